@@ -2,5 +2,40 @@ namespace Game;
 
 public static class Program
 {
-    public static int Main(string[] args) => 0;
+    public static int Main(string[] args)
+    {
+        LaunchOptions launch;
+        try
+        {
+            launch = LaunchOptions.Parse(args);
+            if (launch.Profile is not null) Paths.Profile = launch.Profile;
+        }
+        catch (ArgumentException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            Console.Error.WriteLine(LaunchOptions.Usage);
+            return 2;
+        }
+
+        Engine.Init(new EngineOptions { Headless = launch.Headless, Title = "Raid" });
+        GameScenes.RegisterAll();
+
+        string first = launch.Scene ?? Scenes.NameOf(0) ?? "";
+        if (!Scenes.IsRegistered(first))
+        {
+            Log.Error($"no scene named '{first}'; known scenes: {string.Join(", ", GameScenes.Names)}");
+            Engine.Shutdown();
+            return 2;
+        }
+        Scenes.Load(first);
+
+        int? frames = launch.Frames;
+        string? shot = launch.Screenshot;
+        Engine.Run(frames, i =>
+        {
+            // the last frame of a counted run is the one written out
+            if (shot is not null && frames is not null && i == frames - 1) Engine.RequestScreenshot(shot);
+        });
+        return 0;
+    }
 }

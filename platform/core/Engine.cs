@@ -1,0 +1,226 @@
+using Platform.Device;
+using Platform.Render;
+
+namespace Platform.Core;
+
+/// <summary>How the engine starts.</summary>
+public sealed class EngineOptions
+{
+    /// <summary>No window: the headless backend keeps layout and hit testing but draws nothing.</summary>
+    public bool Headless { get; init; }
+    public int Width { get; init; } = 1280;
+    public int Height { get; init; } = 720;
+    public string Title { get; init; } = "Raid";
+    /// <summary>Frames a second of a headless run with <see cref="Engine.Run"/>; 0 runs as fast as it can.</summary>
+    public int HeadlessFps { get; init; } = 60;
+    /// <summary>Writes the log to a file in the profile's data folder.</summary>
+    public bool LogToFile { get; init; } = true;
+}
+
+/// <summary>
+/// The main loop. One <see cref="Frame"/> runs, in order: input and main-thread work (network callbacks,
+/// finished web requests), fixed steps with physics, per-frame calls, routines, timed calls, late calls,
+/// end-of-frame waits, destruction and scene changes, then drawing.
+/// </summary>
+public static class Engine
+{
+    /// <summary>Most fixed steps one frame may run; the rest of the time is dropped.</summary>
+    public const int MaxFixedStepsPerFrame = 10;
+
+    /// <summary>Longest time quit waits for work that asked to finish first.</summary>
+    public static readonly TimeSpan QuitGrace = TimeSpan.FromSeconds(5);
+
+    static IRenderBackend? backend;
+    static float fixedAccumulator;
+    static double lastClock = -1;
+    static bool quitRequested, shutDown;
+    static readonly List<Func<bool>> quitBlockers = new();
+    static EngineOptions options = new() { Headless = true, LogToFile = false };
+
+    public static bool IsInitialised => backend is not null;
+    public static bool IsHeadless => backend?.IsHeadless ?? true;
+    public static IRenderBackend Backend => backend ??= Use(new HeadlessBackend());
+    public static bool QuitRequested => quitRequested;
+
+    /// <summary>Opens the window (or the headless backend). A window needs a display; without one the engine runs headless.</summary>
+    public static void Init(EngineOptions? opts = null)
+    {
+        options = opts ?? new EngineOptions();
+        MainThread.Bind();
+        if (options.LogToFile) Log.SetFile(Paths.File("game.log"));
+        if (backend is not null && backend.IsHeadless == options.Headless) return;
+        backend?.Shutdown();
+        IRenderBackend chosen;
+        if (options.Headless) chosen = new HeadlessBackend();
+        else
+        {
+            try { chosen = new RaylibBackend(options.Width, options.Height, options.Title); }
+            catch (InvalidOperationException e)
+            {
+                Log.Warning($"{e.Message}; running without a window");
+                chosen = new HeadlessBackend();
+            }
+        }
+        Use(chosen);
+        shutDown = false;
+        lastClock = -1;
+        Log.Info($"engine started ({(chosen.IsHeadless ? "headless" : "window " + chosen.Width + "x" + chosen.Height)}); {Fonts.Describe()}");
+    }
+
+    static IRenderBackend Use(IRenderBackend b)
+    {
+        backend = b;
+        RenderBackends.Current = b;
+        Input.clipboardGet = b.GetClipboard;
+        Input.clipboardSet = b.SetClipboard;
+        return b;
+    }
+
+    /// <summary>Runs one frame. Tests pass the real seconds the frame covers; otherwise the clock decides.</summary>
+    public static void Frame(float? realDelta = null)
+    {
+        var b = Backend;
+        double clock = Time.ClockSeconds;
+        float real = realDelta ?? (lastClock < 0 ? 0f : (float)(clock - lastClock));
+        lastClock = clock;
+        if (real < 0 || float.IsNaN(real)) real = 0;
+
+        Time.FrameCount++;
+        Time.RealDelta = real;
+        Time.RealNow += real;
+        float game = Math.Min(real, Time.MaxDelta) * Time.Scale;
+        Time.FrameDelta = game;
+        Time.Delta = game;
+        Time.Now += game;
+
+        // 1. input, main-thread work, network and web callbacks
+        Input.BeginFrame(b.IsHeadless ? null : b);
+        if (b.CloseRequested) quitRequested = true;
+        MainThread.Drain();
+        World.Hooks.RunPoll();
+        World.RunStarts();
+
+        // 2. fixed steps
+        fixedAccumulator += game;
+        int steps = 0;
+        while (fixedAccumulator >= Time.FixedStep - 1e-6f && steps < MaxFixedStepsPerFrame)
+        {
+            Time.InFixedStep = true;
+            Time.Delta = Time.FixedStep;
+            Time.FixedNow += Time.FixedStep;
+            World.RunFixed();
+            World.Hooks.RunPhysics(Time.FixedStep);
+            World.RunStarts();
+            fixedAccumulator -= Time.FixedStep;
+            steps++;
+        }
+        if (steps == MaxFixedStepsPerFrame && fixedAccumulator > Time.FixedStep) fixedAccumulator = 0;
+        if (fixedAccumulator < 0) fixedAccumulator = 0;
+        Time.InFixedStep = false;
+        Time.Delta = game;
+
+        // 3. per-frame calls, routines, timed calls
+        World.RunStarts();
+        World.RunUpdates();
+        Routines.Tick();
+        TimedCalls.Tick();
+        World.TickDelayedDestroys();
+
+        // 4. late calls, end of frame, destruction, scene changes, drawing
+        World.RunLate();
+        Routines.TickEndOfFrame();
+        World.Hooks.RunAfterUpdate();
+        World.ProcessDestroys();
+        Scenes.ApplyPending();
+        World.ProcessDestroys();
+
+        b.BeginFrame(Color.Black);
+        WorldRenderer.Draw(b);
+        World.Hooks.RunDrawOverlay();
+        b.EndFrame();
+        World.Hooks.RunEndFrame();
+        DeviceSettings.FlushIfDirty();
+    }
+
+    /// <summary>Runs frames until quit (or for a number of frames), then shuts down.</summary>
+    public static void Run(int? frames = null, Action<int>? beforeFrame = null)
+    {
+        var b = Backend;
+        int done = 0;
+        double frameLength = b.IsHeadless && options.HeadlessFps > 0 ? 1.0 / options.HeadlessFps : 0;
+        while (!quitRequested && (frames is null || done < frames))
+        {
+            double start = Time.ClockSeconds;
+            beforeFrame?.Invoke(done);
+            Frame();
+            done++;
+            if (frameLength > 0)
+            {
+                double left = frameLength - (Time.ClockSeconds - start);
+                if (left > 0.001) Thread.Sleep(TimeSpan.FromSeconds(left));
+            }
+        }
+        Shutdown();
+    }
+
+    /// <summary>Asks the loop to end after this frame.</summary>
+    public static void Quit() => quitRequested = true;
+
+    /// <summary>
+    /// Work that must finish before the process ends (a save on its way). Quit keeps serving main-thread
+    /// work while any blocker returns true, up to <see cref="QuitGrace"/>.
+    /// </summary>
+    public static void AddQuitBlocker(Func<bool> stillBusy) => quitBlockers.Add(stillBusy);
+    public static void RemoveQuitBlocker(Func<bool> stillBusy) => quitBlockers.Remove(stillBusy);
+
+    /// <summary>Application pause or resume, sent to every live component.</summary>
+    public static void Pause(bool paused) => World.SendPause(paused);
+
+    /// <summary>Pause, quit calls, then the wait for blockers; closes the window.</summary>
+    public static void Shutdown()
+    {
+        if (shutDown) return;
+        shutDown = true;
+        World.SendPause(true);
+        World.SendQuit();
+        World.Hooks.RunQuit();
+        var deadline = Time.ClockSeconds + QuitGrace.TotalSeconds;
+        while (quitBlockers.Exists(Busy) && Time.ClockSeconds < deadline)
+        {
+            MainThread.Drain();
+            World.Hooks.RunPoll();
+            Routines.Tick();
+            Thread.Sleep(10);
+        }
+        if (quitBlockers.Exists(Busy)) Log.Warning("quit: work still running after the grace time was left unfinished");
+        DeviceSettings.Save();
+        backend?.Shutdown();
+        backend = null;
+        RenderBackends.Current = null;
+    }
+
+    static bool Busy(Func<bool> blocker)
+    {
+        try { return blocker(); }
+        catch (Exception e) { Log.Exception(e, "quit blocker"); return false; }
+    }
+
+    /// <summary>Clears every object, scene, routine, hook and clock (tests start from here).</summary>
+    public static void Reset()
+    {
+        World.Reset();
+        Scenes.Reset();
+        WorldRenderer.Reset();
+        Time.Reset();
+        Input.Reset();
+        MainThread.Clear();
+        quitBlockers.Clear();
+        fixedAccumulator = 0;
+        lastClock = -1;
+        quitRequested = false;
+        shutDown = false;
+    }
+
+    /// <summary>Writes the next drawn frame to a PNG file.</summary>
+    public static void RequestScreenshot(string path) => Backend.RequestScreenshot(Path.GetFullPath(path));
+}

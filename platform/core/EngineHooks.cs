@@ -1,0 +1,87 @@
+namespace Platform.Core;
+
+/// <summary>Points in the frame where the engine's other layers plug in.</summary>
+public sealed class EngineHooks
+{
+    readonly List<(int order, Action action)> poll = new(), afterUpdate = new(), drawOverlay = new(), quit = new(), endFrame = new();
+    readonly List<(int order, Action<float> action)> physics = new();
+
+    /// <summary>After input polling, before fixed steps: network dispatch, finished web requests, pointer events.</summary>
+    public void AddPoll(Action action, int order = 0) => Insert(poll, action, order);
+
+    /// <summary>Inside each fixed step, after the fixed calls: the physics step and its trigger and contact calls.</summary>
+    public void AddPhysicsStep(Action<float> action, int order = 0) => Insert(physics, action, order);
+
+    /// <summary>After late calls and end-of-frame waits, before drawing: layout rebuilds.</summary>
+    public void AddAfterUpdate(Action action, int order = 0) => Insert(afterUpdate, action, order);
+
+    /// <summary>After the world is drawn: canvases by sort order, overlays, debug text.</summary>
+    public void AddDrawOverlay(Action action, int order = 0) => Insert(drawOverlay, action, order);
+
+    /// <summary>At the very end of a frame, after presenting (settings flush, screenshots).</summary>
+    public void AddEndFrame(Action action, int order = 0) => Insert(endFrame, action, order);
+
+    /// <summary>When the application quits, after the components' quit calls.</summary>
+    public void AddQuit(Action action, int order = 0) => Insert(quit, action, order);
+
+    public void Remove(Action action)
+    {
+        poll.RemoveAll(p => p.action == action);
+        afterUpdate.RemoveAll(p => p.action == action);
+        drawOverlay.RemoveAll(p => p.action == action);
+        quit.RemoveAll(p => p.action == action);
+        endFrame.RemoveAll(p => p.action == action);
+    }
+
+    public void RemovePhysicsStep(Action<float> action) => physics.RemoveAll(p => p.action == action);
+
+    /// <summary>Raised when an object's layer changes (physics filters listen).</summary>
+    public event Action<GameObject>? LayerChanged;
+
+    /// <summary>Raised when an object moves in the hierarchy (re-parenting, sibling order).</summary>
+    public event Action<GameObject>? HierarchyChanged;
+
+    /// <summary>Raised when an object becomes active or inactive in the hierarchy.</summary>
+    public event Action<GameObject, bool>? ActiveChanged;
+
+    internal void RaiseLayerChanged(GameObject go) => LayerChanged?.Invoke(go);
+    internal void RaiseHierarchyChanged(GameObject go) => HierarchyChanged?.Invoke(go);
+    internal void RaiseActiveChanged(GameObject go, bool active) => ActiveChanged?.Invoke(go, active);
+
+    internal void RunPoll() => Run(poll);
+    internal void RunAfterUpdate() => Run(afterUpdate);
+    internal void RunDrawOverlay() => Run(drawOverlay);
+    internal void RunEndFrame() => Run(endFrame);
+    internal void RunQuit() => Run(quit);
+
+    internal void RunPhysics(float dt)
+    {
+        for (int i = 0; i < physics.Count; i++)
+        {
+            try { physics[i].action(dt); }
+            catch (Exception e) { Log.Exception(e, "physics step"); }
+        }
+    }
+
+    static void Run(List<(int order, Action action)> list)
+    {
+        for (int i = 0; i < list.Count; i++)
+        {
+            try { list[i].action(); }
+            catch (Exception e) { Log.Exception(e, "engine hook"); }
+        }
+    }
+
+    static void Insert<T>(List<(int order, T action)> list, T action, int order)
+    {
+        int i = list.Count;
+        while (i > 0 && list[i - 1].order > order) i--;
+        list.Insert(i, (order, action));
+    }
+
+    internal void Clear()
+    {
+        poll.Clear(); afterUpdate.Clear(); drawOverlay.Clear(); quit.Clear(); endFrame.Clear(); physics.Clear();
+        LayerChanged = null; HierarchyChanged = null; ActiveChanged = null;
+    }
+}

@@ -1,0 +1,66 @@
+namespace Platform.Core;
+
+/// <summary>
+/// Base of everything that lives in the scene graph. A destroyed object compares equal to null
+/// (<c>==</c>, <c>!=</c> and the bool test), so code that tests for "none" skips it; do not use
+/// <c>?.</c> or <c>??</c> on engine objects, they only see real nulls.
+/// </summary>
+public abstract class EngineObject
+{
+    static int nextId;
+
+    /// <summary>Distinct for every live object in the process.</summary>
+    public int InstanceId { get; private set; } = Interlocked.Increment(ref nextId);
+
+    public virtual string Name { get; set; } = "";
+
+    /// <summary>True once the object has been destroyed (at the end of the frame it was marked in).</summary>
+    public bool IsDestroyed { get; internal set; }
+
+    /// <summary>True from <see cref="Destroy"/> until the end of the frame.</summary>
+    public bool IsMarkedForDestroy { get; internal set; }
+
+    public int GetInstanceID() => InstanceId;
+
+    internal void NewInstanceId() => InstanceId = Interlocked.Increment(ref nextId);
+
+    /// <summary>Destroys an object or component at the end of this frame, or after a delay in game seconds.</summary>
+    public static void Destroy(EngineObject? obj, float delaySeconds = 0f)
+    {
+        if (obj is null || obj.IsDestroyed) return;
+        World.MarkDestroy(obj, delaySeconds);
+    }
+
+    /// <summary>Destroys at once; prefer <see cref="Destroy"/> inside frame code.</summary>
+    public static void DestroyImmediate(EngineObject? obj)
+    {
+        if (obj is null || obj.IsDestroyed) return;
+        World.DestroyNow(obj);
+    }
+
+    /// <summary>Keeps an object (its root, with all children) alive across single scene loads.</summary>
+    public static void KeepOnLoad(EngineObject? obj)
+    {
+        var go = obj as GameObject ?? (obj as Component)?.GameObject;
+        if (go is null || go.IsDestroyed) return;
+        Scenes.MoveToKept(go.Transform.Root.GameObject);
+    }
+
+    public static bool operator ==(EngineObject? a, EngineObject? b)
+    {
+        bool an = a is null || a.IsDestroyed, bn = b is null || b.IsDestroyed;
+        if (an || bn) return an && bn;
+        return ReferenceEquals(a, b);
+    }
+
+    public static bool operator !=(EngineObject? a, EngineObject? b) => !(a == b);
+
+    public static implicit operator bool(EngineObject? o) => o is not null && !o.IsDestroyed;
+
+    public override bool Equals(object? obj) =>
+        obj is EngineObject o ? this == o : obj is null && IsDestroyed;
+
+    public override int GetHashCode() => InstanceId;
+
+    public override string ToString() => $"{Name} ({GetType().Name})";
+}

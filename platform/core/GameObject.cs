@@ -1,0 +1,190 @@
+namespace Platform.Core;
+
+/// <summary>A node of the scene graph: a name, tag, layer, active flag, a transform and components.</summary>
+public sealed class GameObject : EngineObject
+{
+    internal readonly List<Component> components = new(4);
+    internal bool activeSelf = true;
+    internal bool activeInHierarchy;
+    internal Transform transform;
+    internal Scene scene;
+    internal int worldIndex = -1;
+    string tag = "Untagged";
+    int layer;
+
+    public GameObject(string name = "GameObject", params Type[] componentTypes) : this(name, null, componentTypes) { }
+
+    /// <summary>Makes an object under a parent (null: a root of the scene being built, else of the active scene).</summary>
+    public GameObject(string name, Transform? parent, params Type[] componentTypes)
+    {
+        Name = name;
+        bool rect = false;
+        foreach (var t in componentTypes) if (typeof(Transform).IsAssignableFrom(t)) rect = true;
+        var tr = rect ? (Transform)Activator.CreateInstance(Array.Find(componentTypes, t => typeof(Transform).IsAssignableFrom(t))!)! : new Transform();
+        transform = tr;
+        tr.gameObject = this;
+        components.Add(tr);
+        scene = Scenes.SceneForNewObjects;
+        activeInHierarchy = parent is null || parent.GameObject.activeInHierarchy;
+        World.Register(this);
+        if (parent is not null) tr.AttachNew(parent);
+        else scene.AddRoot(this);
+        foreach (var t in componentTypes)
+            if (!typeof(Transform).IsAssignableFrom(t)) AddComponent(t);
+    }
+
+    // used by the cloner: no scene registration until the tree is complete
+    internal GameObject(string name, Transform transform, bool activeSelf)
+    {
+        Name = name;
+        this.transform = transform;
+        this.activeSelf = activeSelf;
+        transform.gameObject = this;
+        components.Add(transform);
+        scene = Scenes.SceneForNewObjects;
+    }
+
+    public Transform Transform => transform;
+
+    /// <summary>The scene this object belongs to (its root's scene).</summary>
+    public Scene Scene => transform.Root.GameObject.scene;
+
+    public string Tag
+    {
+        get => tag;
+        set => tag = value ?? "Untagged";
+    }
+
+    public bool CompareTag(string t) => tag == t;
+
+    /// <summary>Physics and camera layer, 0-31.</summary>
+    public int Layer
+    {
+        get => layer;
+        set
+        {
+            if (value < 0 || value > 31) throw new ArgumentOutOfRangeException(nameof(value), "a layer is 0-31");
+            if (layer == value) return;
+            layer = value;
+            World.Hooks.RaiseLayerChanged(this);
+        }
+    }
+
+    public bool ActiveSelf => activeSelf;
+    public bool ActiveInHierarchy => activeInHierarchy && !IsDestroyed;
+    public IReadOnlyList<Component> Components => components;
+
+    public void SetActive(bool value)
+    {
+        if (IsDestroyed || activeSelf == value) return;
+        activeSelf = value;
+        var parent = transform.Parent;
+        bool parentActive = parent is null || parent.GameObject.activeInHierarchy;
+        if (parentActive) World.PropagateActive(this, value);
+    }
+
+    public T AddComponent<T>() where T : Component, new() => (T)AddComponent(typeof(T));
+
+    public Component AddComponent(Type type)
+    {
+        if (IsDestroyed) throw new InvalidOperationException($"cannot add {type.Name} to destroyed object '{Name}'");
+        if (!typeof(Component).IsAssignableFrom(type) || type.IsAbstract)
+            throw new ArgumentException($"{type.Name} is not a concrete component type");
+        if (typeof(Transform).IsAssignableFrom(type))
+        {
+            if (transform.GetType() == type) return transform;
+            var t = (Transform)Activator.CreateInstance(type)!;
+            transform.ReplaceWith(t);
+            return t;
+        }
+        var c = (Component)Activator.CreateInstance(type)!;
+        c.gameObject = this;
+        components.Add(c);
+        World.ComponentAdded(c);
+        return c;
+    }
+
+    public T? GetComponent<T>() where T : class
+    {
+        foreach (var c in components)
+            if (c is T t && !c.IsDestroyed) return t;
+        return null;
+    }
+
+    public Component? GetComponent(Type type)
+    {
+        foreach (var c in components)
+            if (type.IsInstanceOfType(c) && !c.IsDestroyed) return c;
+        return null;
+    }
+
+    public bool TryGetComponent<T>(out T component) where T : class
+    {
+        component = GetComponent<T>()!;
+        return component is not null;
+    }
+
+    public T[] GetComponents<T>() where T : class
+    {
+        var list = new List<T>();
+        foreach (var c in components) if (c is T t && !c.IsDestroyed) list.Add(t);
+        return list.ToArray();
+    }
+
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
+    {
+        if (!includeInactive && !ActiveInHierarchy) return null;
+        var own = GetComponent<T>();
+        if (own is not null) return own;
+        foreach (var child in transform.children)
+        {
+            var found = child.GameObject.GetComponentInChildren<T>(includeInactive);
+            if (found is not null) return found;
+        }
+        return null;
+    }
+
+    public T[] GetComponentsInChildren<T>(bool includeInactive = false) where T : class
+    {
+        var list = new List<T>();
+        CollectInChildren(list, includeInactive);
+        return list.ToArray();
+    }
+
+    internal void CollectInChildren<T>(List<T> list, bool includeInactive) where T : class
+    {
+        if (!includeInactive && !ActiveInHierarchy) return;
+        foreach (var c in components) if (c is T t && !c.IsDestroyed) list.Add(t);
+        foreach (var child in transform.children) child.GameObject.CollectInChildren(list, includeInactive);
+    }
+
+    public T? GetComponentInParent<T>() where T : class
+    {
+        for (var t = transform; t is not null; t = t.Parent)
+        {
+            var c = t.GameObject.GetComponent<T>();
+            if (c is not null) return c;
+        }
+        return null;
+    }
+
+    /// <summary>Calls a method by name (any visibility, no or one argument) on every component that has it.</summary>
+    public void SendToComponents(string method, object? argument = null)
+    {
+        for (int i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (c.IsDestroyed) continue;
+            MethodCache.TryInvoke(c, method, argument);
+        }
+    }
+
+    /// <summary>First active object with the name, searched over every loaded scene.</summary>
+    public static GameObject? Find(string name) => World.FindByName(name);
+
+    /// <summary>First active object with the tag.</summary>
+    public static GameObject? FindWithTag(string tag) => World.FindByTag(tag);
+
+    /// <summary>Every active object with the tag.</summary>
+    public static GameObject[] FindAllWithTag(string tag) => World.FindAllByTag(tag);
+}

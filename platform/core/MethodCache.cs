@@ -1,0 +1,47 @@
+using System.Reflection;
+
+namespace Platform.Core;
+
+/// <summary>Methods looked up by name on component types, cached, for calls by name.</summary>
+internal static class MethodCache
+{
+    const BindingFlags Flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
+    static readonly Dictionary<(Type, string), MethodInfo?> cache = new();
+
+    public static MethodInfo? Find(Type type, string name)
+    {
+        lock (cache)
+        {
+            if (cache.TryGetValue((type, name), out var m)) return m;
+            m = null;
+            for (var t = type; t is not null && m is null; t = t.BaseType)
+                foreach (var candidate in t.GetMethods(Flags | BindingFlags.DeclaredOnly))
+                    if (candidate.Name == name && candidate.GetParameters().Length <= 1) { m = candidate; break; }
+            cache[(type, name)] = m;
+            return m;
+        }
+    }
+
+    /// <summary>Invokes the method when the component has it; exceptions are logged, not thrown.</summary>
+    public static bool TryInvoke(Component c, string name, object? argument)
+    {
+        var m = Find(c.GetType(), name);
+        if (m is null) return false;
+        try
+        {
+            var ps = m.GetParameters();
+            object? result = ps.Length == 0 ? m.Invoke(c, null) : m.Invoke(c, new[] { argument });
+            // a method returning a routine is started as one, as the caller would expect
+            if (result is System.Collections.IEnumerator routine && c.GameObject.ActiveInHierarchy) c.StartRoutine(routine);
+        }
+        catch (TargetInvocationException e)
+        {
+            Log.Exception(e.InnerException ?? e, $"{c.GetType().Name}.{name}");
+        }
+        catch (ArgumentException e)
+        {
+            Log.Error($"{c.GetType().Name}.{name}: argument does not fit ({e.Message})");
+        }
+        return true;
+    }
+}

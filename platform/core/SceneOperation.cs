@@ -1,0 +1,41 @@
+namespace Platform.Core;
+
+/// <summary>A requested scene load or unload; a routine can yield it to wait until it is done.</summary>
+public sealed class SceneOperation : IWait
+{
+    internal SceneOperation(string sceneName, LoadMode mode, bool unload)
+    {
+        SceneName = sceneName;
+        Mode = mode;
+        Unload = unload;
+    }
+
+    public string SceneName { get; }
+    public LoadMode Mode { get; }
+    internal bool Unload { get; }
+
+    /// <summary>0 when requested, 0.9 while waiting for activation, 1 when done.</summary>
+    public float Progress { get; private set; }
+
+    public bool IsDone { get; private set; }
+
+    /// <summary>When false the load waits at 0.9 until it is set again.</summary>
+    public bool AllowActivation
+    {
+        get => allow;
+        set { allow = value; if (!value && !IsDone) Progress = 0.9f; }
+    }
+    bool allow = true;
+
+    /// <summary>Raised once, when the operation completes.</summary>
+    public event Action<SceneOperation>? Completed;
+
+    public bool KeepWaiting => !IsDone;
+
+    internal void Complete()
+    {
+        IsDone = true;
+        Progress = 1f;
+        Completed?.Invoke(this);
+    }
+}

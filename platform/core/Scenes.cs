@@ -1,0 +1,180 @@
+namespace Platform.Core;
+
+/// <summary>Registered scene builders and the loaded scenes.</summary>
+public static class Scenes
+{
+    sealed class Entry
+    {
+        public string Name = "";
+        public int Index;
+        public Action<Scene> Build = null!;
+    }
+
+    static readonly List<Entry> registry = new();
+    static readonly List<Scene> loaded = new();
+    static readonly List<SceneOperation> pending = new();
+    static Scene? active, building, kept;
+
+    /// <summary>Raised after a scene was built, with the mode it was loaded in.</summary>
+    public static event Action<Scene, LoadMode>? SceneLoaded;
+
+    /// <summary>Raised after a scene's objects were destroyed.</summary>
+    public static event Action<Scene>? SceneUnloaded;
+
+    /// <summary>Raised before a single load destroys the current scenes (the network layer starts holding messages).</summary>
+    public static event Action<string>? SceneLoading;
+
+    /// <summary>The active scene: new objects go here when no scene is being built.</summary>
+    public static Scene Active => active ??= NewScene("Untitled", -1);
+
+    public static IReadOnlyList<Scene> Loaded => loaded;
+    public static int LoadedCount => loaded.Count;
+    public static int RegisteredCount => registry.Count;
+
+    /// <summary>True while a requested load has not been applied yet.</summary>
+    public static bool IsLoading => pending.Count > 0;
+
+    /// <summary>Registers a scene builder; its build index is the next free one.</summary>
+    public static void Register(string name, Action<Scene> build) => Register(name, registry.Count == 0 ? 0 : registry.Max(e => e.Index) + 1, build);
+
+    public static void Register(string name, int buildIndex, Action<Scene> build)
+    {
+        registry.RemoveAll(e => e.Name == name || e.Index == buildIndex);
+        registry.Add(new Entry { Name = name, Index = buildIndex, Build = build });
+    }
+
+    public static bool IsRegistered(string name) => registry.Exists(e => e.Name == name);
+    public static string? NameOf(int buildIndex) => registry.Find(e => e.Index == buildIndex)?.Name;
+
+    public static int IndexOf(string name) => registry.Find(e => e.Name == name)?.Index ?? -1;
+
+    public static Scene? GetByName(string name) => loaded.Find(s => s.Name == name);
+
+    /// <summary>Loads a scene at the end of this frame.</summary>
+    public static SceneOperation Load(string name, LoadMode mode = LoadMode.Single) => Request(Find(name), mode);
+
+    public static SceneOperation Load(int buildIndex, LoadMode mode = LoadMode.Single) => Request(Find(buildIndex), mode);
+
+    /// <summary>Loads a scene over the next frames; the operation reports progress and can be waited on.</summary>
+    public static SceneOperation LoadAsync(string name, LoadMode mode = LoadMode.Single) => Request(Find(name), mode);
+
+    public static SceneOperation LoadAsync(int buildIndex, LoadMode mode = LoadMode.Single) => Request(Find(buildIndex), mode);
+
+    /// <summary>Unloads a loaded scene at the end of this frame.</summary>
+    public static SceneOperation UnloadAsync(string name)
+    {
+        var op = new SceneOperation(name, LoadMode.Additive, unload: true);
+        pending.Add(op);
+        return op;
+    }
+
+    static Entry Find(string name) =>
+        registry.Find(e => e.Name == name)
+        ?? throw new ArgumentException($"scene '{name}' is not registered; register its builder with Scenes.Register");
+
+    static Entry Find(int index) =>
+        registry.Find(e => e.Index == index)
+        ?? throw new ArgumentException($"no scene has build index {index}; register its builder with Scenes.Register");
+
+    static SceneOperation Request(Entry e, LoadMode mode)
+    {
+        var op = new SceneOperation(e.Name, mode, unload: false);
+        pending.Add(op);
+        if (mode == LoadMode.Single) SceneLoading?.Invoke(e.Name);
+        return op;
+    }
+
+    internal static Scene SceneForNewObjects => building ?? Active;
+
+    internal static void MoveToKept(GameObject root)
+    {
+        kept ??= NewScene("KeptOnLoad", -1, addToLoaded: false);
+        if (ReferenceEquals(root.scene, kept)) return;
+        root.scene.RemoveRoot(root);
+        kept.AddRoot(root);
+    }
+
+    /// <summary>Applies requested loads and unloads (end of frame, after destruction).</summary>
+    internal static void ApplyPending()
+    {
+        if (pending.Count == 0) return;
+        var batch = pending.ToArray();
+        pending.Clear();
+        foreach (var op in batch)
+        {
+            if (!op.AllowActivation) { pending.Add(op); continue; }
+            try
+            {
+                if (op.Unload) DoUnload(op.SceneName);
+                else DoLoad(Find(op.SceneName), op.Mode);
+            }
+            catch (Exception e) { Log.Exception(e, $"loading scene '{op.SceneName}'"); }
+            op.Complete();
+        }
+    }
+
+    static void DoLoad(Entry e, LoadMode mode)
+    {
+        if (mode == LoadMode.Single)
+        {
+            foreach (var s in loaded.ToArray()) DestroyScene(s);
+            loaded.Clear();
+            active = null;
+        }
+        var scene = NewScene(e.Name, e.Index);
+        if (mode == LoadMode.Single || active is null) active = scene;
+        var previous = building;
+        building = scene;
+        try { e.Build(scene); }
+        catch (Exception ex) { Log.Exception(ex, $"building scene '{e.Name}'"); }
+        finally { building = previous; }
+        scene.IsLoaded = true;
+        SceneLoaded?.Invoke(scene, mode);
+    }
+
+    static void DoUnload(string name)
+    {
+        var s = GetByName(name);
+        if (s is null) { Log.Warning($"scene '{name}' is not loaded; nothing to unload"); return; }
+        DestroyScene(s);
+        loaded.Remove(s);
+        if (ReferenceEquals(active, s)) active = loaded.Count > 0 ? loaded[0] : null;
+        SceneUnloaded?.Invoke(s);
+    }
+
+    static void DestroyScene(Scene s)
+    {
+        foreach (var root in s.roots.ToArray()) World.DestroyNow(root);
+        s.roots.Clear();
+        s.IsLoaded = false;
+        if (!ReferenceEquals(s, active)) return;
+    }
+
+    static Scene NewScene(string name, int index, bool addToLoaded = true)
+    {
+        var s = new Scene(name, index) { IsLoaded = true };
+        if (addToLoaded) loaded.Add(s);
+        return s;
+    }
+
+    /// <summary>Makes a loaded scene the active one.</summary>
+    public static bool SetActive(Scene scene)
+    {
+        if (!loaded.Contains(scene)) return false;
+        active = scene;
+        return true;
+    }
+
+    internal static void Reset()
+    {
+        loaded.Clear();
+        pending.Clear();
+        active = building = kept = null;
+        SceneLoaded = null;
+        SceneUnloaded = null;
+        SceneLoading = null;
+    }
+
+    /// <summary>Forgets every registered builder (tests).</summary>
+    public static void ClearRegistry() => registry.Clear();
+}

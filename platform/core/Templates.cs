@@ -1,0 +1,32 @@
+using System.Numerics;
+
+namespace Platform.Core;
+
+/// <summary>Object builders registered by name: what spawning by name and network creation make.</summary>
+public static class Templates
+{
+    static readonly Dictionary<string, Func<GameObject>> builders = new();
+
+    public static void Register(string name, Func<GameObject> build) => builders[name] = build;
+    public static bool Has(string name) => builders.ContainsKey(name);
+    public static IEnumerable<string> Names => builders.Keys;
+
+    /// <summary>Builds a template under a parent at a world position and angle; null when the name is unknown.</summary>
+    public static GameObject? Spawn(string name, Transform? parent, Vector3 position, float angle)
+    {
+        if (!builders.TryGetValue(name, out var build))
+        {
+            Log.Error($"template '{name}' is not registered; register it with Templates.Register");
+            return null;
+        }
+        var go = build();
+        if (parent is not null) go.Transform.SetParent(parent, false);
+        go.Transform.Position = position;
+        go.Transform.Angle = angle;
+        return go;
+    }
+
+    public static GameObject? Spawn(string name) => Spawn(name, null, Vector3.Zero, 0);
+
+    public static void Clear() => builders.Clear();
+}

@@ -1,0 +1,337 @@
+using System.Numerics;
+
+namespace Platform.Core;
+
+/// <summary>
+/// Position, rotation (an angle in degrees about the screen axis z) and scale of an object, relative to its
+/// parent. World values are cached and recomputed when read after a change above them.
+/// </summary>
+public class Transform : Component
+{
+    internal Transform? parent;
+    internal List<Transform> children = new();
+    Vector3 localPosition;
+    float localAngle;
+    Vector3 localScale = Vector3.One;
+    Matrix3x2 world = Matrix3x2.Identity;
+    float worldZ, worldAngle;
+    Vector3 lossyScale = Vector3.One;
+    bool dirty = true;
+
+    public Transform Parent => parent!;
+    public int ChildCount => children.Count;
+    public Transform GetChild(int index) => children[index];
+    public IReadOnlyList<Transform> Children => children;
+
+    public Transform Root
+    {
+        get
+        {
+            var t = this;
+            while (t.parent is not null) t = t.parent;
+            return t;
+        }
+    }
+
+    public Vector3 LocalPosition
+    {
+        get => localPosition;
+        set { if (localPosition == value) return; localPosition = value; MarkDirty(); }
+    }
+
+    /// <summary>Local rotation in degrees about z.</summary>
+    public float LocalAngle
+    {
+        get => localAngle;
+        set { if (localAngle == value) return; localAngle = value; MarkDirty(); }
+    }
+
+    public Vector3 LocalScale
+    {
+        get => localScale;
+        set { if (localScale == value) return; localScale = value; MarkDirty(); }
+    }
+
+    public Vector3 LocalEulerAngles
+    {
+        get => new(0, 0, Mathf.Repeat(localAngle, 360f));
+        set => LocalAngle = value.Z;
+    }
+
+    public Quaternion LocalRotation
+    {
+        get => Mathf.ZRotation(localAngle);
+        set => LocalAngle = Mathf.ZAngle(value);
+    }
+
+    public Vector3 Position
+    {
+        get { Refresh(); return new Vector3(world.M31, world.M32, worldZ); }
+        set
+        {
+            if (parent is null) { LocalPosition = value; return; }
+            var p = parent.InverseTransformPoint(value);
+            LocalPosition = p;
+        }
+    }
+
+    /// <summary>World rotation in degrees about z.</summary>
+    public float Angle
+    {
+        get { Refresh(); return worldAngle; }
+        set
+        {
+            if (parent is null) { LocalAngle = value; return; }
+            float pa = parent.Angle;
+            LocalAngle = parent.Mirrored ? pa - value : value - pa;
+        }
+    }
+
+    public Vector3 EulerAngles
+    {
+        get => new(0, 0, Mathf.Repeat(Angle, 360f));
+        set => Angle = value.Z;
+    }
+
+    public Quaternion Rotation
+    {
+        get => Mathf.ZRotation(Angle);
+        set => Angle = Mathf.ZAngle(value);
+    }
+
+    public Vector3 LossyScale { get { Refresh(); return lossyScale; } }
+
+    /// <summary>World x axis (unit length).</summary>
+    public Vector3 Right { get { var d = Mathf.DirectionOf(Angle); return new(d.X, d.Y, 0); } set => Angle = Mathf.AngleOf(new Vector2(value.X, value.Y)); }
+
+    /// <summary>World y axis (unit length).</summary>
+    public Vector3 Up { get { var d = Mathf.DirectionOf(Angle + 90f); return new(d.X, d.Y, 0); } set => Angle = Mathf.AngleOf(new Vector2(value.X, value.Y)) - 90f; }
+
+    /// <summary>The 2D part of the local-to-world matrix (row vectors: p * M).</summary>
+    public Matrix3x2 LocalToWorld2D { get { Refresh(); return world; } }
+
+    public Matrix4x4 LocalToWorld
+    {
+        get
+        {
+            Refresh();
+            return new Matrix4x4(world.M11, world.M12, 0, 0, world.M21, world.M22, 0, 0, 0, 0, 1, 0, world.M31, world.M32, worldZ, 1);
+        }
+    }
+
+    bool Mirrored { get { var s = LossyScale; return s.X * s.Y < 0; } }
+
+    public Vector3 TransformPoint(Vector3 p)
+    {
+        Refresh();
+        var v = Vector2.Transform(new Vector2(p.X, p.Y), world);
+        return new Vector3(v.X, v.Y, p.Z + worldZ);
+    }
+
+    public Vector3 InverseTransformPoint(Vector3 p)
+    {
+        Refresh();
+        if (!Matrix3x2.Invert(world, out var inv)) return Vector3.Zero;
+        var v = Vector2.Transform(new Vector2(p.X, p.Y), inv);
+        return new Vector3(v.X, v.Y, p.Z - worldZ);
+    }
+
+    public Vector3 TransformDirection(Vector3 d)
+    {
+        var v = Mathf.Rotate(new Vector2(d.X, d.Y), Angle);
+        return new Vector3(v.X, v.Y, d.Z);
+    }
+
+    public Vector3 InverseTransformDirection(Vector3 d)
+    {
+        var v = Mathf.Rotate(new Vector2(d.X, d.Y), -Angle);
+        return new Vector3(v.X, v.Y, d.Z);
+    }
+
+    public Vector3 TransformVector(Vector3 d)
+    {
+        Refresh();
+        var v = Vector2.TransformNormal(new Vector2(d.X, d.Y), world);
+        return new Vector3(v.X, v.Y, d.Z);
+    }
+
+    /// <summary>Moves in world space.</summary>
+    public void Translate(Vector3 delta) => Position += delta;
+
+    /// <summary>Turns by degrees about z.</summary>
+    public void Rotate(float degrees) => LocalAngle += degrees;
+
+    public void SetPositionAndAngle(Vector3 position, float angle) { Position = position; Angle = angle; }
+
+    /// <summary>Moves under another parent (null: a root). With worldPositionStays the world pose is kept.</summary>
+    public void SetParent(Transform? newParent, bool worldPositionStays = true)
+    {
+        if (IsDestroyed) return;
+        if (newParent is not null && (newParent == this || newParent.IsChildOf(this)))
+        {
+            Log.Error($"cannot parent '{Name}' under its own descendant '{newParent.Name}'");
+            return;
+        }
+        if (ReferenceEquals(newParent, parent)) return;
+        Vector3 wp = default, ls = default;
+        float wa = 0;
+        if (worldPositionStays) { wp = Position; wa = Angle; ls = LossyScale; }
+
+        var oldScene = gameObject.Scene;
+        if (parent is not null) parent.children.Remove(this);
+        else oldScene.RemoveRoot(gameObject);
+        parent = newParent;
+        if (newParent is not null) newParent.children.Add(this);
+        else oldScene.AddRoot(gameObject);
+        MarkDirty();
+
+        if (worldPositionStays)
+        {
+            Angle = wa;
+            var ps = newParent is null ? Vector3.One : newParent.LossyScale;
+            LocalScale = new Vector3(Div(ls.X, ps.X), Div(ls.Y, ps.Y), Div(ls.Z, ps.Z));
+            Position = wp;
+        }
+        OnParentChanged();
+        World.ParentChanged(gameObject);
+    }
+
+    static float Div(float a, float b) => b == 0 ? 0 : a / b;
+
+    /// <summary>Runs after this transform moved to another parent.</summary>
+    protected virtual void OnParentChanged() { }
+
+    // a new object joins its parent before it has components; no activation work is needed
+    internal void AttachNew(Transform newParent)
+    {
+        parent = newParent;
+        newParent.children.Add(this);
+        MarkDirty();
+        OnParentChanged();
+    }
+
+    public bool IsChildOf(Transform other)
+    {
+        for (var t = this; t is not null; t = t.parent)
+            if (ReferenceEquals(t, other)) return true;
+        return false;
+    }
+
+    public int SiblingIndex
+    {
+        get => parent is null ? gameObject.scene.RootIndex(gameObject) : parent.children.IndexOf(this);
+        set
+        {
+            var list = parent?.children;
+            if (list is null) { gameObject.scene.SetRootIndex(gameObject, value); return; }
+            list.Remove(this);
+            list.Insert(Math.Clamp(value, 0, list.Count), this);
+            SiblingOrderChanged();
+        }
+    }
+
+    public int GetSiblingIndex() => SiblingIndex;
+    public void SetSiblingIndex(int index) => SiblingIndex = index;
+    public void SetAsFirstSibling() => SiblingIndex = 0;
+    public void SetAsLastSibling() => SiblingIndex = int.MaxValue;
+
+    /// <summary>Runs on the parent after the order of its children changed (layouts and drawing order listen).</summary>
+    protected virtual void OnChildOrderChanged() { }
+
+    void SiblingOrderChanged() { parent?.OnChildOrderChanged(); World.Hooks.RaiseHierarchyChanged(gameObject); }
+
+    /// <summary>A direct child by name, or null.</summary>
+    public Transform? FindChild(string name)
+    {
+        foreach (var c in children) if (c.GameObject.Name == name && !c.IsDestroyed) return c;
+        return null;
+    }
+
+    /// <summary>A descendant by a path of child names separated by '/' ("Container/PanelControls/Button Fire").</summary>
+    public Transform? Find(string path)
+    {
+        var t = this;
+        foreach (var part in path.Split('/'))
+        {
+            if (part.Length == 0) continue;
+            t = t.FindChild(part);
+            if (t is null) return null;
+        }
+        return t;
+    }
+
+    public void DetachChildren()
+    {
+        for (int i = children.Count - 1; i >= 0; i--) children[i].SetParent(null);
+    }
+
+    internal void MarkDirty()
+    {
+        if (dirty) { NotifyChanged(); return; }
+        dirty = true;
+        NotifyChanged();
+        foreach (var c in children) c.MarkDirty();
+    }
+
+    void NotifyChanged() => OnTransformChanged();
+
+    /// <summary>Runs when this transform's world pose may have changed.</summary>
+    protected virtual void OnTransformChanged() { }
+
+    void Refresh()
+    {
+        if (!dirty) return;
+        var local = Matrix3x2.CreateScale(localScale.X, localScale.Y)
+                    * Matrix3x2.CreateRotation(localAngle * Mathf.Deg2Rad)
+                    * Matrix3x2.CreateTranslation(localPosition.X, localPosition.Y);
+        if (parent is null)
+        {
+            world = local;
+            worldZ = localPosition.Z;
+            worldAngle = localAngle;
+            lossyScale = localScale;
+        }
+        else
+        {
+            parent.Refresh();
+            world = local * parent.world;
+            worldZ = parent.worldZ + localPosition.Z;
+            worldAngle = parent.lossyScale.X * parent.lossyScale.Y < 0 ? parent.worldAngle - localAngle : parent.worldAngle + localAngle;
+            lossyScale = parent.lossyScale * localScale;
+        }
+        dirty = false;
+    }
+
+    // swaps this transform for another of a derived type (AddComponent of a RectTransform)
+    internal void ReplaceWith(Transform t)
+    {
+        t.gameObject = gameObject;
+        t.localPosition = localPosition;
+        t.localAngle = localAngle;
+        t.localScale = localScale;
+        t.parent = parent;
+        if (parent is not null) parent.children[parent.children.IndexOf(this)] = t;
+        foreach (var c in children) { c.parent = t; t.children.Add(c); }
+        children.Clear();
+        gameObject.components[0] = t;
+        gameObject.transform = t;
+        t.MarkDirty();
+        IsDestroyed = true;
+        World.ComponentAdded(t);
+    }
+
+    internal void CopyPoseFrom(Transform o)
+    {
+        localPosition = o.localPosition;
+        localAngle = o.localAngle;
+        localScale = o.localScale;
+        dirty = true;
+    }
+
+    internal void ResetHierarchyForClone()
+    {
+        parent = null;
+        children = new List<Transform>();
+        dirty = true;
+    }
+}

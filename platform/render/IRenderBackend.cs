@@ -1,0 +1,61 @@
+using System.Numerics;
+using Platform.Core;
+
+namespace Platform.Render;
+
+public enum FontStyle { Normal, Bold }
+
+/// <summary>
+/// What the engine draws through: the Raylib window or a headless stand-in that draws nothing.
+/// Coordinates are window pixels with the origin at the top-left and y down.
+/// </summary>
+public interface IRenderBackend : IInputSource
+{
+    bool IsHeadless { get; }
+    int Width { get; }
+    int Height { get; }
+
+    /// <summary>True once the user asked to close the window.</summary>
+    bool CloseRequested { get; }
+
+    void BeginFrame(Color clear);
+    void EndFrame();
+
+    /// <summary>Fills a pixel rectangle (camera viewports clear with this).</summary>
+    void FillRect(Rect pixels, Color color);
+
+    /// <summary>Draws a textured quad; a null texture draws the quad in the tint colour.</summary>
+    void DrawQuad(Texture? texture, in Quad quad, Color tint);
+
+    /// <summary>Draws triangles (three vertices each) with texture coordinates and per-vertex colours.</summary>
+    void DrawTriangles(Texture? texture, ReadOnlySpan<Vector2> positions, ReadOnlySpan<Vector2> uvs, ReadOnlySpan<Color> colors);
+
+    void DrawLine(Vector2 a, Vector2 b, float thickness, Color color);
+
+    /// <summary>Draws one line of text; <paramref name="transform"/> maps text space (top-left origin) to pixels.</summary>
+    void DrawText(ReadOnlySpan<char> text, Matrix3x2 transform, float size, Color color, FontStyle style = FontStyle.Normal);
+
+    /// <summary>Restricts drawing to a pixel rectangle, intersected with the clip already in force.</summary>
+    void PushClip(Rect pixels);
+    void PopClip();
+
+    /// <summary>Asks for the next presented frame to be written as PNG.</summary>
+    void RequestScreenshot(string path);
+
+    void SetTitle(string title);
+
+    /// <summary>Frees the GPU copy of a texture.</summary>
+    void Release(Texture texture);
+
+    void Shutdown();
+
+    /// <summary>Clipboard text of the system (the headless backend keeps its own).</summary>
+    string GetClipboard();
+    void SetClipboard(string text);
+}
+
+/// <summary>The backend in use.</summary>
+public static class RenderBackends
+{
+    public static IRenderBackend? Current { get; internal set; }
+}

@@ -1,0 +1,327 @@
+using System.Numerics;
+using System.Text;
+using Platform.Core;
+using Raylib_cs;
+using RlColor = Raylib_cs.Color;
+
+namespace Platform.Render;
+
+/// <summary>The desktop window: draws through raylib's batch in window pixels (origin top-left).</summary>
+public sealed unsafe class RaylibBackend : IRenderBackend
+{
+    const int Quads = 0x0007, Triangles = 0x0004;
+
+    readonly ClipStack clips = new();
+    readonly List<Texture> uploaded = new();
+    readonly Dictionary<RenderTarget, RenderTexture2D> targets = new();
+    string? screenshotPath;
+    int width, height;
+    RenderTarget? currentTarget;
+
+    public RaylibBackend(int width, int height, string title)
+    {
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+            throw new InvalidOperationException("no display (DISPLAY is not set)");
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        Raylib.InitWindow(width, height, title);
+        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("the window could not be opened");
+        Raylib.SetTargetFPS(60);
+        Raylib.SetWindowMinSize(640, 360);
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Rlgl.DisableBackfaceCulling();
+        this.width = Raylib.GetScreenWidth();
+        this.height = Raylib.GetScreenHeight();
+    }
+
+    public bool IsHeadless => false;
+    public int Width => currentTarget?.Width ?? width;
+    public int Height => currentTarget?.Height ?? height;
+    public bool CloseRequested => Raylib.WindowShouldClose();
+
+    public void BeginFrame(Core.Color clear)
+    {
+        width = Raylib.GetScreenWidth();
+        height = Raylib.GetScreenHeight();
+        clips.Clear();
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(ToRl(clear));
+    }
+
+    public void EndFrame()
+    {
+        if (clips.Active) { clips.Clear(); Raylib.EndScissorMode(); }
+        if (screenshotPath is not null)
+        {
+            Rlgl.DrawRenderBatchActive();
+            var img = Raylib.LoadImageFromScreen();
+            try
+            {
+                var dir = Path.GetDirectoryName(screenshotPath);
+                if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+                if (!Raylib.ExportImage(img, screenshotPath)) Log.Error($"screenshot could not be written to '{screenshotPath}'");
+                else Log.Info($"screenshot written to '{screenshotPath}'");
+            }
+            finally { Raylib.UnloadImage(img); }
+            screenshotPath = null;
+        }
+        Raylib.EndDrawing();
+    }
+
+    public void FillRect(Rect r, Core.Color color)
+    {
+        Raylib.DrawRectangleRec(new Rectangle(r.X, r.Y, r.Width, r.Height), ToRl(color));
+    }
+
+    public void DrawQuad(Texture? texture, in Quad q, Core.Color tint)
+    {
+        uint id = Bind(texture);
+        bool flip = texture is not null && texture.GpuOwned;
+        Rlgl.CheckRenderBatchLimit(4);
+        Rlgl.SetTexture(id);
+        Rlgl.Begin(Quads);
+        var c = ToRl(tint);
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        // raylib's quads wind top-left, bottom-left, bottom-right, top-right
+        Vertex(q.P0, q.T0, flip);
+        Vertex(q.P3, q.T3, flip);
+        Vertex(q.P2, q.T2, flip);
+        Vertex(q.P1, q.T1, flip);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    static void Vertex(Vector2 p, Vector2 t, bool flip)
+    {
+        Rlgl.TexCoord2f(t.X, flip ? 1 - t.Y : t.Y);
+        Rlgl.Vertex2f(p.X, p.Y);
+    }
+
+    public void DrawTriangles(Texture? texture, ReadOnlySpan<Vector2> positions, ReadOnlySpan<Vector2> uvs, ReadOnlySpan<Core.Color> colors)
+    {
+        uint id = Bind(texture);
+        int n = positions.Length - positions.Length % 3;
+        Rlgl.SetTexture(id);
+        for (int i = 0; i < n; i += 3)
+        {
+            Rlgl.CheckRenderBatchLimit(3);
+            Rlgl.Begin(Triangles);
+            for (int k = i; k < i + 3; k++)
+            {
+                var c = ToRl(colors.Length > k ? colors[k] : Core.Color.White);
+                Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+                var uv = uvs.Length > k ? uvs[k] : Vector2.Zero;
+                Rlgl.TexCoord2f(uv.X, uv.Y);
+                Rlgl.Vertex2f(positions[k].X, positions[k].Y);
+            }
+            Rlgl.End();
+        }
+        Rlgl.SetTexture(0);
+    }
+
+    public void DrawLine(Vector2 a, Vector2 b, float thickness, Core.Color color) =>
+        Raylib.DrawLineEx(a, b, Math.Max(thickness, 0.5f), ToRl(color));
+
+    public void DrawText(ReadOnlySpan<char> text, Matrix3x2 transform, float size, Core.Color color, FontStyle style = FontStyle.Normal)
+    {
+        if (text.IsEmpty || size <= 0 || !Fonts.Available) return;
+        Fonts.Require(text, style);
+        var atlas = Fonts.Atlas;
+        uint id = Bind(atlas);
+        float scale = size / Fonts.BaseSize;
+        float iw = 1f / atlas.Width, ih = 1f / atlas.Height;
+        var c = ToRl(color);
+        float pen = 0;
+        Rlgl.SetTexture(id);
+        foreach (var rune in text.EnumerateRunes())
+        {
+            var g = Fonts.Get(rune.Value, style);
+            if (g.Drawable)
+            {
+                float x0 = pen + g.OffsetX * scale, y0 = g.OffsetY * scale;
+                float x1 = x0 + g.Width * scale, y1 = y0 + g.Height * scale;
+                float u0 = g.AtlasX * iw, v0 = g.AtlasY * ih, u1 = (g.AtlasX + g.Width) * iw, v1 = (g.AtlasY + g.Height) * ih;
+                Rlgl.CheckRenderBatchLimit(4);
+                Rlgl.Begin(Quads);
+                Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+                Vertex(Vector2.Transform(new Vector2(x0, y0), transform), new Vector2(u0, v0), false);
+                Vertex(Vector2.Transform(new Vector2(x0, y1), transform), new Vector2(u0, v1), false);
+                Vertex(Vector2.Transform(new Vector2(x1, y1), transform), new Vector2(u1, v1), false);
+                Vertex(Vector2.Transform(new Vector2(x1, y0), transform), new Vector2(u1, v0), false);
+                Rlgl.End();
+            }
+            pen += g.Advance * scale;
+        }
+        Rlgl.SetTexture(0);
+    }
+
+    public void PushClip(Rect pixels)
+    {
+        var r = clips.Push(pixels);
+        Scissor(r);
+    }
+
+    public void PopClip()
+    {
+        if (clips.Pop(out var below)) Scissor(below);
+        else Raylib.EndScissorMode();
+    }
+
+    static void Scissor(Rect r)
+    {
+        int x = (int)MathF.Floor(r.X), y = (int)MathF.Floor(r.Y);
+        int w = Math.Max(0, (int)MathF.Ceiling(r.X + r.Width) - x), h = Math.Max(0, (int)MathF.Ceiling(r.Y + r.Height) - y);
+        Raylib.BeginScissorMode(x, y, w, h);
+    }
+
+    public void RequestScreenshot(string path) => screenshotPath = path;
+
+    public void SetTitle(string title) => Raylib.SetWindowTitle(title);
+
+    public void Release(Texture texture)
+    {
+        if (texture.GpuId == 0 || texture.GpuOwned) return;
+        Rlgl.UnloadTexture(texture.GpuId);
+        texture.GpuId = 0;
+        uploaded.Remove(texture);
+    }
+
+    public void Shutdown()
+    {
+        foreach (var t in uploaded) if (t.GpuId != 0) { Rlgl.UnloadTexture(t.GpuId); t.GpuId = 0; }
+        uploaded.Clear();
+        foreach (var rt in targets.Values) Raylib.UnloadRenderTexture(rt);
+        targets.Clear();
+        Raylib.CloseWindow();
+    }
+
+    public string GetClipboard()
+    {
+        var p = Raylib.GetClipboardText();
+        return p == null ? "" : Utf8StringUtils.GetUTF8String(p);
+    }
+
+    public void SetClipboard(string text) => Raylib.SetClipboardText(text ?? "");
+
+    /// <summary>Starts drawing into an off-screen target (a camera with a target texture).</summary>
+    internal void BeginTarget(RenderTarget target)
+    {
+        if (!targets.TryGetValue(target, out var rt))
+        {
+            rt = Raylib.LoadRenderTexture(target.Width, target.Height);
+            targets[target] = rt;
+            target.FramebufferId = rt.Id;
+            target.Result = new Texture(1, 1) { Name = "render target", GpuOwned = true };
+            target.Result.GpuId = rt.Texture.Id;
+            target.Result.GpuVersion = target.Result.Version;
+        }
+        currentTarget = target;
+        Raylib.BeginTextureMode(rt);
+        Raylib.ClearBackground(new RlColor(0, 0, 0, 0));
+    }
+
+    internal void EndTarget()
+    {
+        Raylib.EndTextureMode();
+        currentTarget = null;
+    }
+
+    // uploads a texture the first time it is drawn and again after its pixels changed
+    uint Bind(Texture? t)
+    {
+        if (t is null) return Rlgl.GetTextureIdDefault();
+        if (t.GpuOwned) return t.GpuId;
+        if (t.GpuId != 0 && t.GpuVersion == t.Version) return t.GpuId;
+        fixed (byte* data = t.RawPixels)
+        {
+            if (t.GpuId != 0 && (t.GpuWidth != t.Width || t.GpuHeight != t.Height))
+            {
+                Rlgl.UnloadTexture(t.GpuId);
+                t.GpuId = 0;
+                uploaded.Remove(t);
+            }
+            if (t.GpuId == 0)
+            {
+                Rlgl.DrawRenderBatchActive();
+                t.GpuId = Rlgl.LoadTexture(data, t.Width, t.Height, PixelFormat.UncompressedR8G8B8A8, 1);
+                t.GpuWidth = t.Width;
+                t.GpuHeight = t.Height;
+                uploaded.Add(t);
+            }
+            else
+            {
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.UpdateTexture(t.GpuId, 0, 0, t.Width, t.Height, PixelFormat.UncompressedR8G8B8A8, data);
+            }
+        }
+        var tex = new Texture2D { Id = t.GpuId, Width = t.Width, Height = t.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        Raylib.SetTextureFilter(tex, t.Filter == FilterMode.Point ? TextureFilter.Point : TextureFilter.Bilinear);
+        Raylib.SetTextureWrap(tex, t.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
+        t.GpuVersion = t.Version;
+        return t.GpuId;
+    }
+
+    static RlColor ToRl(Core.Color c) => new(
+        (byte)Math.Clamp((int)MathF.Round(c.R * 255), 0, 255), (byte)Math.Clamp((int)MathF.Round(c.G * 255), 0, 255),
+        (byte)Math.Clamp((int)MathF.Round(c.B * 255), 0, 255), (byte)Math.Clamp((int)MathF.Round(c.A * 255), 0, 255));
+
+    // --- input ---
+
+    static readonly KeyboardKey[] keyMap = BuildKeyMap();
+
+    static KeyboardKey[] BuildKeyMap()
+    {
+        var map = new KeyboardKey[(int)KeyCode.Count];
+        for (int i = 0; i < 26; i++) map[(int)KeyCode.A + i] = KeyboardKey.A + i;
+        for (int i = 0; i < 10; i++) map[(int)KeyCode.Alpha0 + i] = KeyboardKey.Zero + i;
+        for (int i = 0; i < 12; i++) map[(int)KeyCode.F1 + i] = KeyboardKey.F1 + i;
+        map[(int)KeyCode.Space] = KeyboardKey.Space;
+        map[(int)KeyCode.Return] = KeyboardKey.Enter;
+        map[(int)KeyCode.Escape] = KeyboardKey.Escape;
+        map[(int)KeyCode.Tab] = KeyboardKey.Tab;
+        map[(int)KeyCode.Backspace] = KeyboardKey.Backspace;
+        map[(int)KeyCode.Delete] = KeyboardKey.Delete;
+        map[(int)KeyCode.Insert] = KeyboardKey.Insert;
+        map[(int)KeyCode.Home] = KeyboardKey.Home;
+        map[(int)KeyCode.End] = KeyboardKey.End;
+        map[(int)KeyCode.PageUp] = KeyboardKey.PageUp;
+        map[(int)KeyCode.PageDown] = KeyboardKey.PageDown;
+        map[(int)KeyCode.LeftArrow] = KeyboardKey.Left;
+        map[(int)KeyCode.RightArrow] = KeyboardKey.Right;
+        map[(int)KeyCode.UpArrow] = KeyboardKey.Up;
+        map[(int)KeyCode.DownArrow] = KeyboardKey.Down;
+        map[(int)KeyCode.LeftShift] = KeyboardKey.LeftShift;
+        map[(int)KeyCode.RightShift] = KeyboardKey.RightShift;
+        map[(int)KeyCode.LeftControl] = KeyboardKey.LeftControl;
+        map[(int)KeyCode.RightControl] = KeyboardKey.RightControl;
+        map[(int)KeyCode.LeftAlt] = KeyboardKey.LeftAlt;
+        map[(int)KeyCode.RightAlt] = KeyboardKey.RightAlt;
+        map[(int)KeyCode.Minus] = KeyboardKey.Minus;
+        map[(int)KeyCode.Equals] = KeyboardKey.Equal;
+        map[(int)KeyCode.Comma] = KeyboardKey.Comma;
+        map[(int)KeyCode.Period] = KeyboardKey.Period;
+        map[(int)KeyCode.Slash] = KeyboardKey.Slash;
+        map[(int)KeyCode.Backquote] = KeyboardKey.Grave;
+        map[(int)KeyCode.KeypadEnter] = KeyboardKey.KpEnter;
+        return map;
+    }
+
+    public void Read(bool[] keys, bool[] buttons, bool[] repeats, out Vector2 mouse, out float wheel, StringBuilder typed)
+    {
+        for (int i = 1; i < keyMap.Length && i < keys.Length; i++)
+        {
+            var k = keyMap[i];
+            if (k == KeyboardKey.Null) continue;
+            keys[i] = Raylib.IsKeyDown(k);
+            repeats[i] = Raylib.IsKeyPressedRepeat(k);
+        }
+        buttons[0] = Raylib.IsMouseButtonDown(MouseButton.Left);
+        buttons[1] = Raylib.IsMouseButtonDown(MouseButton.Right);
+        buttons[2] = Raylib.IsMouseButtonDown(MouseButton.Middle);
+        var m = Raylib.GetMousePosition();
+        mouse = new Vector2(m.X, height - m.Y);
+        wheel = Raylib.GetMouseWheelMove();
+        for (int cp = Raylib.GetCharPressed(); cp != 0; cp = Raylib.GetCharPressed())
+            if (Rune.IsValid(cp) && cp >= 32) typed.Append(new Rune(cp).ToString());
+    }
+}

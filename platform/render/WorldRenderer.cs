@@ -1,0 +1,137 @@
+using Platform.Core;
+
+namespace Platform.Render;
+
+/// <summary>Draws the world: cameras by depth, each drawing its renderers by sorting layer and order.</summary>
+public static class WorldRenderer
+{
+    static readonly List<Renderer?> renderers = new(1024);
+    static readonly List<Renderer> visible = new(1024);
+    static readonly List<Camera> cameras = new(4);
+    static readonly RenderContext ctx = new();
+    static long sequence;
+    static int holes;
+
+    static readonly Comparison<Renderer> order = Compare;
+    static readonly Comparison<Camera> byDepth = (a, b) => a.Depth.CompareTo(b.Depth);
+
+    public static int Count => renderers.Count - holes;
+
+    internal static void Add(Renderer r)
+    {
+        if (r.registry >= 0) return;
+        r.registry = renderers.Count;
+        r.sequence = ++sequence;
+        renderers.Add(r);
+    }
+
+    internal static void Remove(Renderer r)
+    {
+        if (r.registry < 0) return;
+        renderers[r.registry] = null;
+        r.registry = -1;
+        holes++;
+    }
+
+    static void Compact()
+    {
+        if (holes == 0) return;
+        int w = 0;
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            if (r is null) continue;
+            r.registry = w;
+            renderers[w++] = r;
+        }
+        renderers.RemoveRange(w, renderers.Count - w);
+        holes = 0;
+    }
+
+    /// <summary>Draws every camera's view through the backend.</summary>
+    public static void Draw(IRenderBackend backend)
+    {
+        Compact();
+        cameras.Clear();
+        foreach (var c in Camera.AllCameras) if (c.IsActiveAndEnabled) cameras.Add(c);
+        cameras.Sort(byDepth);
+        ctx.Backend = backend;
+        foreach (var cam in cameras)
+        {
+            if (cam.TargetTexture is not null && backend is not RaylibBackend) continue;
+            DrawCamera(backend, cam);
+        }
+    }
+
+    static void DrawCamera(IRenderBackend backend, Camera cam)
+    {
+        var px = cam.PixelRect;
+        int h = cam.TargetTexture?.Height ?? backend.Height;
+        var clip = new Rect(px.X, h - px.Y - px.Height, px.Width, px.Height);
+        var raylib = backend as RaylibBackend;
+        if (cam.TargetTexture is not null) raylib!.BeginTarget(cam.TargetTexture);
+        backend.PushClip(clip);
+        if (cam.ClearEnabled) backend.FillRect(clip, cam.ClearColor);
+        ctx.Camera = cam;
+        ctx.WorldToScreen = cam.WorldToWindow;
+        ctx.PixelsPerUnit = cam.PixelsPerUnit;
+        var view = cam.WorldRect;
+        visible.Clear();
+        int mask = cam.CullingMask;
+        foreach (var r in renderers)
+        {
+            if (r is null || (mask & (1 << r.GameObject.Layer)) == 0) continue;
+            if (!r.Bounds.Overlaps(Inflate(view))) continue;
+            r.group = FindGroup(r);
+            visible.Add(r);
+        }
+        visible.Sort(order);
+        foreach (var r in visible)
+        {
+            try { r.Draw(ctx); }
+            catch (Exception e) { Log.Exception(e, $"drawing {r.GetType().Name} on '{r.Name}'"); }
+        }
+        backend.PopClip();
+        if (cam.TargetTexture is not null) raylib!.EndTarget();
+    }
+
+    // zero-size bounds (points, empty renderers) still count as inside when they touch the view
+    static Rect Inflate(Rect r) => new(r.X - 0.001f, r.Y - 0.001f, r.Width + 0.002f, r.Height + 0.002f);
+
+    static SortingGroup? FindGroup(Renderer r)
+    {
+        for (var t = r.Transform; t is not null; t = t.Parent)
+        {
+            var g = t.GameObject.GetComponent<SortingGroup>();
+            if (g is not null && g.IsActiveAndEnabled) return g;
+        }
+        return null;
+    }
+
+    static int Compare(Renderer a, Renderer b)
+    {
+        int la = a.group?.sortingLayerIndex ?? a.sortingLayerIndex, lb = b.group?.sortingLayerIndex ?? b.sortingLayerIndex;
+        if (la != lb) return la.CompareTo(lb);
+        int oa = a.group?.SortingOrder ?? a.SortingOrder, ob = b.group?.SortingOrder ?? b.SortingOrder;
+        if (oa != ob) return oa.CompareTo(ob);
+        if (!ReferenceEquals(a.group, b.group))
+        {
+            long ga = a.group?.InstanceId ?? 0, gb = b.group?.InstanceId ?? 0;
+            return ga.CompareTo(gb);
+        }
+        if (a.group is not null)
+        {
+            if (a.sortingLayerIndex != b.sortingLayerIndex) return a.sortingLayerIndex.CompareTo(b.sortingLayerIndex);
+            if (a.SortingOrder != b.SortingOrder) return a.SortingOrder.CompareTo(b.SortingOrder);
+        }
+        return a.sequence.CompareTo(b.sequence);
+    }
+
+    internal static void Reset()
+    {
+        foreach (var r in renderers) if (r is not null) r.registry = -1;
+        renderers.Clear();
+        holes = 0;
+        Camera.Reset();
+    }
+}
