@@ -19,6 +19,9 @@ public sealed class SceneOperation : IWait
 
     public bool IsDone { get; private set; }
 
+    /// <summary>True when the scene asked for does not exist.</summary>
+    public bool Failed { get; internal set; }
+
     /// <summary>When false the load waits at 0.9 until it is set again.</summary>
     public bool AllowActivation
     {

@@ -51,14 +51,14 @@ public static class Scenes
     public static Scene? GetByName(string name) => loaded.Find(s => s.Name == name);
 
     /// <summary>Loads a scene at the end of this frame.</summary>
-    public static SceneOperation Load(string name, LoadMode mode = LoadMode.Single) => Request(Find(name), mode);
+    public static SceneOperation Load(string name, LoadMode mode = LoadMode.Single) => Request(TryFind(name), name, mode);
 
-    public static SceneOperation Load(int buildIndex, LoadMode mode = LoadMode.Single) => Request(Find(buildIndex), mode);
+    public static SceneOperation Load(int buildIndex, LoadMode mode = LoadMode.Single) => Request(TryFind(buildIndex), "#" + buildIndex, mode);
 
     /// <summary>Loads a scene over the next frames; the operation reports progress and can be waited on.</summary>
-    public static SceneOperation LoadAsync(string name, LoadMode mode = LoadMode.Single) => Request(Find(name), mode);
+    public static SceneOperation LoadAsync(string name, LoadMode mode = LoadMode.Single) => Load(name, mode);
 
-    public static SceneOperation LoadAsync(int buildIndex, LoadMode mode = LoadMode.Single) => Request(Find(buildIndex), mode);
+    public static SceneOperation LoadAsync(int buildIndex, LoadMode mode = LoadMode.Single) => Load(buildIndex, mode);
 
     /// <summary>Unloads a loaded scene at the end of this frame.</summary>
     public static SceneOperation UnloadAsync(string name)
@@ -72,12 +72,20 @@ public static class Scenes
         registry.Find(e => e.Name == name)
         ?? throw new ArgumentException($"scene '{name}' is not registered; register its builder with Scenes.Register");
 
-    static Entry Find(int index) =>
-        registry.Find(e => e.Index == index)
-        ?? throw new ArgumentException($"no scene has build index {index}; register its builder with Scenes.Register");
+    static Entry? TryFind(string name) => registry.Find(e => e.Name == name);
+    static Entry? TryFind(int index) => registry.Find(e => e.Index == index);
 
-    static SceneOperation Request(Entry e, LoadMode mode)
+
+    // an unknown scene (a name can come from another player) is logged and fails without touching what is loaded
+    static SceneOperation Request(Entry? e, string asked, LoadMode mode)
     {
+        if (e is null)
+        {
+            Log.Error($"scene '{asked}' is not registered; nothing was loaded");
+            var failed = new SceneOperation(asked, mode, unload: false) { Failed = true };
+            failed.Complete();
+            return failed;
+        }
         var op = new SceneOperation(e.Name, mode, unload: false);
         pending.Add(op);
         if (mode == LoadMode.Single) SceneLoading?.Invoke(e.Name);

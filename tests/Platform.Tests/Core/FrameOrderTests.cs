@@ -1,0 +1,120 @@
+using System.Collections;
+using Platform.Core;
+
+namespace Platform.Tests.Core;
+
+public class FrameOrderTests : EngineTest
+{
+    sealed class Recorder : Component
+    {
+        public static readonly List<string> Calls = new();
+        public bool DestroyInUpdate;
+
+        public override void Awake() => Calls.Add("Awake");
+        public override void OnEnable() => Calls.Add("OnEnable");
+        public override void Start()
+        {
+            Calls.Add("Start");
+            StartRoutine(EndOfFrames());
+        }
+        public override void FixedUpdate() => Calls.Add("Fixed");
+        public override void Update()
+        {
+            Calls.Add("Update");
+            if (DestroyInUpdate)
+            {
+                Destroy(GameObject);
+                Calls.Add(GameObject == null ? "null-at-once" : "alive-until-frame-end");
+            }
+        }
+        public override void LateUpdate() => Calls.Add("Late");
+        public override void OnDisable() => Calls.Add("OnDisable");
+        public override void OnDestroy() => Calls.Add("OnDestroy");
+
+        IEnumerator EndOfFrames()
+        {
+            while (true)
+            {
+                yield return new WaitEndOfFrame();
+                Calls.Add("EndOfFrame");
+            }
+        }
+    }
+
+    public FrameOrderTests() => Recorder.Calls.Clear();
+
+    [Fact]
+    public void Calls_run_in_frame_order_with_fixed_steps_following_game_time()
+    {
+        var go = new GameObject("probe", typeof(Recorder));
+        Assert.Equal(new[] { "Awake", "OnEnable" }, Recorder.Calls);
+
+        Recorder.Calls.Clear();
+        Step(1, 0.05f); // 0.05 s: two fixed steps, 0.01 s carried over
+        Assert.Equal(new[] { "Start", "Fixed", "Fixed", "Update", "Late", "EndOfFrame" }, Recorder.Calls);
+
+        Recorder.Calls.Clear();
+        Step(1, 0.01f); // carried 0.01 + 0.01 = one step
+        Assert.Equal(new[] { "Fixed", "Update", "Late", "EndOfFrame" }, Recorder.Calls);
+
+        Recorder.Calls.Clear();
+        Step(1, 0.005f); // not enough for a step
+        Assert.Equal(new[] { "Update", "Late", "EndOfFrame" }, Recorder.Calls);
+
+        Recorder.Calls.Clear();
+        go.GetComponent<Recorder>()!.DestroyInUpdate = true;
+        Step(1, 0.015f); // 0.005 + 0.015 = one step
+        Assert.Equal(new[] { "Fixed", "Update", "alive-until-frame-end", "Late", "EndOfFrame", "OnDisable", "OnDestroy" }, Recorder.Calls);
+        Assert.True(go == null);
+    }
+
+    [Fact]
+    public void A_long_frame_runs_at_most_ten_fixed_steps()
+    {
+        new GameObject("probe", typeof(Recorder));
+        Recorder.Calls.Clear();
+        Step(1, 1f); // clamped to a third of a second of game time: 16 steps wanted, 10 run
+        Assert.Equal(Engine.MaxFixedStepsPerFrame, Recorder.Calls.Count(c => c == "Fixed"));
+        Recorder.Calls.Clear();
+        Step(1, 0.01f);
+        Assert.True(Recorder.Calls.Count(c => c == "Fixed") <= 1);
+    }
+
+    [Fact]
+    public void Disabled_component_and_inactive_object_get_no_frame_calls()
+    {
+        var go = new GameObject("probe", typeof(Recorder));
+        var r = go.GetComponent<Recorder>()!;
+        Step();
+        Recorder.Calls.Clear();
+        r.Enabled = false;
+        Step();
+        Assert.Equal(new[] { "OnDisable", "EndOfFrame" }, Recorder.Calls);
+
+        Recorder.Calls.Clear();
+        r.Enabled = true;
+        go.SetActive(false);
+        Step();
+        // deactivating the object stops its routines too
+        Assert.Equal(new[] { "OnEnable", "OnDisable" }, Recorder.Calls);
+    }
+
+    [Fact]
+    public void A_destroyed_object_and_its_components_equal_null()
+    {
+        var go = new GameObject("doomed", typeof(Recorder));
+        var child = new GameObject("child", go.Transform);
+        var r = go.GetComponent<Recorder>()!;
+        EngineObject.Destroy(go, 0.1f);
+        Step(3, 0.02f);
+        Assert.False(go == null);
+        Assert.NotNull(GameObject.Find("doomed"));
+        Step(3, 0.02f);
+        Assert.True(go == null);
+        Assert.True(r == null);
+        Assert.True(child == null);
+        Assert.False(go);
+        Assert.Null(GameObject.Find("doomed"));
+        Assert.Null(GameObject.Find("child"));
+    }
+}
