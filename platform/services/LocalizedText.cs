@@ -1,0 +1,84 @@
+using System.Reflection;
+using Platform.Core;
+
+namespace Platform.Services;
+
+/// <summary>
+/// Shows the text of <see cref="Key"/> in the current language and refreshes it when the language changes.
+/// The text goes to the first other component of the object with a public writable string property
+/// <c>Text</c> or <c>text</c> (the interface toolkit's text), and to <see cref="Changed"/>.
+/// </summary>
+public sealed class LocalizedText : Component
+{
+    string key = "";
+    Component? target;
+    PropertyInfo? targetProperty;
+
+    /// <summary>The localisation key; setting it shows its text at once.</summary>
+    public string Key
+    {
+        get => key;
+        set
+        {
+            key = value ?? "";
+            if (IsActiveAndEnabled) Refresh();
+        }
+    }
+
+    /// <summary>The text shown last.</summary>
+    public string Text { get; private set; } = "";
+
+    /// <summary>Raised with the new text after each refresh.</summary>
+    public event Action<string>? Changed;
+
+    public override void Awake() => FindTarget();
+
+    public override void OnEnable()
+    {
+        Localization.LanguageChanged += OnLanguageChanged;
+        Refresh();
+    }
+
+    public override void OnDisable() => Localization.LanguageChanged -= OnLanguageChanged;
+
+    public override void OnDestroy() => Localization.LanguageChanged -= OnLanguageChanged;
+
+    public override void OnCloned(Component original, CloneMap map)
+    {
+        // the copied handler list belongs to the original
+        Changed = null;
+        target = null;
+        targetProperty = null;
+    }
+
+    void OnLanguageChanged(string language)
+    {
+        if (this) Refresh();
+    }
+
+    /// <summary>Looks the key up again and shows its text.</summary>
+    public void Refresh()
+    {
+        Text = key.Length == 0 ? "" : Localization.Get(key);
+        if (target is null || !target) FindTarget();
+        if (target is not null && targetProperty is not null) targetProperty.SetValue(target, Text);
+        Changed?.Invoke(Text);
+    }
+
+    // resolved once: the text component is a sibling that does not change
+    void FindTarget()
+    {
+        target = null;
+        targetProperty = null;
+        foreach (var c in GameObject.Components)
+        {
+            if (c == this || c is LocalizedText) continue;
+            var p = c.GetType().GetProperty("Text", BindingFlags.Public | BindingFlags.Instance)
+                    ?? c.GetType().GetProperty("text", BindingFlags.Public | BindingFlags.Instance);
+            if (p is null || p.PropertyType != typeof(string) || !p.CanWrite || p.SetMethod is not { IsPublic: true }) continue;
+            target = c;
+            targetProperty = p;
+            return;
+        }
+    }
+}
