@@ -1,24 +1,13 @@
 using System.Diagnostics;
 using Platform.Core;
-using Platform.Device;
 using Platform.Services;
 
 namespace Platform.Tests.Services;
 
-/// <summary>Headless engine with a private data folder; frames can be run until something real-time happens.</summary>
-[Collection("engine")]
-public abstract class ServiceTest : IDisposable
+/// <summary>The headless engine test with a fresh localisation table, and frames run until something real-time happens.</summary>
+public abstract class ServiceTest : EngineTest
 {
-    protected readonly string DataRoot = Path.Combine(Path.GetTempPath(), "raid-tests", Guid.NewGuid().ToString("N"));
-
-    protected ServiceTest()
-    {
-        Paths.UseRoot(DataRoot);
-        DeviceSettings.Reload();
-        Engine.Reset();
-        Engine.Init(new EngineOptions { Headless = true, LogToFile = false });
-        Localization.Reset();
-    }
+    protected ServiceTest() => Localization.Reset();
 
     /// <summary>Runs 20 ms frames until the condition holds; false after the wall-clock limit.</summary>
     protected static bool RunUntil(Func<bool> condition, double seconds = 10)
@@ -33,17 +22,9 @@ public abstract class ServiceTest : IDisposable
         return true;
     }
 
-    protected static void Step(int frames, float seconds = 0.02f)
+    public override void Dispose()
     {
-        for (int i = 0; i < frames; i++) Engine.Frame(seconds);
-    }
-
-    public virtual void Dispose()
-    {
-        Engine.Reset();
         Localization.Reset();
-        DeviceSettings.Reload();
-        Paths.UseRoot(null);
-        try { Directory.Delete(DataRoot, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+        base.Dispose();
     }
 }
