@@ -19,7 +19,7 @@ internal sealed class AuthEndpoints(BackendOptions options, BackendStore store, 
     private async Task<IResult> RegisterAsync(HttpRequest request)
     {
         if (await FormReader.ReadAsync(request) is not { } form)
-            return NotAForm();
+            return FormReader.NotAForm();
         var login = form.Field("login");
         var password = form.Field("password");
         var mail = form.Field("mail");
@@ -38,7 +38,7 @@ internal sealed class AuthEndpoints(BackendOptions options, BackendStore store, 
     private async Task<IResult> LoginAsync(HttpRequest request)
     {
         if (await FormReader.ReadAsync(request) is not { } form)
-            return NotAForm();
+            return FormReader.NotAForm();
         var login = form.Field("login");
         var password = form.Field("password");
         if (string.IsNullOrEmpty(login) || password is null
@@ -53,7 +53,7 @@ internal sealed class AuthEndpoints(BackendOptions options, BackendStore store, 
     private async Task<IResult> RefreshAsync(HttpRequest request)
     {
         if (await FormReader.ReadAsync(request) is not { } form)
-            return NotAForm();
+            return FormReader.NotAForm();
         var presented = form.Field("refreshToken");
         if (string.IsNullOrEmpty(presented))
             return Replies.Error(StatusCodes.Status401Unauthorized, "a refresh token is needed");
@@ -74,7 +74,7 @@ internal sealed class AuthEndpoints(BackendOptions options, BackendStore store, 
         if (account is null)
             return refusal!;
         if (await FormReader.ReadAsync(request) is not { } form)
-            return NotAForm();
+            return FormReader.NotAForm();
         if (form.Field("login") != account.Login)
             return Replies.Error(StatusCodes.Status403Forbidden, "a player changes only their own login");
         if (form.Field("password") is not { } password || !PasswordHasher.Verify(password, account.PasswordHash))
@@ -93,7 +93,4 @@ internal sealed class AuthEndpoints(BackendOptions options, BackendStore store, 
         await store.AddRefreshTokenAsync(accountId, TokenService.HashRefreshToken(refresh), now + options.RefreshTokenLifetime, now);
         return new AuthorizationReply(tokens.IssueAccessToken(accountId, now), "true", refresh);
     }
-
-    private static IResult NotAForm() =>
-        Replies.Error(StatusCodes.Status400BadRequest, "send the fields as an url-encoded form");
 }

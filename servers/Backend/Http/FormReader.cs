@@ -12,6 +12,9 @@ internal static class FormReader
         return await request.ReadFormAsync(request.HttpContext.RequestAborted);
     }
 
+    public static IResult NotAForm() =>
+        Replies.Error(StatusCodes.Status400BadRequest, "send the fields as an url-encoded form (application/x-www-form-urlencoded)");
+
     /// <summary>The field's value, or null when the form lacks it.</summary>
     public static string? Field(this IFormCollection form, string name) =>
         form.TryGetValue(name, out var values) && values.Count > 0 ? values[0] : null;

@@ -46,11 +46,13 @@ internal sealed class PlayerEndpoints(BackendStore store, BearerCheck bearer, Ti
     private async Task<IResult> SavePlayerAsync(HttpRequest request)
     {
         var (account, form, refusal) = await OwnerFormAsync(request);
-        if (account is null)
+        if (account is null || form is null)
             return refusal!;
         var save = new PlayerSave(
-            form!.Field("money"), form.Field("exp"), form.Field("moneyDonat"), form.Field("games"), form.Field("wins"),
+            form.Field("money"), form.Field("exp"), form.Field("moneyDonat"), form.Field("games"), form.Field("wins"),
             form.Field("kills"), form.Field("kitStart"), form.Field("playerPurchases"), form.Field("storageValue"), form.Field("friends"));
+        if (save.Broken() is { } broken)
+            return Replies.Error(StatusCodes.Status400BadRequest, broken);
         await store.SavePlayerAsync(account.Id, save, Now());
         return Results.Ok();
     }
@@ -58,9 +60,9 @@ internal sealed class PlayerEndpoints(BackendStore store, BearerCheck bearer, Ti
     private async Task<IResult> SaveInventoryAsync(HttpRequest request)
     {
         var (account, form, refusal) = await OwnerFormAsync(request);
-        if (account is null)
+        if (account is null || form is null)
             return refusal!;
-        var save = new InventorySave(form!.Field("health"), form.Field("storage"), form.Field("invenotory"));
+        var save = new InventorySave(form.Field("health"), form.Field("storage"), form.Field("invenotory"));
         await store.SaveInventoryAsync(account.Id, save, Now());
         return Results.Ok();
     }
@@ -72,7 +74,7 @@ internal sealed class PlayerEndpoints(BackendStore store, BearerCheck bearer, Ti
         if (account is null)
             return (null, null, refusal);
         if (await FormReader.ReadAsync(request) is not { } form)
-            return (null, null, Replies.Error(StatusCodes.Status400BadRequest, "send the fields as an url-encoded form"));
+            return (null, null, FormReader.NotAForm());
         return NotOwner(account, form.Field("login")) is { } wrong ? (null, null, wrong) : (account, form, null);
     }
 
