@@ -43,7 +43,7 @@ public sealed class BackendOptions
     /// <summary>Throws with the setting to fix when a value cannot work.</summary>
     public void Validate()
     {
-        if (Host is not ("localhost" or "*" or "+") && !IPAddress.TryParse(Host, out _))
+        if (Host is not ("*" or "+") && !Host.Equals("localhost", StringComparison.OrdinalIgnoreCase) && !IPAddress.TryParse(Host, out _))
             throw new ArgumentException($"Backend:Host \"{Host}\" is not an IP address; use an address such as 127.0.0.1 or 0.0.0.0, or \"localhost\"");
         if (Port is < 0 or > 65535)
             throw new ArgumentException($"Backend:Port {Port} is outside 0..65535 (0 picks a free port)");

@@ -53,8 +53,9 @@ internal sealed class PlayerEndpoints(BackendStore store, BearerCheck bearer, Ti
             form.Field("kills"), form.Field("kitStart"), form.Field("playerPurchases"), form.Field("storageValue"), form.Field("friends"));
         if (save.Broken() is { } broken)
             return Replies.Error(StatusCodes.Status400BadRequest, broken);
-        await store.SavePlayerAsync(account.Id, save, Now());
-        return Results.Ok();
+        return await store.SavePlayerAsync(account.Id, save, Now())
+            ? Results.Ok()
+            : Replies.Error(StatusCodes.Status404NotFound, "this account has no player record");
     }
 
     private async Task<IResult> SaveInventoryAsync(HttpRequest request)

@@ -21,6 +21,7 @@ internal sealed class BackendStore(SqlDialect dialect) : IAsyncDisposable
     /// <summary>Makes the account with a default player record; null when the login is taken.</summary>
     public async Task<long?> CreateAccountAsync(string login, string mail, string passwordHash, DateTimeOffset now)
     {
+        using var turn = await dialect.EnterWriteAsync();
         await using var connection = await dialect.OpenAsync(default);
         await using var transaction = await connection.BeginTransactionAsync();
         try
@@ -71,6 +72,7 @@ internal sealed class BackendStore(SqlDialect dialect) : IAsyncDisposable
     /// <summary>False when another account holds the new login.</summary>
     public async Task<bool> RenameAsync(long id, string newLogin)
     {
+        using var turn = await dialect.EnterWriteAsync();
         await using var connection = await dialect.OpenAsync(default);
         try
         {
@@ -85,6 +87,7 @@ internal sealed class BackendStore(SqlDialect dialect) : IAsyncDisposable
 
     public async Task SetDisabledAsync(long id, bool disabled)
     {
+        using var turn = await dialect.EnterWriteAsync();
         await using var connection = await dialect.OpenAsync(default);
         await connection.ExecuteAsync("UPDATE accounts SET disabled = @flag WHERE id = @id", new { id, flag = disabled ? 1 : 0 });
     }
@@ -92,6 +95,7 @@ internal sealed class BackendStore(SqlDialect dialect) : IAsyncDisposable
     /// <summary>Stores a new refresh token and drops the account's expired ones.</summary>
     public async Task AddRefreshTokenAsync(long accountId, string tokenHash, DateTimeOffset expires, DateTimeOffset now)
     {
+        using var turn = await dialect.EnterWriteAsync();
         await using var connection = await dialect.OpenAsync(default);
         await using var transaction = await connection.BeginTransactionAsync();
         await connection.ExecuteAsync(
@@ -105,6 +109,7 @@ internal sealed class BackendStore(SqlDialect dialect) : IAsyncDisposable
     /// or null when the token is unknown, already spent or expired; of two uses racing, one wins.</summary>
     public async Task<long?> RotateRefreshTokenAsync(string oldHash, string newHash, DateTimeOffset newExpires, DateTimeOffset now)
     {
+        using var turn = await dialect.EnterWriteAsync();
         await using var connection = await dialect.OpenAsync(default);
         await using var transaction = await connection.BeginTransactionAsync();
         var spent = (await connection.QueryAsync<(long AccountId, long ExpiresAt)>(
@@ -140,10 +145,12 @@ internal sealed class BackendStore(SqlDialect dialect) : IAsyncDisposable
             new { accountId });
     }
 
-    public async Task SavePlayerAsync(long accountId, PlayerSave save, string updatedAt)
+    /// <summary>False when the account has no player record (it was removed while the token lived).</summary>
+    public async Task<bool> SavePlayerAsync(long accountId, PlayerSave save, string updatedAt)
     {
+        using var turn = await dialect.EnterWriteAsync();
         await using var connection = await dialect.OpenAsync(default);
-        await connection.ExecuteAsync(
+        var changed = await connection.ExecuteAsync(
             """
             UPDATE players SET
                 money = COALESCE(@Money, money), exp = COALESCE(@Exp, exp),
@@ -159,6 +166,7 @@ internal sealed class BackendStore(SqlDialect dialect) : IAsyncDisposable
                 accountId, updatedAt, save.Money, save.Exp, save.MoneyDonat, save.Games, save.Wins, save.Kills,
                 save.KitStart, save.PlayerPurchases, save.StorageValue, save.Friends,
             });
+        return changed == 1;
     }
 
     /// <summary>The inventory record, or null before the account's first inventory save.</summary>
@@ -176,6 +184,7 @@ internal sealed class BackendStore(SqlDialect dialect) : IAsyncDisposable
 
     public async Task SaveInventoryAsync(long accountId, InventorySave save, string updatedAt)
     {
+        using var turn = await dialect.EnterWriteAsync();
         await using var connection = await dialect.OpenAsync(default);
         await connection.ExecuteAsync(
             """

@@ -17,6 +17,9 @@ internal abstract class SqlDialect : IAsyncDisposable
 
     public abstract bool IsUniqueViolation(Exception error);
 
+    /// <summary>Held around every write; the default lets writes run side by side.</summary>
+    public virtual ValueTask<WriteGate> EnterWriteAsync() => ValueTask.FromResult(default(WriteGate));
+
     public abstract ValueTask DisposeAsync();
 
     public static SqlDialect Sqlite(string file) => new SqliteDialect(file);
@@ -39,6 +42,16 @@ internal abstract class SqlDialect : IAsyncDisposable
         }
 
         public override string IdColumn => "INTEGER PRIMARY KEY AUTOINCREMENT";
+
+        // SQLite lets one writer in at a time and makes the others sleep and retry; queueing them here
+        // instead keeps a burst of saves from turning into waits of hundreds of milliseconds.
+        private readonly SemaphoreSlim writer = new(1, 1);
+
+        public override async ValueTask<WriteGate> EnterWriteAsync()
+        {
+            await writer.WaitAsync();
+            return new WriteGate(writer);
+        }
 
         // WAL lets the reads go on while a save commits; the mode is kept in the file.
         public override string StartupSql => "PRAGMA journal_mode = WAL;";
@@ -63,6 +76,7 @@ internal abstract class SqlDialect : IAsyncDisposable
             // Pooled handles keep the file open; a stopped host must let it go (tests delete it, the game may move it).
             using var probe = new SqliteConnection(connectionString);
             SqliteConnection.ClearPool(probe);
+            writer.Dispose();
             return ValueTask.CompletedTask;
         }
     }
@@ -81,4 +95,10 @@ internal abstract class SqlDialect : IAsyncDisposable
 
         public override ValueTask DisposeAsync() => source.DisposeAsync();
     }
+}
+
+/// <summary>A held write turn, given back when disposed.</summary>
+internal readonly struct WriteGate(SemaphoreSlim? turn) : IDisposable
+{
+    public void Dispose() => turn?.Release();
 }
