@@ -69,7 +69,7 @@ internal abstract class SqlDialect : IAsyncDisposable
         }
 
         public override bool IsUniqueViolation(Exception error) =>
-            error is SqliteException { SqliteErrorCode: 19 /* SQLITE_CONSTRAINT */ };
+            error is SqliteException { SqliteExtendedErrorCode: 2067 /* SQLITE_CONSTRAINT_UNIQUE */ };
 
         public override ValueTask DisposeAsync()
         {
