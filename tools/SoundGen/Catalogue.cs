@@ -1,0 +1,16 @@
+namespace Tools.SoundGen;
+
+/// <summary>One generated file: its folder under SoundManager/, its name (the name the game plays it by), samples and rate.</summary>
+public sealed record GeneratedSound(string Folder, string Name, float[] Samples, int Rate);
+
+/// <summary>Every sound the game names so far.</summary>
+public static class Catalogue
+{
+    public static IEnumerable<GeneratedSound> All()
+    {
+        yield return new("Music", "fon_2", MenuTheme.Render(), MenuTheme.Rate);
+        yield return new("Sounds", "btn_click", UiSounds.Click(), UiSounds.Rate);
+        yield return new("Sounds", "btn_click_calc", UiSounds.CalcClick(), UiSounds.Rate);
+        yield return new("Sounds", "pickup_item", UiSounds.Pickup(), UiSounds.Rate);
+    }
+}
