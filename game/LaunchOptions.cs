@@ -2,7 +2,7 @@ using System.Globalization;
 
 namespace Game;
 
-/// <summary>The command line: --headless, --profile NAME, --scene NAME, --frames N, --screenshot FILE.</summary>
+/// <summary>The command line: --headless, --profile NAME, --scene NAME, --frames N, --screenshot FILE, --link URL.</summary>
 public sealed class LaunchOptions
 {
     public bool Headless { get; private set; }
@@ -10,6 +10,7 @@ public sealed class LaunchOptions
     public string? Scene { get; private set; }
     public int? Frames { get; private set; }
     public string? Screenshot { get; private set; }
+    public string? Link { get; private set; }
 
     public static LaunchOptions Parse(string[] args)
     {
@@ -30,11 +31,12 @@ public sealed class LaunchOptions
                     o.Frames = n;
                     break;
                 case "--screenshot": o.Screenshot = Value(); break;
+                case "--link": o.Link = Value(); break;
                 default: throw new ArgumentException($"unknown argument '{a}'");
             }
         }
         return o;
     }
 
-    public const string Usage = "usage: Game [--headless] [--profile NAME] [--scene NAME] [--frames N] [--screenshot FILE]";
+    public const string Usage = "usage: Game [--headless] [--profile NAME] [--scene NAME] [--frames N] [--screenshot FILE] [--link URL]";
 }

@@ -1,0 +1,50 @@
+using Platform.Core;
+
+namespace Platform.Device;
+
+/// <summary>Why a step of the store's review flow failed.</summary>
+public enum ReviewErrorCode { NoError, ErrorRequestingFlow, ErrorLaunchingFlow }
+
+/// <summary>What a review request hands to the launch.</summary>
+public sealed class ReviewInfo
+{
+    internal ReviewInfo() { }
+}
+
+/// <summary>One step of the review flow, yielded by a routine until it is done.</summary>
+public class ReviewOperation : IWait
+{
+    internal ReviewOperation(ReviewErrorCode error) { Error = error; IsDone = true; }
+
+    public bool IsDone { get; }
+    public ReviewErrorCode Error { get; }
+    bool IWait.KeepWaiting => !IsDone;
+}
+
+/// <summary>A review request; its result is what <see cref="ReviewManager.LaunchReviewFlow"/> needs.</summary>
+public sealed class ReviewOperation<T> : ReviewOperation where T : class
+{
+    readonly T? result;
+    internal ReviewOperation(ReviewErrorCode error, T? result) : base(error) { this.result = result; }
+    public T? GetResult() => result;
+}
+
+/// <summary>
+/// The platform's in-app store review: request the flow, then launch it. The desktop has no store: both
+/// steps log what was asked and succeed at once without opening anything.
+/// </summary>
+public sealed class ReviewManager
+{
+    public ReviewOperation<ReviewInfo> RequestReviewFlow()
+    {
+        Log.Info("store review requested; the desktop has no store review, nothing is opened");
+        return new ReviewOperation<ReviewInfo>(ReviewErrorCode.NoError, new ReviewInfo());
+    }
+
+    public ReviewOperation LaunchReviewFlow(ReviewInfo? info)
+    {
+        if (info is null) return new ReviewOperation(ReviewErrorCode.ErrorLaunchingFlow);
+        Log.Info("store review launched; nothing is shown on the desktop");
+        return new ReviewOperation(ReviewErrorCode.NoError);
+    }
+}
