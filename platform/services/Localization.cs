@@ -1,11 +1,12 @@
 using System.Globalization;
+using Platform.Assets;
 using Platform.Core;
 
 namespace Platform.Services;
 
 /// <summary>
 /// The game's texts by key and language, read from the text resource "Localization"
-/// (content/Resources/Localization.csv: a header row "key,Russian,English,Chinese,Korean", then one row per key).
+/// (content/Resources/Localization.csv, UTF-8: a header row "key,Russian,English,Chinese,Korean", then one row per key).
 /// The table is read on first use; a missing key gives the empty text and is logged once.
 /// </summary>
 public static class Localization
@@ -20,11 +21,6 @@ public static class Localization
     static readonly HashSet<string> reported = new(StringComparer.Ordinal);
     static string current = DefaultLanguage;
     static int currentColumn = 1; // English
-
-    /// <summary>The folder that holds the text resources (content/Resources beside the program by default).</summary>
-    public static string ResourceFolder { get; set; } = DefaultFolder;
-
-    static string DefaultFolder => Path.Combine(AppContext.BaseDirectory, "content", "Resources");
 
     /// <summary>Raised with the new language after <see cref="CurrentLanguage"/> changed.</summary>
     public static event Action<string>? LanguageChanged;
@@ -63,18 +59,12 @@ public static class Localization
     /// <summary>Number of keys in the table.</summary>
     public static int Count => Table.Count;
 
-    /// <summary>Reads the table from the resource file again.</summary>
+    /// <summary>Reads the table from the text resource again.</summary>
     public static void Load()
     {
-        var path = Path.Combine(ResourceFolder, ResourceName + ".csv");
-        string text;
-        try { text = File.ReadAllText(path); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error($"localisation: cannot read '{path}' ({e.Message}); every text will be empty");
-            text = "";
-        }
-        LoadFromText(text, path);
+        var asset = Platform.Assets.Assets.Load<TextAsset>(ResourceName);
+        if (asset is null) Log.Error($"localisation: no text resource '{ResourceName}' (content/Resources/{ResourceName}.csv); every text will be empty");
+        LoadFromText(asset?.Text ?? "", "resource " + ResourceName);
     }
 
     /// <summary>Takes the table from CSV text (tests, tools).</summary>
@@ -165,11 +155,10 @@ public static class Localization
         return -1;
     }
 
-    /// <summary>Forgets the table, its folder, the language and the listeners (tests).</summary>
+    /// <summary>Forgets the table, the language and the listeners (tests).</summary>
     public static void Reset()
     {
         table = null;
-        ResourceFolder = DefaultFolder;
         reported.Clear();
         current = DefaultLanguage;
         currentColumn = IndexOf(DefaultLanguage);

@@ -92,8 +92,9 @@ public sealed class LocalizationTests : ServiceTest
     [Fact]
     public void Shipped_table_has_every_language_for_every_key_and_parses_like_a_csv()
     {
+        // other tests point the resources elsewhere: read the repository's own content
         var path = FindShipped();
-        Localization.ResourceFolder = Path.GetDirectoryName(path)!;
+        Platform.Assets.Assets.UseRoot(Path.GetDirectoryName(path)!);
         Localization.Load();
         var rows = CsvReader.Read(File.ReadAllText(path), out var error);
 
