@@ -40,6 +40,10 @@ public static class CsvReader
             }
             switch (c)
             {
+                case '"' when field.Length > 0:
+                    // a quote inside an unquoted text is just a character
+                    field.Append(c);
+                    break;
                 case '"':
                     quoted = true;
                     quoteLine = line;

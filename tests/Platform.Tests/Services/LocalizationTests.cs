@@ -106,6 +106,13 @@ public sealed class LocalizationTests : ServiceTest
     }
 
     [Fact]
+    public void A_quote_inside_an_unquoted_field_is_kept()
+    {
+        var rows = CsvReader.Read("k,5\" screen,x\n");
+        Assert.Equal(new[] { "k", "5\" screen", "x" }, Assert.Single(rows));
+    }
+
+    [Fact]
     public void An_unclosed_quote_keeps_the_rows_before_it()
     {
         var rows = CsvReader.Read("a,b\nc,\"open\nd,e\n", out var error);
