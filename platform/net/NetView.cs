@@ -1,0 +1,218 @@
+using System.Collections;
+using System.Reflection;
+using Platform.Core;
+using Platform.Net.Protocol;
+
+namespace Platform.Net;
+
+/// <summary>
+/// Makes an object networked: a view id that is the same on every member, an owner, named calls that run
+/// on every component of the object, and the stream of its observed components.
+/// </summary>
+public sealed class NetView : Component, INetEntity
+{
+    const BindingFlags Flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
+    static readonly Dictionary<(Type, string), MethodInfo[]> methods = new();
+    NetClient? client;
+    int sceneViewId;
+    bool registered;
+
+    public int ViewId { get; private set; }
+    public int OwnerActor { get; private set; }
+    public int CreatorActor { get; private set; }
+
+    /// <summary>The data given at network creation, the same on every member.</summary>
+    public object?[]? InstantiationData { get; private set; }
+
+    /// <summary>Components whose state is streamed, in writing order; empty means every <see cref="IStreamObserved"/> on the object.</summary>
+    public List<Component> ObservedComponents { get; } = new();
+
+    /// <summary>Streaming on or off (a dead character's sync stops).</summary>
+    public bool Synchronization { get; set; } = true;
+
+    /// <summary>
+    /// Id of a view that is part of a scene: set by the scene builder, the same on every member, below
+    /// <see cref="Limits.ViewIdsPerActor"/>. Such views belong to the room.
+    /// </summary>
+    public int SceneViewId
+    {
+        get => sceneViewId;
+        set
+        {
+            sceneViewId = value;
+            ViewId = value;
+            OwnerActor = 0;
+            if (awake) RegisterScene();
+        }
+    }
+
+    bool awake;
+
+    public bool IsMine => client is null || client.IsMine(this);
+    public bool IsRoomObject => OwnerActor == 0;
+    public NetPlayer? Owner => client is null ? null : OwnerActor == 0 ? client.MasterClient : client.CurrentRoom?.GetPlayer(OwnerActor);
+    public NetClient? Client => client;
+
+    /// <summary>The view with this id on this member, or null.</summary>
+    public static NetView? Find(int viewId) => Net.Client.FindView(viewId) as NetView;
+
+    public bool IsAlive => !IsDestroyed && !GameObject.IsDestroyed && !GameObject.IsMarkedForDestroy;
+
+    public override void Awake()
+    {
+        awake = true;
+        if (sceneViewId > 0) RegisterScene();
+    }
+
+    public override void OnDestroy()
+    {
+        if (registered) client?.Unregister(this);
+        registered = false;
+    }
+
+    void RegisterScene()
+    {
+        client = Net.Client;
+        client.RegisterSceneView(this);
+        registered = true;
+    }
+
+    void INetEntity.Bind(NetClient c, int viewId, int owner, int creator, object?[]? data)
+    {
+        client = c;
+        ViewId = viewId;
+        OwnerActor = owner;
+        CreatorActor = creator;
+        InstantiationData = data;
+        registered = true;
+    }
+
+    /// <summary>Sends a named call through this view (see <see cref="NetClient.Rpc"/>).</summary>
+    public void Rpc(string method, RpcTarget target, params object?[] args)
+    {
+        var c = client ?? Net.Client;
+        c.Rpc(this, method, target, args);
+    }
+
+    /// <summary>Runs a named call on every component of the object that has a method of that name.</summary>
+    public void ReceiveCall(string method, object?[] args, NetCallInfo info)
+    {
+        if (!IsAlive) return;
+        var previous = NetCallInfo.Current;
+        NetCallInfo.Current = info;
+        bool found = false;
+        try
+        {
+            foreach (var c in GameObject.Components.ToArray())
+            {
+                if (c.IsDestroyed) continue;
+                foreach (var m in Methods(c.GetType(), method))
+                {
+                    var call = Arguments(m, args, info);
+                    if (call is null) continue;
+                    found = true;
+                    try
+                    {
+                        if (m.Invoke(c, call) is IEnumerator routine && c.GameObject.ActiveInHierarchy) c.StartRoutine(routine);
+                    }
+                    catch (TargetInvocationException e) { Log.Exception(e.InnerException ?? e, $"call {c.GetType().Name}.{method}"); }
+                    break;
+                }
+            }
+        }
+        finally { NetCallInfo.Current = previous; }
+        if (!found) Log.Warning($"call '{method}' with {args.Length} arguments: no component of '{GameObject.Name}' has such a method");
+    }
+
+    static MethodInfo[] Methods(Type type, string name)
+    {
+        lock (methods)
+        {
+            if (methods.TryGetValue((type, name), out var found)) return found;
+            var list = new List<MethodInfo>();
+            for (var t = type; t is not null && t != typeof(Component); t = t.BaseType)
+                foreach (var m in t.GetMethods(Flags | BindingFlags.DeclaredOnly))
+                    if (m.Name == name && !m.IsGenericMethodDefinition) list.Add(m);
+            return methods[(type, name)] = list.ToArray();
+        }
+    }
+
+    /// <summary>Fits received arguments to a method: exact count, or one more for a trailing <see cref="NetCallInfo"/>.</summary>
+    static object?[]? Arguments(MethodInfo m, object?[] args, NetCallInfo info)
+    {
+        var ps = m.GetParameters();
+        bool withInfo = ps.Length == args.Length + 1 && ps[^1].ParameterType == typeof(NetCallInfo);
+        if (ps.Length != args.Length && !withInfo) return null;
+        var call = new object?[ps.Length];
+        for (int i = 0; i < args.Length; i++)
+        {
+            if (!Fit(args[i], ps[i].ParameterType, out var v)) return null;
+            call[i] = v;
+        }
+        if (withInfo) call[^1] = info;
+        return call;
+    }
+
+    static bool Fit(object? value, Type type, out object? result)
+    {
+        result = value;
+        if (value is null) return !type.IsValueType || Nullable.GetUnderlyingType(type) is not null;
+        if (type.IsInstanceOfType(value)) return true;
+        try
+        {
+            if (value is IConvertible && (type.IsPrimitive || type == typeof(string)))
+            {
+                result = Convert.ChangeType(value, type, System.Globalization.CultureInfo.InvariantCulture);
+                return true;
+            }
+            if (value is object?[] items && type.IsArray)
+            {
+                var element = type.GetElementType()!;
+                var array = Array.CreateInstance(element, items.Length);
+                for (int i = 0; i < items.Length; i++)
+                {
+                    if (!Fit(items[i], element, out var e)) return false;
+                    array.SetValue(e, i);
+                }
+                result = array;
+                return true;
+            }
+        }
+        catch (Exception e) when (e is InvalidCastException or FormatException or OverflowException) { }
+        return false;
+    }
+
+    IEnumerable<IStreamObserved> Observed()
+    {
+        if (ObservedComponents.Count > 0)
+        {
+            foreach (var c in ObservedComponents) if (c is IStreamObserved o && c.IsActiveAndEnabled) yield return o;
+            yield break;
+        }
+        foreach (var c in GameObject.Components) if (c is IStreamObserved o && c.IsActiveAndEnabled) yield return o;
+    }
+
+    public object?[]? WriteState()
+    {
+        if (!Synchronization || !GameObject.ActiveInHierarchy) return null;
+        var stream = NetStream.ForWriting();
+        var info = new NetCallInfo(client?.LocalPlayer, client?.LocalPlayer.ActorNumber ?? 0, ViewId);
+        bool any = false;
+        foreach (var o in Observed()) { any = true; o.OnSerializeView(stream, info); }
+        return any ? stream.ToArray() : null;
+    }
+
+    public void ReadState(object?[] values, NetCallInfo info)
+    {
+        if (!Synchronization) return;
+        var stream = NetStream.ForReading(values);
+        foreach (var o in Observed()) o.OnSerializeView(stream, info);
+    }
+
+    public void DestroyLocal()
+    {
+        if (IsAlive) Destroy(GameObject);
+    }
+
+    public override string ToString() => $"view {ViewId} of '{Name}' (owner {OwnerActor})";
+}

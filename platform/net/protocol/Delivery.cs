@@ -1,0 +1,23 @@
+using LiteNetLib;
+
+namespace Platform.Net.Protocol;
+
+/// <summary>The one table from message kind to channel and delivery method.</summary>
+public static class Delivery
+{
+    /// <summary>Reliable, ordered: everything whose order matters (a creation before the calls on it).</summary>
+    public const byte OrderedChannel = 0;
+
+    /// <summary>Unreliable, sequenced: state streams, where only the newest value matters.</summary>
+    public const byte StreamChannel = 1;
+
+    public const int ChannelCount = 2;
+
+    public static (byte channel, DeliveryMethod method) For(MsgKind kind) => kind switch
+    {
+        MsgKind.State => (StreamChannel, DeliveryMethod.Sequenced),
+        _ => (OrderedChannel, DeliveryMethod.ReliableOrdered),
+    };
+
+    public static (byte channel, DeliveryMethod method) For(ChatKind kind) => (OrderedChannel, DeliveryMethod.ReliableOrdered);
+}

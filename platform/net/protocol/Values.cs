@@ -1,0 +1,165 @@
+using System.Buffers;
+using System.Numerics;
+using MessagePack;
+
+namespace Platform.Net.Protocol;
+
+/// <summary>
+/// MessagePack encoding of call arguments, property tables and stream values.
+/// </summary>
+/// <remarks>
+/// Integers read back as int when they fit, floats keep their width, vectors travel as extension 1
+/// (three little-endian float32). Anything else is refused at the sender, so a receiver never meets a
+/// type it cannot rebuild.
+/// </remarks>
+public static class Values
+{
+    const sbyte Vector3Ext = 1;
+    const sbyte Vector2Ext = 2;
+
+    /// <summary>Deepest nesting of arrays accepted from the wire.</summary>
+    const int MaxDepth = 8;
+
+    public static bool IsSupported(object? v) => v switch
+    {
+        null or bool or byte or sbyte or short or ushort or int or uint or long or float or double or string or Vector3 or Vector2 or byte[] => true,
+        object?[] a => a.All(IsSupported),
+        int[] or float[] or string[] => true,
+        _ => false,
+    };
+
+    public static byte[] EncodeArray(IReadOnlyList<object?> values)
+    {
+        var buffer = new ArrayBufferWriter<byte>(64);
+        var w = new MessagePackWriter(buffer);
+        w.WriteArrayHeader(values.Count);
+        for (int i = 0; i < values.Count; i++) Write(ref w, values[i]);
+        w.Flush();
+        return buffer.WrittenSpan.ToArray();
+    }
+
+    public static object?[] DecodeArray(ReadOnlyMemory<byte> bytes)
+    {
+        var r = new MessagePackReader(bytes);
+        int n = r.ReadArrayHeader();
+        if (n > bytes.Length) throw new MessagePackSerializationException("array longer than its bytes");
+        var result = new object?[n];
+        for (int i = 0; i < n; i++) result[i] = Read(ref r, 0);
+        return result;
+    }
+
+    public static byte[] EncodeTable(IReadOnlyDictionary<string, object?> table)
+    {
+        var buffer = new ArrayBufferWriter<byte>(64);
+        var w = new MessagePackWriter(buffer);
+        w.WriteMapHeader(table.Count);
+        foreach (var (k, v) in table)
+        {
+            w.Write(k);
+            Write(ref w, v);
+        }
+        w.Flush();
+        return buffer.WrittenSpan.ToArray();
+    }
+
+    public static PropertyTable DecodeTable(ReadOnlyMemory<byte> bytes)
+    {
+        var r = new MessagePackReader(bytes);
+        int n = r.ReadMapHeader();
+        if (n > bytes.Length) throw new MessagePackSerializationException("map longer than its bytes");
+        var t = new PropertyTable();
+        for (int i = 0; i < n; i++)
+        {
+            string key = r.ReadString() ?? throw new MessagePackSerializationException("null property name");
+            t[key] = Read(ref r, 0);
+        }
+        return t;
+    }
+
+    public static void Write(ref MessagePackWriter w, object? v)
+    {
+        switch (v)
+        {
+            case null: w.WriteNil(); break;
+            case bool b: w.Write(b); break;
+            case int i: w.Write(i); break;
+            case float f: w.Write(f); break;
+            case string s: w.Write(s); break;
+            case long l: w.Write(l); break;
+            case double d: w.Write(d); break;
+            case byte b8: w.Write(b8); break;
+            case sbyte s8: w.Write(s8); break;
+            case short s16: w.Write(s16); break;
+            case ushort u16: w.Write(u16); break;
+            case uint u32: w.Write(u32); break;
+            case Vector3 v3:
+            {
+                var raw = new byte[12];
+                BitConverter.TryWriteBytes(raw, v3.X);
+                BitConverter.TryWriteBytes(raw.AsSpan(4), v3.Y);
+                BitConverter.TryWriteBytes(raw.AsSpan(8), v3.Z);
+                w.WriteExtensionFormatHeader(new ExtensionHeader(Vector3Ext, 12));
+                w.WriteRaw(raw);
+                break;
+            }
+            case Vector2 v2:
+            {
+                var raw = new byte[8];
+                BitConverter.TryWriteBytes(raw, v2.X);
+                BitConverter.TryWriteBytes(raw.AsSpan(4), v2.Y);
+                w.WriteExtensionFormatHeader(new ExtensionHeader(Vector2Ext, 8));
+                w.WriteRaw(raw);
+                break;
+            }
+            case byte[] bytes: w.Write(bytes); break;
+            case int[] ints: w.WriteArrayHeader(ints.Length); foreach (var x in ints) w.Write(x); break;
+            case float[] floats: w.WriteArrayHeader(floats.Length); foreach (var x in floats) w.Write(x); break;
+            case string[] strings: w.WriteArrayHeader(strings.Length); foreach (var x in strings) w.Write(x); break;
+            case object?[] items: w.WriteArrayHeader(items.Length); foreach (var x in items) Write(ref w, x); break;
+            default: throw new ArgumentException($"a value of type {v.GetType().Name} cannot be sent; use int, float, bool, string, Vector3 or byte[]");
+        }
+    }
+
+    public static object? Read(ref MessagePackReader r, int depth)
+    {
+        if (depth > MaxDepth) throw new MessagePackSerializationException("values nested too deep");
+        switch (r.NextMessagePackType)
+        {
+            case MessagePackType.Nil: r.ReadNil(); return null;
+            case MessagePackType.Boolean: return r.ReadBoolean();
+            case MessagePackType.Integer:
+            {
+                if (r.NextCode == MessagePackCode.UInt64)
+                {
+                    ulong u = r.ReadUInt64();
+                    return u <= int.MaxValue ? (int)u : u <= long.MaxValue ? (long)u : (object)(double)u;
+                }
+                long l = r.ReadInt64();
+                return l is >= int.MinValue and <= int.MaxValue ? (object)(int)l : l;
+            }
+            case MessagePackType.Float:
+                return r.NextCode == MessagePackCode.Float32 ? r.ReadSingle() : r.ReadDouble();
+            case MessagePackType.String: return r.ReadString();
+            case MessagePackType.Binary: return r.ReadBytes()?.ToArray();
+            case MessagePackType.Array:
+            {
+                int n = r.ReadArrayHeader();
+                if (n > r.Sequence.Length) throw new MessagePackSerializationException("array longer than its bytes");
+                var items = new object?[n];
+                for (int i = 0; i < n; i++) items[i] = Read(ref r, depth + 1);
+                return items;
+            }
+            case MessagePackType.Extension:
+            {
+                var ext = r.ReadExtensionFormat();
+                var data = ext.Data.ToArray();
+                if (ext.TypeCode == Vector3Ext && data.Length == 12)
+                    return new Vector3(BitConverter.ToSingle(data, 0), BitConverter.ToSingle(data, 4), BitConverter.ToSingle(data, 8));
+                if (ext.TypeCode == Vector2Ext && data.Length == 8)
+                    return new Vector2(BitConverter.ToSingle(data, 0), BitConverter.ToSingle(data, 4));
+                throw new MessagePackSerializationException($"unknown extension {ext.TypeCode}");
+            }
+            default: throw new MessagePackSerializationException($"unsupported value type {r.NextMessagePackType}");
+        }
+    }
+}

@@ -1,0 +1,82 @@
+using System.Text;
+using LiteNetLib.Utils;
+
+namespace Platform.Net.Protocol;
+
+/// <summary>A message that does not parse: the sender is cut off, the room goes on.</summary>
+public sealed class ProtocolException(string message) : Exception(message);
+
+/// <summary>Bounded reads and writes of the fields messages are made of; incoming bytes are hostile.</summary>
+public static class Wire
+{
+    public const int MaxName = 128;
+    public const int MaxText = 64 * 1024;
+
+    public static void PutString(this NetDataWriter w, string? s)
+    {
+        if (s is null) { w.Put(-1); return; }
+        var bytes = Encoding.UTF8.GetBytes(s);
+        w.Put(bytes.Length);
+        w.Put(bytes);
+    }
+
+    public static string ReadString(this NetDataReader r, int maxBytes = MaxText) =>
+        r.ReadNullableString(maxBytes) ?? throw new ProtocolException("missing text");
+
+    public static string? ReadNullableString(this NetDataReader r, int maxBytes = MaxText)
+    {
+        int n = r.ReadInt();
+        if (n == -1) return null;
+        if (n < 0 || n > maxBytes) throw new ProtocolException($"text of {n} bytes exceeds {maxBytes}");
+        Need(r, n);
+        var s = Encoding.UTF8.GetString(r.RawData, r.Position, n);
+        r.SetPosition(r.Position + n);
+        return s;
+    }
+
+    public static void PutBlock(this NetDataWriter w, byte[]? block)
+    {
+        if (block is null) { w.Put(-1); return; }
+        w.Put(block.Length);
+        w.Put(block);
+    }
+
+    public static byte[]? ReadBlock(this NetDataReader r, int maxBytes)
+    {
+        int n = r.ReadInt();
+        if (n == -1) return null;
+        if (n < 0 || n > maxBytes) throw new ProtocolException($"block of {n} bytes exceeds {maxBytes}");
+        Need(r, n);
+        var b = new byte[n];
+        Buffer.BlockCopy(r.RawData, r.Position, b, 0, n);
+        r.SetPosition(r.Position + n);
+        return b;
+    }
+
+    public static int ReadInt(this NetDataReader r) { Need(r, 4); return r.GetInt(); }
+    public static short ReadShort(this NetDataReader r) { Need(r, 2); return r.GetShort(); }
+    public static byte ReadByte(this NetDataReader r) { Need(r, 1); return r.GetByte(); }
+    public static bool ReadBool(this NetDataReader r) { Need(r, 1); return r.GetBool(); }
+    public static float ReadFloat(this NetDataReader r) { Need(r, 4); return r.GetFloat(); }
+    public static uint ReadUInt(this NetDataReader r) { Need(r, 4); return r.GetUInt(); }
+
+    public static int ReadCount(this NetDataReader r, int max)
+    {
+        int n = r.ReadInt();
+        if (n < 0 || n > max) throw new ProtocolException($"count {n} outside 0..{max}");
+        return n;
+    }
+
+    public static T ReadEnum<T>(this NetDataReader r) where T : struct, Enum
+    {
+        byte b = r.ReadByte();
+        var v = (T)Enum.ToObject(typeof(T), b);
+        if (!Enum.IsDefined(v)) throw new ProtocolException($"{typeof(T).Name} {b} is not defined");
+        return v;
+    }
+
+    static void Need(NetDataReader r, int n)
+    {
+        if (r.AvailableBytes < n) throw new ProtocolException("message ends early");
+    }
+}
