@@ -138,7 +138,7 @@ public static class Values
                 return l is >= int.MinValue and <= int.MaxValue ? (object)(int)l : l;
             }
             case MessagePackType.Float:
-                return r.NextCode == MessagePackCode.Float32 ? r.ReadSingle() : r.ReadDouble();
+                return r.NextCode == MessagePackCode.Float32 ? (object)r.ReadSingle() : r.ReadDouble();
             case MessagePackType.String: return r.ReadString();
             case MessagePackType.Binary: return r.ReadBytes()?.ToArray();
             case MessagePackType.Array:
