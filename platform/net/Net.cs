@@ -21,7 +21,7 @@ public static class Net
         {
             client ??= new NetClient(new EngineNetWorld());
             // the engine's hooks are cleared by a reset; put the frame call back when it has not run lately
-            if (polledFrame < 0 || Time.FrameCount > polledFrame + 1) Hook();
+            if (polledFrame < 0 || Time.FrameCount > polledFrame + 1 || Time.FrameCount < polledFrame) Hook();
             return client;
         }
         set { client = value; Hook(); }

@@ -57,7 +57,8 @@ public sealed partial class NetClient : IDisposable
         set
         {
             if (offline == value) return;
-            if (value && manager is not null) Disconnect();
+            // going offline drops the connection at once and without callbacks: the local room starts clean
+            if (value && manager is not null) { StopManager(); inbox.Clear(); }
             ClearRoom();
             offline = value;
             State = value ? ClientState.ConnectedToMaster : ClientState.Disconnected;
