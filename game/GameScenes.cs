@@ -5,10 +5,18 @@ public static class GameScenes
 {
     public const string Menu = "Menu(new)";
 
-    public static IEnumerable<string> Names => new[] { Menu };
+    // panel scenes opened on top of the current one (AddiveScene)
+    public const string PanelInfoItem = "PanelInfoItem";
+    public const string PanelAssemblingGun = "PanelAssemblingGun";
+    public const string PanelRepair = "PanelRepair";
+
+    public static IEnumerable<string> Names => new[] { Menu, PanelInfoItem, PanelAssemblingGun, PanelRepair };
 
     public static void RegisterAll()
     {
         if (!Scenes.IsRegistered(Menu)) Scenes.Register(Menu, 0, PlaceholderMenu.Build);
+        // the panels' own builders replace these empty shells
+        foreach (var panel in new[] { PanelInfoItem, PanelAssemblingGun, PanelRepair })
+            if (!Scenes.IsRegistered(panel)) Scenes.Register(panel, _ => { });
     }
 }

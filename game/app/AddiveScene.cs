@@ -1,0 +1,25 @@
+namespace Game.App;
+
+/// <summary>
+/// Loads the panel scenes (item info, weapon assembly, repair) on top of the open scenes and unloads them
+/// when they close. The opener puts the item to work on in the panel class's static field first.
+/// </summary>
+public class AddiveScene : Component
+{
+    /// <summary>The loader in use; the load and unload do not need it.</summary>
+    public static AddiveScene instance = null!;
+
+    public override void Start()
+    {
+        if (!instance) instance = this;
+    }
+
+    /// <summary>Loads a scene additively; an unknown name is logged by the engine and nothing changes.</summary>
+    public static void LoadAddtive(string name) => Scenes.LoadAsync(name, LoadMode.Additive);
+
+    /// <summary>The same as <see cref="LoadAddtive"/>; callers reach it through <see cref="instance"/>.</summary>
+    public void LoadAddtiveScene(string name) => LoadAddtive(name);
+
+    /// <summary>Unloads a panel scene; a scene that is not open is logged by the engine.</summary>
+    public void CloaseAddtiveScene(string name) => Scenes.UnloadAsync(name);
+}

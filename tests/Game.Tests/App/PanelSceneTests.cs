@@ -1,0 +1,54 @@
+using Game.App;
+using Platform.Core;
+
+namespace Game.Tests.App;
+
+public class PanelSceneTests : AppTest
+{
+    public PanelSceneTests()
+    {
+        GameScenes.RegisterAll();
+        Scenes.Register("Base", _ => new GameObject("screen"));
+        Scenes.Load("Base");
+        Step();
+    }
+
+    [Theory]
+    [InlineData(GameScenes.PanelInfoItem)]
+    [InlineData(GameScenes.PanelAssemblingGun)]
+    [InlineData(GameScenes.PanelRepair)]
+    public void Panel_scenes_open_on_top_and_close_again(string panel)
+    {
+        AddiveScene.LoadAddtive(panel);
+        Assert.Null(Scenes.GetByName(panel));   // an additive load completes on a later frame
+        Step();
+        Assert.NotNull(Scenes.GetByName(panel));
+        Assert.NotNull(GameObject.Find("screen"));
+
+        new GameObject("loader", typeof(AddiveScene)).GetComponent<AddiveScene>()!.CloaseAddtiveScene(panel);
+        Step();
+        Assert.Null(Scenes.GetByName(panel));
+        Assert.NotNull(GameObject.Find("screen"));
+        Assert.Equal("Base", Scenes.Active.Name);
+    }
+
+    [Fact]
+    public void An_unknown_panel_scene_is_logged_and_changes_nothing()
+    {
+        using var log = new LogCapture();
+        AddiveScene.LoadAddtive("PanelNothing");
+        Step();
+        Assert.Equal(new[] { "Base" }, Scenes.Loaded.Select(s => s.Name));
+        Assert.Contains(log.Lines, l => l.Contains("PanelNothing"));
+    }
+
+    [Fact]
+    public void The_first_loader_to_start_is_the_instance()
+    {
+        AddiveScene.instance = null!;
+        var first = new GameObject("a", typeof(AddiveScene)).GetComponent<AddiveScene>();
+        new GameObject("b", typeof(AddiveScene));
+        Step();
+        Assert.Same(first, AddiveScene.instance);
+    }
+}
