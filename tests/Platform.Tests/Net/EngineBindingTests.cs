@@ -53,6 +53,7 @@ public sealed class EngineBindingTests : IDisposable
         Templates.Clear();
         Engine.Init(new EngineOptions { Headless = true, LogToFile = false });
         Templates.Register("Character", () => new GameObject("Character", typeof(NetView), typeof(Receiver), typeof(SecondReceiver), typeof(Streamer)) { Tag = "Character" });
+        Templates.Register("Mover", () => new GameObject("Mover", typeof(NetView), typeof(NetTransformSync)));
         Scenes.Register("Menu(new)", 0, _ => { });
         Scenes.Register("Map", 1, _ =>
         {
@@ -133,6 +134,24 @@ public sealed class EngineBindingTests : IDisposable
 
         other.LeaveRoom();
         Until(() => theirCopy.IsDestroyed, other);
+    }
+
+    [Fact]
+    public void Transform_sync_streams_the_owners_position_and_moves_the_copies()
+    {
+        var (_, other, world) = Room(engineIsMaster: true);
+        var mine = Front.Instantiate("Mover", new Vector3(2, 3, 0), 90)!;
+        Until(() => world.Made.Count == 1 && world.Made[0].States.Count > 0, other);
+        Assert.Equal(new object?[] { new Vector3(2, 3, 0), 90f }, world.Made[0].States[^1]);
+
+        var theirs = (FakeEntity)other.Instantiate("Mover", Vector3.Zero, 0)![0];
+        theirs.State = () => [new Vector3(1, 1, 0), 45f];
+        Until(() => NetView.Find(theirs.ViewId) is { } v && Vector3.Distance(v.Transform.Position, new Vector3(1, 1, 0)) < 0.01f, other);
+        theirs.State = () => [new Vector3(1.5f, 1, 0), 45f];
+        var copy = NetView.Find(theirs.ViewId)!.Transform;
+        Until(() => copy.Position.X > 1.2f, other); // eased towards the new value, not snapped
+        Assert.Equal(45f, copy.Angle, 2);
+        Assert.NotNull(mine);
     }
 
     [Fact]

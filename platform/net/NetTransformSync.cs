@@ -1,0 +1,51 @@
+using System.Numerics;
+using Platform.Core;
+
+namespace Platform.Net;
+
+/// <summary>
+/// Streams its object's position and angle from the owner; other members move their copy towards the
+/// last received values each frame. Observed by the object's <see cref="NetView"/>; switch it off with
+/// <see cref="Component.Enabled"/>.
+/// </summary>
+public sealed class NetTransformSync : Component, IStreamObserved
+{
+    Vector3 targetPosition;
+    float targetAngle;
+    bool received;
+    NetView? view;
+
+    /// <summary>How fast a copy closes the gap, as a fraction per second (large: snappy, small: smooth).</summary>
+    public float Smoothing { get; set; } = 15f;
+
+    /// <summary>A jump larger than this (a teleport, a spawn placement) is taken at once.</summary>
+    public float SnapDistance { get; set; } = 3f;
+
+    public void OnSerializeView(NetStream stream, NetCallInfo info)
+    {
+        if (stream.IsWriting)
+        {
+            stream.SendNext(Transform.Position);
+            stream.SendNext(Transform.Angle);
+            return;
+        }
+        targetPosition = stream.ReceiveNext<Vector3>();
+        targetAngle = stream.ReceiveNext<float>();
+        if (!received || Vector3.Distance(Transform.Position, targetPosition) > SnapDistance)
+        {
+            Transform.Position = targetPosition;
+            Transform.Angle = targetAngle;
+        }
+        received = true;
+    }
+
+    public override void Awake() => view = GetComponent<NetView>();
+
+    public override void Update()
+    {
+        if (!received || view is null || view.IsMine) return;
+        float t = Mathf.Clamp01(Smoothing * Time.Delta);
+        Transform.Position = Vector3.Lerp(Transform.Position, targetPosition, t);
+        Transform.Angle = Mathf.LerpAngle(Transform.Angle, targetAngle, t);
+    }
+}
