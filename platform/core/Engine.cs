@@ -125,6 +125,7 @@ public static class Engine
         Routines.Tick();
         TimedCalls.Tick();
         World.TickDelayedDestroys();
+        World.Hooks.RunBeforeLate();
 
         // 4. late calls, end of frame, destruction, scene changes, drawing
         World.RunLate();

@@ -3,7 +3,7 @@ namespace Platform.Core;
 /// <summary>Points in the frame where the engine's other layers plug in.</summary>
 public sealed class EngineHooks
 {
-    readonly List<(int order, Action action)> poll = new(), afterUpdate = new(), drawOverlay = new(), quit = new(), endFrame = new();
+    readonly List<(int order, Action action)> poll = new(), afterUpdate = new(), drawOverlay = new(), quit = new(), endFrame = new(), beforeLate = new();
     readonly List<(int order, Action<float> action)> physics = new();
 
     /// <summary>After input polling, before fixed steps: network dispatch, finished web requests, pointer events.</summary>
@@ -11,6 +11,9 @@ public sealed class EngineHooks
 
     /// <summary>Inside each fixed step, after the fixed calls: the physics step and its trigger and contact calls.</summary>
     public void AddPhysicsStep(Action<float> action, int order = 0) => Insert(physics, action, order);
+
+    /// <summary>After the per-frame calls, routines and timed calls, before the late calls: animators.</summary>
+    public void AddBeforeLate(Action action, int order = 0) => Insert(beforeLate, action, order);
 
     /// <summary>After late calls and end-of-frame waits, before drawing: layout rebuilds.</summary>
     public void AddAfterUpdate(Action action, int order = 0) => Insert(afterUpdate, action, order);
@@ -31,7 +34,15 @@ public sealed class EngineHooks
         drawOverlay.RemoveAll(p => p.action == action);
         quit.RemoveAll(p => p.action == action);
         endFrame.RemoveAll(p => p.action == action);
+        beforeLate.RemoveAll(p => p.action == action);
     }
+
+    /// <summary>True when the action is registered at any point of the frame (layers re-register after a reset).</summary>
+    public bool Has(Action action) =>
+        poll.Exists(p => p.action == action) || afterUpdate.Exists(p => p.action == action) || drawOverlay.Exists(p => p.action == action)
+        || quit.Exists(p => p.action == action) || endFrame.Exists(p => p.action == action) || beforeLate.Exists(p => p.action == action);
+
+    public bool HasPhysicsStep(Action<float> action) => physics.Exists(p => p.action == action);
 
     public void RemovePhysicsStep(Action<float> action) => physics.RemoveAll(p => p.action == action);
 
@@ -50,6 +61,7 @@ public sealed class EngineHooks
 
     internal void RunPoll() => Run(poll);
     internal void RunAfterUpdate() => Run(afterUpdate);
+    internal void RunBeforeLate() => Run(beforeLate);
     internal void RunDrawOverlay() => Run(drawOverlay);
     internal void RunEndFrame() => Run(endFrame);
     internal void RunQuit() => Run(quit);
@@ -81,7 +93,7 @@ public sealed class EngineHooks
 
     internal void Clear()
     {
-        poll.Clear(); afterUpdate.Clear(); drawOverlay.Clear(); quit.Clear(); endFrame.Clear(); physics.Clear();
+        poll.Clear(); afterUpdate.Clear(); drawOverlay.Clear(); quit.Clear(); endFrame.Clear(); physics.Clear(); beforeLate.Clear();
         LayerChanged = null; HierarchyChanged = null; ActiveChanged = null;
     }
 }

@@ -1,0 +1,85 @@
+using System.Numerics;
+using Platform.Core;
+using AShape = nkast.Aether.Physics2D.Collision.Shapes.Shape;
+using AFixture = nkast.Aether.Physics2D.Dynamics.Fixture;
+
+namespace Platform.Physics;
+
+/// <summary>
+/// A 2D collision shape on an object. It belongs to the nearest <see cref="Rigidbody2D"/> above it (or on
+/// its own object); without one it is a static collider that follows its transform. Triggers report
+/// overlaps through the trigger calls and do not push anything.
+/// </summary>
+public abstract class Collider2D : Component
+{
+    bool isTrigger;
+    Vector2 offset;
+    float friction = 0.4f, bounciness;
+    internal PhysicsBody? holder;
+    internal readonly List<AFixture> fixtures = new(1);
+    internal Matrix3x2 builtRelative;
+    internal bool live;
+
+    /// <summary>A trigger reports overlaps and does not collide.</summary>
+    public bool IsTrigger
+    {
+        get => isTrigger;
+        set
+        {
+            if (isTrigger == value) return;
+            isTrigger = value;
+            foreach (var f in fixtures) f.IsSensor = value;
+        }
+    }
+
+    /// <summary>Centre of the shape in the object's local space.</summary>
+    public Vector2 Offset { get => offset; set { if (offset == value) return; offset = value; Rebuild(); } }
+
+    public float Friction { get => friction; set { friction = value; foreach (var f in fixtures) f.Friction = value; } }
+    public float Bounciness { get => bounciness; set { bounciness = value; foreach (var f in fixtures) f.Restitution = value; } }
+
+    /// <summary>The body this collider moves with; null for a static collider.</summary>
+    public Rigidbody2D? AttachedRigidbody => holder?.Rigidbody;
+
+    /// <summary>World bounds of the shape (empty when it is not in the world).</summary>
+    public Rect Bounds
+    {
+        get
+        {
+            if (fixtures.Count == 0) { var p = Transform.Position; return new Rect(p.X, p.Y, 0, 0); }
+            float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
+            foreach (var f in fixtures)
+            {
+                f.GetAABB(out var bb, 0);
+                x0 = MathF.Min(x0, bb.LowerBound.X); y0 = MathF.Min(y0, bb.LowerBound.Y);
+                x1 = MathF.Max(x1, bb.UpperBound.X); y1 = MathF.Max(y1, bb.UpperBound.Y);
+            }
+            return Rect.MinMax(x0, y0, x1, y1);
+        }
+    }
+
+    /// <summary>True when a world point lies inside the shape.</summary>
+    public bool OverlapPoint(Vector2 point)
+    {
+        var p = new nkast.Aether.Physics2D.Common.Vector2(point.X, point.Y);
+        foreach (var f in fixtures) if (f.TestPoint(ref p)) return true;
+        return false;
+    }
+
+    /// <summary>Adds the shape's pieces in body space; <paramref name="toBody"/> maps the object's local space there.</summary>
+    internal abstract void AddShapes(List<AShape> shapes, Matrix3x2 toBody);
+
+    public override void OnEnable() => PhysicsWorld.Current.AddCollider(this);
+    public override void OnDisable() => PhysicsWorld.RemoveCollider(this);
+    public override void OnDestroy() => PhysicsWorld.RemoveCollider(this);
+
+    /// <summary>Makes the shape again after a size change.</summary>
+    protected void Rebuild() { if (live && holder is not null) holder.Rebuild(this); }
+
+    public override void OnCloned(Component original, CloneMap map)
+    {
+        holder = null;
+        live = false;
+        fixtures.Clear();
+    }
+}

@@ -1,0 +1,37 @@
+using System.Reflection;
+using Platform.Core;
+
+namespace Platform.Physics;
+
+/// <summary>Which trigger and contact calls a component type overrides, found once per type.</summary>
+internal sealed class PhysicsCallbacks
+{
+    static readonly Dictionary<Type, PhysicsCallbacks> kinds = new();
+
+    public bool Enter, Stay, Exit, CollisionEnter, CollisionExit;
+    public bool Any => Enter || Stay || Exit || CollisionEnter || CollisionExit;
+
+    public static PhysicsCallbacks Of(Type type)
+    {
+        lock (kinds)
+        {
+            if (kinds.TryGetValue(type, out var k)) return k;
+            k = new PhysicsCallbacks
+            {
+                Enter = Overrides(type, nameof(Component.OnTriggerEnter2D)),
+                Stay = Overrides(type, nameof(Component.OnTriggerStay2D)),
+                Exit = Overrides(type, nameof(Component.OnTriggerExit2D)),
+                CollisionEnter = Overrides(type, nameof(Component.OnCollisionEnter2D)),
+                CollisionExit = Overrides(type, nameof(Component.OnCollisionExit2D)),
+            };
+            kinds[type] = k;
+            return k;
+        }
+    }
+
+    static bool Overrides(Type type, string name)
+    {
+        var m = type.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic);
+        return m is not null && m.DeclaringType != typeof(Component);
+    }
+}

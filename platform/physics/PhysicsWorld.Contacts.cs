@@ -1,0 +1,198 @@
+using Platform.Core;
+using nkast.Aether.Physics2D.Dynamics;
+using nkast.Aether.Physics2D.Dynamics.Contacts;
+using Vector2 = System.Numerics.Vector2;
+
+namespace Platform.Physics;
+
+internal sealed partial class PhysicsWorld
+{
+    sealed class Pair
+    {
+        public Collider2D A = null!, B = null!;
+        public int Touching;
+        public bool Reported, Swept, Trigger, Dead;
+        public Vector2 Point, Normal, RelativeVelocity;
+    }
+
+    readonly struct PairKey : IEquatable<PairKey>
+    {
+        readonly Collider2D a, b;
+        public PairKey(Collider2D x, Collider2D y)
+        {
+            if (x.InstanceId <= y.InstanceId) { a = x; b = y; } else { a = y; b = x; }
+        }
+        public bool Equals(PairKey o) => ReferenceEquals(a, o.a) && ReferenceEquals(b, o.b);
+        public override bool Equals(object? obj) => obj is PairKey k && Equals(k);
+        public override int GetHashCode() => HashCode.Combine(a.InstanceId, b.InstanceId);
+    }
+
+    readonly Dictionary<PairKey, Pair> pairIndex = new();
+    readonly List<Pair> pairs = new(256);
+    readonly List<Component> callScratch = new(8);
+    readonly List<(Fixture f, float fraction)> sweepHits = new(8);
+
+    Pair GetPair(Collider2D a, Collider2D b)
+    {
+        var key = new PairKey(a, b);
+        if (!pairIndex.TryGetValue(key, out var p))
+        {
+            p = new Pair { A = a, B = b, Trigger = a.IsTrigger || b.IsTrigger };
+            pairIndex[key] = p;
+            pairs.Add(p);
+        }
+        return p;
+    }
+
+    bool BeginContact(Contact contact)
+    {
+        if (contact.FixtureA.Tag is not Collider2D a || contact.FixtureB.Tag is not Collider2D b) return true;
+        var p = GetPair(a, b);
+        p.Touching++;
+        if (p.Touching == 1)
+        {
+            p.Trigger = a.IsTrigger || b.IsTrigger;
+            contact.GetWorldManifold(out var normal, out var points);
+            p.Point = Shapes.N(points[0]);
+            p.Normal = Shapes.N(normal);
+            var va = contact.FixtureA.Body.LinearVelocity;
+            var vb = contact.FixtureB.Body.LinearVelocity;
+            p.RelativeVelocity = Shapes.N(vb) - Shapes.N(va);
+        }
+        return true;
+    }
+
+    void EndContact(Contact contact)
+    {
+        if (contact.FixtureA.Tag is not Collider2D a || contact.FixtureB.Tag is not Collider2D b) return;
+        if (pairIndex.TryGetValue(new PairKey(a, b), out var p) && p.Touching > 0) p.Touching--;
+    }
+
+    // A continuous body that crossed a trigger (or, being a trigger, a collider) between two steps still
+    // reports it: the path of its centre over the step is cast against the shapes it did not touch.
+    void SweepContinuous()
+    {
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            var b = bodies[i];
+            if (!b.IsContinuous || b.Colliders.Count == 0) continue;
+            var from = b.PreviousCentre;
+            var to = Shapes.N(b.Body.WorldCenter);
+            if (Vector2.DistanceSquared(from, to) < 1e-8f) continue;
+            sweepHits.Clear();
+            bool ownSensor = b.HasSensor;
+            Engine.RayCast((f, point, normal, fraction) =>
+            {
+                if (ReferenceEquals(f.Body, b.Body) || f.Tag is not Collider2D) return -1;
+                if (!ownSensor && !f.IsSensor) return -1;
+                sweepHits.Add((f, fraction));
+                return 1;
+            }, Shapes.A(from), Shapes.A(to));
+            if (sweepHits.Count == 0) continue;
+            var mine = b.Colliders[0];
+            foreach (var c in b.Colliders) if (c.IsTrigger) { mine = c; break; }
+            foreach (var (f, _) in sweepHits)
+            {
+                var other = (Collider2D)f.Tag;
+                // still overlapping where it ended: the next step's contact reports it
+                if (OverlapsNow(b, f)) continue;
+                if (!Physics2D.LayersCollide(mine.GameObject.Layer, other.GameObject.Layer)) continue;
+                var p = GetPair(mine, other);
+                if (p.Touching > 0 || p.Reported) continue;
+                p.Swept = true;
+                p.Trigger = true;
+            }
+        }
+    }
+
+    static bool OverlapsNow(PhysicsBody b, Fixture other)
+    {
+        b.Body.GetTransform(out var xa);
+        other.Body.GetTransform(out var xb);
+        foreach (var c in b.Colliders)
+            foreach (var f in c.fixtures)
+                if (nkast.Aether.Physics2D.Collision.Collision.TestOverlap(f.Shape, 0, other.Shape, 0, ref xa, ref xb)) return true;
+        return false;
+    }
+
+    void DispatchPairs()
+    {
+        // calls may disable colliders (which only lowers touch counts); pairs are forgotten after the pass
+        for (int i = 0; i < pairs.Count; i++)
+        {
+            var p = pairs[i];
+            bool alive = !p.A.IsDestroyed && !p.B.IsDestroyed && p.A.live && p.B.live;
+            if ((p.Touching > 0 || p.Swept) && alive)
+            {
+                if (!p.Reported)
+                {
+                    p.Reported = true;
+                    if (p.Trigger) { Call(p, Kind.Enter); Call(p, Kind.Stay); }
+                    else Call(p, Kind.CollisionEnter);
+                }
+                else if (p.Trigger) Call(p, Kind.Stay);
+            }
+            p.Swept = false;
+            alive = !p.A.IsDestroyed && !p.B.IsDestroyed && p.A.live && p.B.live;
+            if (p.Touching > 0 && alive) continue;
+            if (p.Reported) Call(p, p.Trigger ? Kind.Exit : Kind.CollisionExit);
+            p.Reported = false;
+            p.Dead = true;
+        }
+        int w = 0;
+        for (int r = 0; r < pairs.Count; r++)
+        {
+            var p = pairs[r];
+            if (p.Dead && p.Touching == 0 || p.Dead && !(p.A.live && p.B.live)) { pairIndex.Remove(new PairKey(p.A, p.B)); continue; }
+            p.Dead = false;
+            pairs[w++] = p;
+        }
+        pairs.RemoveRange(w, pairs.Count - w);
+    }
+
+    enum Kind { Enter, Stay, Exit, CollisionEnter, CollisionExit }
+
+    void Call(Pair p, Kind kind)
+    {
+        Deliver(p.A, p.B, kind, p, flip: false);
+        Deliver(p.B, p.A, kind, p, flip: true);
+    }
+
+    void Deliver(Collider2D self, Collider2D other, Kind kind, Pair p, bool flip)
+    {
+        if (self.IsDestroyed) return;
+        var go = self.GameObject;
+        Collision2D? collision = null;
+        if (kind is Kind.CollisionEnter or Kind.CollisionExit)
+            collision = new Collision2D(other, self, p.Point, flip ? p.Normal : -p.Normal, flip ? -p.RelativeVelocity : p.RelativeVelocity);
+        DeliverTo(go, other, kind, collision);
+        var rb = self.AttachedRigidbody;
+        if (rb is not null && !ReferenceEquals(rb.GameObject, go)) DeliverTo(rb.GameObject, other, kind, collision);
+    }
+
+    void DeliverTo(GameObject go, Collider2D other, Kind kind, Collision2D? collision)
+    {
+        if (go.IsDestroyed) return;
+        callScratch.Clear();
+        callScratch.AddRange(go.Components);
+        foreach (var c in callScratch)
+        {
+            if (c.IsDestroyed || !c.IsActiveAndEnabled) continue;
+            var k = PhysicsCallbacks.Of(c.GetType());
+            if (!k.Any) continue;
+            try
+            {
+                switch (kind)
+                {
+                    case Kind.Enter when k.Enter: c.OnTriggerEnter2D(other); break;
+                    case Kind.Stay when k.Stay: c.OnTriggerStay2D(other); break;
+                    case Kind.Exit when k.Exit: c.OnTriggerExit2D(other); break;
+                    case Kind.CollisionEnter when k.CollisionEnter: c.OnCollisionEnter2D(collision!); break;
+                    case Kind.CollisionExit when k.CollisionExit: c.OnCollisionExit2D(collision!); break;
+                }
+            }
+            catch (Exception e) { Log.Exception(e, $"{c.GetType().Name}.{kind} on '{go.Name}'"); }
+        }
+        callScratch.Clear();
+    }
+}

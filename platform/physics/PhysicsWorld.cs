@@ -1,0 +1,202 @@
+using Platform.Core;
+using nkast.Aether.Physics2D.Dynamics;
+using nkast.Aether.Physics2D.Dynamics.Contacts;
+using Vector2 = System.Numerics.Vector2;
+using AWorld = nkast.Aether.Physics2D.Dynamics.World;
+
+namespace Platform.Physics;
+
+/// <summary>
+/// The simulation behind <see cref="Physics2D"/>: the engine world, its bodies, the per-step transform sync,
+/// and the trigger and contact calls. Made on first use and again after the engine was reset.
+/// </summary>
+internal sealed partial class PhysicsWorld
+{
+    static PhysicsWorld? current;
+    static readonly Action<float> stepHook = dt => current?.Step(dt);
+    static readonly Action<GameObject> layerHook = go => current?.OnLayerChanged(go);
+
+    public readonly AWorld Engine;
+    readonly List<PhysicsBody> bodies = new(1024);
+
+    PhysicsWorld()
+    {
+        Engine = new AWorld(new nkast.Aether.Physics2D.Common.Vector2(0, 0));
+        Engine.ContactManager.ContactFilter = Filter;
+        Engine.ContactManager.BeginContact = BeginContact;
+        Engine.ContactManager.EndContact = EndContact;
+    }
+
+    /// <summary>The live simulation (hooked into the frame's fixed steps).</summary>
+    public static PhysicsWorld Current
+    {
+        get
+        {
+            if (current is null || !Core.World.Hooks.HasPhysicsStep(stepHook))
+            {
+                current = new PhysicsWorld();
+                Core.World.Hooks.AddPhysicsStep(stepHook);
+                Core.World.Hooks.LayerChanged -= layerHook;
+                Core.World.Hooks.LayerChanged += layerHook;
+            }
+            return current;
+        }
+    }
+
+    /// <summary>The simulation if one exists, without making one.</summary>
+    public static PhysicsWorld? Existing => current;
+
+    public int BodyCount => bodies.Count;
+
+    // --- membership ---
+
+    public void AddRigidbody(Rigidbody2D rb)
+    {
+        if (rb.body is not null) return;
+        var b = new PhysicsBody(this, rb.Transform, rb);
+        rb.body = b;
+        bodies.Add(b);
+        // colliders below that belonged to no body, or to a body further up, move to this one
+        foreach (var c in rb.GetComponentsInChildren<Collider2D>())
+        {
+            if (!c.live || ReferenceEquals(c.holder, b)) continue;
+            if (NearestBody(c) != rb) continue;
+            var old = c.holder;
+            old?.Detach(c);
+            if (old is not null && old.Rigidbody is null) RemoveBody(old);
+            b.Attach(c);
+        }
+    }
+
+    public static void RemoveRigidbody(Rigidbody2D rb)
+    {
+        var b = rb.body;
+        if (b is null) return;
+        rb.body = null;
+        var w = b.World;
+        var orphans = b.Colliders.ToArray();
+        w.RemoveBody(b);
+        // its colliders stay in the world, under the next body up or as static colliders
+        foreach (var c in orphans)
+        {
+            c.holder = null;
+            c.live = false;
+            if (!c.IsDestroyed && c.IsActiveAndEnabled) w.AddCollider(c);
+        }
+    }
+
+    public void AddCollider(Collider2D c)
+    {
+        if (c.live) return;
+        c.live = true;
+        var rb = NearestBody(c);
+        if (rb is not null && rb.body is not null) { rb.body.Attach(c); return; }
+        var own = new PhysicsBody(this, c.Transform, null);
+        bodies.Add(own);
+        own.Attach(c);
+    }
+
+    public static void RemoveCollider(Collider2D c)
+    {
+        if (!c.live) return;
+        c.live = false;
+        var b = c.holder;
+        if (b is null) return;
+        b.Detach(c);
+        if (b.Rigidbody is null) b.World.RemoveBody(b);
+    }
+
+    void RemoveBody(PhysicsBody b)
+    {
+        int i = bodies.IndexOf(b);
+        if (i >= 0) { bodies[i] = bodies[^1]; bodies.RemoveAt(bodies.Count - 1); }
+        b.Destroy();
+    }
+
+    static Rigidbody2D? NearestBody(Collider2D c)
+    {
+        for (var t = c.Transform; t is not null; t = t.Parent)
+        {
+            var rb = t.GameObject.GetComponent<Rigidbody2D>();
+            if (rb is not null && rb.IsActiveAndEnabled) return rb;
+        }
+        return null;
+    }
+
+    void OnLayerChanged(GameObject go)
+    {
+        foreach (var c in go.GetComponents<Collider2D>())
+            foreach (var f in c.fixtures) Refilter(f);
+    }
+
+    // the engine re-tests a fixture's pairs when its category changes
+    static void Refilter(Fixture f)
+    {
+        var cat = f.CollisionCategories;
+        f.CollisionCategories = cat == Category.All ? Category.Cat1 : Category.All;
+        f.CollisionCategories = cat;
+    }
+
+    /// <summary>Re-tests every pair against the layer matrix (after it changed).</summary>
+    public void RefilterAll()
+    {
+        foreach (var b in bodies)
+            foreach (var c in b.Colliders)
+                foreach (var f in c.fixtures) Refilter(f);
+    }
+
+    // --- the step ---
+
+    /// <summary>Brings bodies in line with transforms code moved (queries see them after this).</summary>
+    public void SyncTransforms()
+    {
+        for (int i = 0; i < bodies.Count; i++) bodies[i].SyncFromTransform();
+    }
+
+    public void Step(float dt)
+    {
+        SyncTransforms();
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            var b = bodies[i];
+            var rb = b.Rigidbody;
+            if (rb is not null && rb.BodyType == RigidbodyType2D.Kinematic)
+            {
+                if (rb.moveTarget is { } target)
+                {
+                    b.Body.LinearVelocity = Shapes.A((target - Shapes.N(b.Body.Position)) / dt);
+                    b.Body.Awake = true;
+                }
+                if (rb.rotateTarget is { } angle)
+                    b.Body.AngularVelocity = Mathf.DeltaAngle(b.Body.Rotation * Mathf.Rad2Deg, angle) * Mathf.Deg2Rad / dt;
+            }
+            if (b.IsContinuous) b.PreviousCentre = Shapes.N(b.Body.WorldCenter);
+        }
+        Engine.Step(dt);
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            var b = bodies[i];
+            var rb = b.Rigidbody;
+            if (rb is null || b.Body.BodyType == BodyType.Static) continue;
+            if (rb.moveTarget is not null || rb.rotateTarget is not null)
+            {
+                if (rb.moveTarget is not null) b.Body.LinearVelocity = default;
+                if (rb.rotateTarget is not null) b.Body.AngularVelocity = 0;
+                rb.moveTarget = null;
+                rb.rotateTarget = null;
+            }
+            if (b.Body.Awake || b.Body.BodyType == BodyType.Kinematic) b.SyncToTransform();
+        }
+        SweepContinuous();
+        DispatchPairs();
+    }
+
+    internal PhysicsBody? BodyOf(Body b) => b.Tag as PhysicsBody;
+
+    bool Filter(Fixture a, Fixture b)
+    {
+        if (a.Tag is not Collider2D ca || b.Tag is not Collider2D cb) return false;
+        return Physics2D.LayersCollide(ca.GameObject.Layer, cb.GameObject.Layer);
+    }
+}
+

@@ -1,0 +1,167 @@
+using System.Numerics;
+using Platform.Core;
+using Platform.Physics;
+
+namespace Platform.Tests.World;
+
+/// <summary>Counts the trigger and contact calls its object gets.</summary>
+public sealed class CallCounter : Component
+{
+    public int Enter, Stay, Exit, Hit, Unhit;
+    public readonly List<string> Order = new();
+    public override void OnTriggerEnter2D(Collider2D other) { Enter++; Order.Add("enter"); }
+    public override void OnTriggerStay2D(Collider2D other) { Stay++; Order.Add("stay"); }
+    public override void OnTriggerExit2D(Collider2D other) { Exit++; Order.Add("exit"); }
+    public override void OnCollisionEnter2D(Collision2D c) => Hit++;
+    public override void OnCollisionExit2D(Collision2D c) => Unhit++;
+}
+
+[Collection(WorldCollection.Name)]
+public sealed class PhysicsTests : IDisposable
+{
+    public PhysicsTests()
+    {
+        Engine.Reset();
+        Engine.Init(new EngineOptions { Headless = true, LogToFile = false });
+        Physics2D.ResetSettings();
+    }
+
+    public void Dispose()
+    {
+        Physics2D.ResetSettings();
+        Engine.Reset();
+    }
+
+    static GameObject Box(string name, Vector2 at, Vector2 size, bool trigger, int layer = 0)
+    {
+        var go = new GameObject(name, typeof(BoxCollider2D)) { Layer = layer };
+        go.Transform.Position = new Vector3(at, 0);
+        var b = go.GetComponent<BoxCollider2D>()!;
+        b.Size = size;
+        b.IsTrigger = trigger;
+        return go;
+    }
+
+    static (GameObject go, Rigidbody2D rb) Bullet(Vector2 at, bool continuous, bool trigger = true)
+    {
+        var go = Box("Bullet", at, new Vector2(0.2f, 0.1f), trigger);
+        var rb = go.AddComponent<Rigidbody2D>();
+        rb.CollisionDetection = continuous ? CollisionDetectionMode2D.Continuous : CollisionDetectionMode2D.Discrete;
+        return (go, rb);
+    }
+
+    static void Run(int frames) { for (int i = 0; i < frames; i++) Engine.Frame(0.02f); }
+
+    [Theory]
+    [InlineData(10f, false, 0.5f)]   // overlaps the trigger for several steps
+    [InlineData(60f, true, 0.2f)]    // 1.2 units a step past a 0.2 wide trigger: crosses between two steps
+    [InlineData(90f, true, 1f)]      // at speed through a wide trigger
+    public void BulletCrossingATriggerEntersStaysAndExitsOnce(float speed, bool continuous, float wallWidth)
+    {
+        var wall = Box("Wall", new Vector2(3, 0), new Vector2(wallWidth, 4), trigger: true);
+        var wallCalls = wall.AddComponent<CallCounter>();
+        var (bullet, rb) = Bullet(new Vector2(0, 0), continuous);
+        var calls = bullet.AddComponent<CallCounter>();
+        Run(1);
+        rb.Velocity = new Vector2(speed, 0);
+        Run(40);
+
+        Assert.True(bullet.Transform.Position.X > 4, "the trigger does not stop the bullet");
+        Assert.Equal(1, calls.Enter);
+        Assert.Equal(1, calls.Exit);
+        Assert.True(calls.Stay >= 1);
+        Assert.Equal("enter", calls.Order[0]);
+        Assert.Equal("exit", calls.Order[^1]);
+        Assert.Equal((1, 1), (wallCalls.Enter, wallCalls.Exit));
+    }
+
+    [Fact]
+    public void SolidBodiesCollideAndReportContactEnterAndExit()
+    {
+        var wall = Box("Wall", new Vector2(2, 0), new Vector2(0.5f, 4), trigger: false);
+        var wallCalls = wall.AddComponent<CallCounter>();
+        var (ball, rb) = Bullet(Vector2.Zero, continuous: false, trigger: false);
+        Run(1);
+        rb.Velocity = new Vector2(5, 0);
+        Run(30);
+        Assert.True(ball.Transform.Position.X < 2, "a solid wall stops a solid body");
+        Assert.Equal(1, wallCalls.Hit);
+        rb.Position = new Vector2(-5, 0);
+        rb.Velocity = Vector2.Zero;
+        Run(2);
+        Assert.Equal(1, wallCalls.Unhit);
+        Assert.Equal(0, wallCalls.Enter);
+    }
+
+    [Fact]
+    public void DisablingAColliderEndsItsTriggerContact()
+    {
+        var zone = Box("Zone", Vector2.Zero, new Vector2(2, 2), trigger: true);
+        var calls = zone.AddComponent<CallCounter>();
+        var (body, _) = Bullet(Vector2.Zero, continuous: false);
+        Run(2);
+        Assert.Equal(1, calls.Enter);
+        body.SetActive(false);
+        Run(1);
+        Assert.Equal(1, calls.Exit);
+    }
+
+    [Fact]
+    public void IgnoredLayersDoNotMeet()
+    {
+        Physics2D.IgnoreLayerCollision(8, 9);
+        var zone = Box("Zone", Vector2.Zero, new Vector2(2, 2), trigger: true, layer: 9);
+        var calls = zone.AddComponent<CallCounter>();
+        var (body, _) = Bullet(Vector2.Zero, continuous: false);
+        body.Layer = 8;
+        Run(3);
+        Assert.Equal(0, calls.Enter);
+        body.Layer = 0;
+        Run(2);
+        Assert.Equal(1, calls.Enter);
+    }
+
+    [Fact]
+    public void RayCastsReportHitsNearestFirstWithinTheLayerMask()
+    {
+        Box("Far", new Vector2(6, 0), Vector2.One, trigger: true);
+        Box("Near", new Vector2(2, 0), Vector2.One, trigger: false);
+        Box("Middle", new Vector2(4, 0), Vector2.One, trigger: false, layer: 5);
+        Box("Aside", new Vector2(4, 3), Vector2.One, trigger: false);
+        Run(1);
+
+        var all = Physics2D.RaycastAll(Vector2.Zero, Vector2.UnitX, 10);
+        Assert.Equal(new[] { "Near", "Middle", "Far" }, all.Select(h => h.Collider!.Name));
+        Assert.Equal(1.5f, all[0].Distance, 3);
+        Assert.Equal(new Vector2(-1, 0), all[0].Normal);
+
+        var masked = Physics2D.RaycastAll(Vector2.Zero, Vector2.UnitX, 10, ~LayerMask.GetMask(5));
+        Assert.Equal(new[] { "Near", "Far" }, masked.Select(h => h.Collider!.Name));
+        Assert.Equal("Middle", Physics2D.Raycast(Vector2.Zero, Vector2.UnitX, 10, LayerMask.GetMask(5)).Collider!.Name);
+        Assert.Equal(new[] { "Near", "Middle" }, Physics2D.RaycastAll(Vector2.Zero, Vector2.UnitX, 10, hitTriggers: false).Select(h => h.Collider!.Name));
+        Assert.False(Physics2D.Raycast(Vector2.Zero, Vector2.UnitX, 1));
+
+        var inside = Physics2D.Raycast(new Vector2(2, 0), Vector2.UnitX, 10);
+        Assert.Equal(("Near", 0f), (inside.Collider!.Name, inside.Distance));
+    }
+
+    [Fact]
+    public void OverlapQueriesAndShapesFollowTheirTransforms()
+    {
+        var circle = new GameObject("Circle", typeof(CircleCollider2D));
+        circle.GetComponent<CircleCollider2D>()!.Radius = 1;
+        var capsule = new GameObject("Capsule", typeof(CapsuleCollider2D));
+        capsule.Transform.Position = new Vector3(5, 0, 0);
+        capsule.GetComponent<CapsuleCollider2D>()!.Size = new Vector2(1, 3);
+        Run(1);
+        Assert.Equal("Circle", Physics2D.OverlapCircle(new Vector2(1.4f, 0), 0.5f)!.Name);
+        Assert.Null(Physics2D.OverlapCircle(new Vector2(1.6f, 0), 0.5f));
+        Assert.Equal("Capsule", Physics2D.OverlapPoint(new Vector2(5, 1.4f))!.Name);
+        Assert.Equal(2, Physics2D.OverlapBoxAll(new Vector2(2.5f, 0), new Vector2(5, 1), 0).Length);
+
+        circle.Transform.Position = new Vector3(10, 0, 0);
+        Run(1);
+        Assert.Null(Physics2D.OverlapPoint(Vector2.Zero));
+        Assert.Equal("Circle", Physics2D.OverlapPoint(new Vector2(10, 0.9f))!.Name);
+    }
+}
