@@ -2,9 +2,18 @@ using System.Globalization;
 
 namespace Game.App;
 
-// The text front every screen uses: money display and the case of names.
+// The text front every screen uses: translated texts, money display and the case of names.
 public partial class ServerConnect
 {
+    /// <summary>The text of a dotted localisation key in the current language.</summary>
+    public static string Translate(string key) => Localization.Get(key);
+
+    /// <summary>
+    /// The text of a key with "{0}", "{1}"... filled in; a text whose braces are not placeholders comes back
+    /// as it stands (the localisation layer logs it).
+    /// </summary>
+    public static string Translate(string key, params object?[] args) => Localization.Get(key, args);
+
     /// <summary>
     /// Money as the screens show it: the sign, then the digits in groups of three from the right with a
     /// blank before every complete group, the leftmost included (1234 is "1 234", 123 is " 123", -123 is "- 123").
