@@ -29,6 +29,8 @@ public sealed class GameObject : EngineObject
         World.Register(this);
         if (parent is not null) tr.AttachNew(parent);
         else scene.AddRoot(this);
+        // the transform is a component like the others: it must be known to activation before the first toggle
+        World.ComponentAdded(tr);
         foreach (var t in componentTypes)
             if (!typeof(Transform).IsAssignableFrom(t)) AddComponent(t);
     }

@@ -36,7 +36,23 @@ public class Transform : Component
     public Vector3 LocalPosition
     {
         get => localPosition;
-        set { if (localPosition == value) return; localPosition = value; MarkDirty(); }
+        set
+        {
+            if (InterceptLocalPosition(value)) return;
+            if (localPosition == value) return;
+            localPosition = value;
+            MarkDirty();
+        }
+    }
+
+    // a rect transform keeps its anchored position as the truth and drives the local position from it
+    internal virtual bool InterceptLocalPosition(Vector3 value) => false;
+
+    internal void SetLocalPositionDriven(Vector3 value)
+    {
+        if (localPosition == value) return;
+        localPosition = value;
+        MarkDirty();
     }
 
     /// <summary>Local rotation in degrees about z.</summary>
@@ -316,9 +332,13 @@ public class Transform : Component
         gameObject.components[0] = t;
         gameObject.transform = t;
         t.MarkDirty();
+        t.AfterReplace(this);
         IsDestroyed = true;
         World.ComponentAdded(t);
     }
+
+    /// <summary>Runs on the new transform once it took the place of <paramref name="old"/>.</summary>
+    internal virtual void AfterReplace(Transform old) { }
 
     internal void CopyPoseFrom(Transform o)
     {
