@@ -1,0 +1,46 @@
+namespace Platform.UI;
+
+/// <summary>
+/// Fades and locks a subtree: the alpha multiplies down the tree, and interactable and blocks-raycasts hold
+/// only when every group above allows them (up to a group that ignores its parents).
+/// </summary>
+public sealed class CanvasGroup : UIBehaviour
+{
+    float alpha = 1f;
+
+    /// <summary>Opacity of everything below, 0..1.</summary>
+    public float Alpha { get => alpha; set => alpha = Math.Clamp(value, 0f, 1f); }
+
+    /// <summary>Controls below take input only while this is set.</summary>
+    public bool Interactable { get; set; } = true;
+
+    /// <summary>Graphics below catch the pointer only while this is set.</summary>
+    public bool BlocksRaycasts { get; set; } = true;
+
+    /// <summary>Groups above this one have no effect on it or below.</summary>
+    public bool IgnoreParentGroups { get; set; }
+
+    public override void OnEnable()
+    {
+        RectTransform.group = this;
+        UIHierarchy.Changed();
+    }
+
+    public override void OnDisable()
+    {
+        if (Transform is RectTransform rt && rt.group == this) rt.group = null;
+        UIHierarchy.Changed();
+    }
+
+    /// <summary>True when the groups from a transform up allow interaction.</summary>
+    internal static bool AllowsInteraction(Platform.Core.Transform? t)
+    {
+        for (; t is not null; t = t.parent)
+        {
+            if (t is not RectTransform rt || rt.group is null) continue;
+            if (!rt.group.Interactable) return false;
+            if (rt.group.IgnoreParentGroups) return true;
+        }
+        return true;
+    }
+}

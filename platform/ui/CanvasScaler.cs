@@ -1,0 +1,54 @@
+using Platform.Core;
+
+namespace Platform.UI;
+
+public enum ScaleMode
+{
+    /// <summary>One canvas unit is <see cref="CanvasScaler.ScaleFactor"/> pixels whatever the screen.</summary>
+    ConstantPixelSize,
+    /// <summary>Scales with the screen relative to a reference resolution.</summary>
+    ScaleWithScreenSize,
+}
+
+public enum ScreenMatchMode
+{
+    /// <summary>Blends between matching the width (0) and the height (1), on a logarithmic scale.</summary>
+    MatchWidthOrHeight,
+    /// <summary>The canvas is never smaller than the reference resolution.</summary>
+    Expand,
+    /// <summary>The canvas is never larger than the reference resolution.</summary>
+    Shrink,
+}
+
+/// <summary>Works out a root canvas's scale from the screen size.</summary>
+public sealed class CanvasScaler : UIBehaviour
+{
+    public ScaleMode UiScaleMode { get; set; } = ScaleMode.ScaleWithScreenSize;
+
+    /// <summary>The resolution the screens are designed at.</summary>
+    public System.Numerics.Vector2 ReferenceResolution { get; set; } = new(1920, 1080);
+
+    public ScreenMatchMode ScreenMatchMode { get; set; } = ScreenMatchMode.MatchWidthOrHeight;
+
+    /// <summary>0 matches the width, 1 the height, in between blends.</summary>
+    public float MatchWidthOrHeight { get; set; }
+
+    /// <summary>The scale in constant pixel size mode.</summary>
+    public float ScaleFactor { get; set; } = 1f;
+
+    /// <summary>The scale for a screen (or camera view) of a size in pixels.</summary>
+    public float ComputeScale(float width, float height)
+    {
+        if (UiScaleMode == ScaleMode.ConstantPixelSize) return ScaleFactor;
+        var reference = ReferenceResolution;
+        float rw = reference.X > 0 ? reference.X : 1, rh = reference.Y > 0 ? reference.Y : 1;
+        switch (ScreenMatchMode)
+        {
+            case ScreenMatchMode.Expand: return MathF.Min(width / rw, height / rh);
+            case ScreenMatchMode.Shrink: return MathF.Max(width / rw, height / rh);
+            default:
+                float lw = MathF.Log2(width / rw), lh = MathF.Log2(height / rh);
+                return MathF.Pow(2, Mathf.Lerp(lw, lh, MatchWidthOrHeight));
+        }
+    }
+}

@@ -1,0 +1,58 @@
+using System.Numerics;
+using Platform.Core;
+
+namespace Platform.UI;
+
+/// <summary>Draws its graphic once more behind itself, shifted by <see cref="EffectDistance"/>, in one colour.</summary>
+public class Shadow : UIBehaviour
+{
+    Graphic? graphic;
+
+    public Color EffectColor { get; set; } = new(0, 0, 0, 0.5f);
+
+    /// <summary>The shift in canvas units (x right, y up).</summary>
+    public Vector2 EffectDistance { get; set; } = new(1, -1);
+
+    /// <summary>Multiplies the effect colour's alpha by the graphic's own.</summary>
+    public bool UseGraphicAlpha { get; set; } = true;
+
+    public override void OnEnable()
+    {
+        graphic = GetComponent<Graphic>();
+        if (graphic is null) return;
+        graphic.effects ??= new List<Shadow>(1);
+        if (!graphic.effects.Contains(this)) graphic.effects.Add(this);
+    }
+
+    public override void OnDisable()
+    {
+        graphic?.effects?.Remove(this);
+        graphic = null;
+    }
+
+    internal void PaintBehind(Graphic g, UIPaint p, in Matrix3x2 m, float alpha)
+    {
+        var c = EffectColor;
+        c.A *= alpha * (UseGraphicAlpha ? g.Color.A : 1f);
+        if (c.A <= 0) return;
+        PaintCopies(g, p, m, c);
+    }
+
+    protected virtual void PaintCopies(Graphic g, UIPaint p, in Matrix3x2 m, Color c) => PaintAt(g, p, m, EffectDistance, c);
+
+    protected static void PaintAt(Graphic g, UIPaint p, in Matrix3x2 m, Vector2 offset, Color c) =>
+        g.OnPaintShadow(p, Matrix3x2.CreateTranslation(offset) * m, c);
+}
+
+/// <summary>Draws its graphic four times behind itself, shifted diagonally each way: an outline.</summary>
+public sealed class Outline : Shadow
+{
+    protected override void PaintCopies(Graphic g, UIPaint p, in Matrix3x2 m, Color c)
+    {
+        var d = EffectDistance;
+        PaintAt(g, p, m, new Vector2(d.X, d.Y), c);
+        PaintAt(g, p, m, new Vector2(d.X, -d.Y), c);
+        PaintAt(g, p, m, new Vector2(-d.X, d.Y), c);
+        PaintAt(g, p, m, new Vector2(-d.X, -d.Y), c);
+    }
+}
