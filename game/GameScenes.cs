@@ -10,7 +10,8 @@ public static class GameScenes
     public const string PanelAssemblingGun = "PanelAssemblingGun";
     public const string PanelRepair = "PanelRepair";
 
-    public static IEnumerable<string> Names => new[] { Menu, PanelInfoItem, PanelAssemblingGun, PanelRepair };
+    public static IEnumerable<string> Names =>
+        new[] { Menu, PanelInfoItem, PanelAssemblingGun, PanelRepair }.Concat(Samples.SampleScenes.Names);
 
     public static void RegisterAll()
     {
@@ -18,5 +19,6 @@ public static class GameScenes
         // the panels' own builders replace these empty shells
         foreach (var panel in new[] { PanelInfoItem, PanelAssemblingGun, PanelRepair })
             if (!Scenes.IsRegistered(panel)) Scenes.Register(panel, _ => { });
+        Samples.SampleScenes.RegisterAll();
     }
 }
