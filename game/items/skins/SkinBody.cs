@@ -1,0 +1,7 @@
+namespace Game.Items;
+
+/// <summary>A character body skin; item code touches only its asset name.</summary>
+public sealed class SkinBody : ItemDataAsset
+{
+    public Sprite? Sprite;
+}

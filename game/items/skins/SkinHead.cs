@@ -1,0 +1,7 @@
+namespace Game.Items;
+
+/// <summary>A character head skin; item code touches only its asset name.</summary>
+public sealed class SkinHead : ItemDataAsset
+{
+    public Sprite? Sprite;
+}
