@@ -6,21 +6,21 @@ namespace Game.Items;
 /// </summary>
 static class DefinitionFields
 {
-    public static Vector2Int SizeItem(ItemDataAsset def) => def switch
+    public static Vector2Int SizeItem(DataAsset def) => def switch
     {
         Lut d => d.SizeItem, Gun d => d.SizeItem, ModificationsGuns d => d.SizeItem, BulletPack d => d.SizeItem,
         HeadSet d => d.SizeItem, Helmet d => d.SizeItem, Armour d => d.SizeItem, BackPack d => d.SizeItem,
         ProtectCase d => d.SizeItem, TacticalRig d => d.SizeItem, _ => Vector2Int.zero,
     };
 
-    public static int Price(ItemDataAsset def) => def switch
+    public static int Price(DataAsset def) => def switch
     {
         Lut d => d.Price, Gun d => d.Price, ModificationsGuns d => d.Price, BulletPack d => d.Price,
         HeadSet d => d.Price, Helmet d => d.Price, Armour d => d.Price, BackPack d => d.Price,
         ProtectCase d => d.Price, TacticalRig d => d.Price, _ => 0,
     };
 
-    public static float Weight(ItemDataAsset def) => def switch
+    public static float Weight(DataAsset def) => def switch
     {
         Lut d => d.Weight, Gun d => d.Weight, ModificationsGuns d => d.Weight, BulletPack d => d.Weight,
         HeadSet d => d.Weight, Helmet d => d.Weight, Armour d => d.Weight, BackPack d => d.Weight,
@@ -28,27 +28,27 @@ static class DefinitionFields
     };
 
     /// <summary>The drawing scale; the protect case has none and answers 1.</summary>
-    public static float Scale(ItemDataAsset def) => def switch
+    public static float Scale(DataAsset def) => def switch
     {
         Lut d => d.Scale, ModificationsGuns d => d.Scale, BulletPack d => d.Scale, HeadSet d => d.Scale,
         Helmet d => d.Scale, Armour d => d.Scale, BackPack d => d.Scale, TacticalRig d => d.Scale, _ => 1f,
     };
 
-    public static string Name(ItemDataAsset def) => def switch
+    public static string Name(DataAsset def) => def switch
     {
         Lut d => d.Name, Gun d => d.Name, ModificationsGuns d => d.Name, BulletPack d => d.Name,
         HeadSet d => d.Name, Helmet d => d.Name, Armour d => d.Name, BackPack d => d.Name,
         ProtectCase d => d.Name, TacticalRig d => d.Name, _ => "",
     };
 
-    public static string ShortName(ItemDataAsset def) => def switch
+    public static string ShortName(DataAsset def) => def switch
     {
         Lut d => d.ShortName, Gun d => d.ShortName, ModificationsGuns d => d.ShortName, BulletPack d => d.ShortName,
         HeadSet d => d.ShortName, Helmet d => d.ShortName, Armour d => d.ShortName, BackPack d => d.ShortName,
         ProtectCase d => d.ShortName, TacticalRig d => d.ShortName, _ => "",
     };
 
-    public static string Description(ItemDataAsset def) => def switch
+    public static string Description(DataAsset def) => def switch
     {
         Lut d => d.Description, Gun d => d.Description, ModificationsGuns d => d.Description, BulletPack d => d.Description,
         HeadSet d => d.Description, Helmet d => d.Description, Armour d => d.Description, BackPack d => d.Description,
@@ -56,7 +56,7 @@ static class DefinitionFields
     };
 
     /// <summary>The own cell background flag; false for kinds without one (gun, protect case).</summary>
-    public static bool IsCustomBackground(ItemDataAsset def) => def switch
+    public static bool IsCustomBackground(DataAsset def) => def switch
     {
         Lut d => d.IsCustomBackground, ModificationsGuns d => d.IsCustomBackground, BulletPack d => d.IsCustomBackground,
         HeadSet d => d.IsCustomBackground, Helmet d => d.IsCustomBackground, Armour d => d.IsCustomBackground,
@@ -64,7 +64,7 @@ static class DefinitionFields
     };
 
     /// <summary>The own cell background colour; white for kinds without one.</summary>
-    public static Color BackgroundColor(ItemDataAsset def) => def switch
+    public static Color BackgroundColor(DataAsset def) => def switch
     {
         Lut d => d.BackgroundColor, ModificationsGuns d => d.BackgroundColor, BulletPack d => d.BackgroundColor,
         HeadSet d => d.BackgroundColor, Helmet d => d.BackgroundColor, Armour d => d.BackgroundColor,
@@ -72,7 +72,7 @@ static class DefinitionFields
     };
 
     /// <summary>The spawn chance in percent; 0 for kinds without one (protect case).</summary>
-    public static int ProbabilityOfSpawn(ItemDataAsset def) => def switch
+    public static int ProbabilityOfSpawn(DataAsset def) => def switch
     {
         Lut d => d.ProbabilityOfSpawn, Gun d => d.ProbabilityOfSpawn, ModificationsGuns d => d.ProbabilityOfSpawn,
         BulletPack d => d.ProbabilityOfSpawn, HeadSet d => d.ProbabilityOfSpawn, Helmet d => d.ProbabilityOfSpawn,
@@ -80,7 +80,7 @@ static class DefinitionFields
     };
 
     /// <summary>The content text of a container kind; null for the others.</summary>
-    public static string? NestedItems(ItemDataAsset def) => def switch
+    public static string? NestedItems(DataAsset def) => def switch
     {
         BackPack d => d.NestedItems, ProtectCase d => d.NestedItems, TacticalRig d => d.NestedItems, _ => null,
     };

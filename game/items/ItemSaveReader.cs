@@ -33,7 +33,7 @@ static class ItemSaveReader
         int count = rest.Split(ranges[..limit], '.');
         var fields = new Fields(rest, ranges[..count]);
 
-        ItemDataAsset? def;
+        DataAsset? def;
         switch (tag)
         {
             case "L": def = ReadLut(fields); break;
@@ -185,7 +185,7 @@ static class ItemSaveReader
         var own = ItemServices.PlayerGunSkins();
         if (own is null) return null;
         foreach (var skin in own)
-            if (skin is not null && name.SequenceEqual(skin.AssetName)) return skin;
+            if (skin is not null && name.SequenceEqual(skin.AssetName())) return skin;
         return null;
     }
 
@@ -205,10 +205,10 @@ static class ItemSaveReader
         return list;
     }
 
-    static T? Copy<T>(string folder, Fields f) where T : ItemDataAsset => CopyNamed<T>(folder, f.Required(1));
+    static T? Copy<T>(string folder, Fields f) where T : DataAsset => CopyNamed<T>(folder, f.Required(1));
 
-    static T? CopyNamed<T>(string folder, ReadOnlySpan<char> name) where T : ItemDataAsset =>
-        ItemResources.LoadIn(folder, name, typeof(T)) is T asset ? ItemDataAsset.Copy(asset) : null;
+    static T? CopyNamed<T>(string folder, ReadOnlySpan<char> name) where T : DataAsset =>
+        ItemResources.LoadIn(folder, name, typeof(T)) is T asset ? Assets.Copy(asset) : null;
 
     readonly ref struct Fields
     {

@@ -25,21 +25,21 @@ static class ItemSaveWriter
         sb.Append('+').Append(id).Append('+');
         switch (def)
         {
-            case Lut d: sb.Append("L.").Append(d.CleanName).Append('.').AppendNum(d.Resource); break;
+            case Lut d: sb.Append("L.").AppendName(d).Append('.').AppendNum(d.Resource); break;
             case ModificationsGuns d:
-                sb.Append("MG.").Append(d.CleanName).Append('.').AppendNum((int)d.TypeModifications).Append('.').AppendNum(d.CountBullets);
+                sb.Append("MG.").AppendName(d).Append('.').AppendNum((int)d.TypeModifications).Append('.').AppendNum(d.CountBullets);
                 break;
-            case HeadSet d: sb.Append("HS.").Append(d.CleanName); break;
-            case BackPack d: sb.Append("B.").Append(d.CleanName).Append('.').Append(ContainerContent(d.NestedItems, d.Loots)); break;
-            case ProtectCase d: sb.Append("PC.").Append(d.CleanName).Append('.').Append(d.NestedItems); break;
+            case HeadSet d: sb.Append("HS.").AppendName(d); break;
+            case BackPack d: sb.Append("B.").AppendName(d).Append('.').Append(ContainerContent(d.NestedItems, d.Loots)); break;
+            case ProtectCase d: sb.Append("PC.").AppendName(d).Append('.').Append(d.NestedItems); break;
             case TacticalRig d:
-                sb.Append("TR.").Append(d.CleanName).Append('.').AppendNum(d.ArmorGlasses).Append('.').AppendNum(d.MaxArmorGlasses)
+                sb.Append("TR.").AppendName(d).Append('.').AppendNum(d.ArmorGlasses).Append('.').AppendNum(d.MaxArmorGlasses)
                   .Append('.').Append(ContainerContent(d.NestedItems, d.Loots));
                 break;
-            case Helmet d: sb.Append("H.").Append(d.CleanName).Append('.').AppendNum(d.ArmorGlasses).Append('.').AppendNum(d.MaxArmorGlasses); break;
-            case Armour d: sb.Append("A.").Append(d.CleanName).Append('.').AppendNum(d.ArmorGlasses).Append('.').AppendNum(d.MaxArmorGlasses); break;
+            case Helmet d: sb.Append("H.").AppendName(d).Append('.').AppendNum(d.ArmorGlasses).Append('.').AppendNum(d.MaxArmorGlasses); break;
+            case Armour d: sb.Append("A.").AppendName(d).Append('.').AppendNum(d.ArmorGlasses).Append('.').AppendNum(d.MaxArmorGlasses); break;
             case Gun d: WriteGun(sb, d); break;
-            case BulletPack d: sb.Append("BP.").Append(d.CleanName).Append('.').AppendNum(d.Count); break;
+            case BulletPack d: sb.Append("BP.").AppendName(d).Append('.').AppendNum(d.Count); break;
         }
         string result = sb.ToString();
         sb.Clear();
@@ -47,23 +47,23 @@ static class ItemSaveWriter
         return result;
     }
 
-    static bool IsKnownKind(ItemDataAsset def) =>
+    static bool IsKnownKind(DataAsset def) =>
         def is Lut or ModificationsGuns or HeadSet or BackPack or ProtectCase or TacticalRig or Helmet or Armour or Gun or BulletPack;
 
     static void WriteGun(StringBuilder sb, Gun gun)
     {
-        sb.Append("G.").Append(gun.CleanName).Append('.');
+        sb.Append("G.").AppendName(gun).Append('.');
         if (!gun.UseModMagazine) sb.Append("no.").AppendNum(gun.Ammunition);
-        else if (gun.Magazine is not null) sb.Append(gun.Magazine.CleanName).Append('.').AppendNum(gun.Magazine.CountBullets);
+        else if (gun.Magazine is not null) sb.AppendName(gun.Magazine).Append('.').AppendNum(gun.Magazine.CountBullets);
         else sb.Append('.');
         sb.Append('.');
-        if (gun.UseModAim && gun.Aim is not null) sb.Append(gun.Aim.CleanName);
+        if (gun.UseModAim && gun.Aim is not null) sb.AppendName(gun.Aim);
         sb.Append('.');
-        if (gun.UseModMuzzleDevice && gun.MuzzleDevice is not null) sb.Append(gun.MuzzleDevice.CleanName);
+        if (gun.UseModMuzzleDevice && gun.MuzzleDevice is not null) sb.AppendName(gun.MuzzleDevice);
         sb.Append('.');
-        if (gun.UseModTacticalGrip && gun.TacticalGrip is not null) sb.Append(gun.TacticalGrip.CleanName);
+        if (gun.UseModTacticalGrip && gun.TacticalGrip is not null) sb.AppendName(gun.TacticalGrip);
         sb.Append('.');
-        if (gun.UseSkin && gun.Skin is not null) sb.Append(gun.Skin.CleanName);
+        if (gun.UseSkin && gun.Skin is not null) sb.AppendName(gun.Skin);
     }
 
     /// <summary>The content text when there is one (null counts as one and writes nothing), else the older list form.</summary>

@@ -35,7 +35,7 @@ public sealed partial class Loot
     /// <summary>The item's picture; a gun shows the picture of its world object.</summary>
     public Sprite? GetIcon() => scriptableObject switch
     {
-        Gun d => SpriteOf(d.Object),
+        Gun d => ItemTemplates.SpriteOf(d.Object),
         BackPack d => d.SpriteBack,
         HeadSet d => d.SpriteForward,
         Helmet d => d.SpriteForward,
@@ -48,15 +48,8 @@ public sealed partial class Loot
         _ => null,
     };
 
-    static Sprite? SpriteOf(GameObject? obj)
-    {
-        if (obj == null) return null;
-        var renderer = obj!.GetComponent<SpriteRenderer>();
-        return renderer == null ? null : renderer!.Sprite;
-    }
-
     /// <summary>The gun's world object; null for other kinds.</summary>
-    public GameObject? GetObject() => scriptableObject is Gun gun ? gun.Object : null;
+    public Template? GetObject() => scriptableObject is Gun gun ? gun.Object : null;
 
     /// <summary>A turn of 45 degrees about the screen axis for a gun; none otherwise.</summary>
     public Quaternion GetRotate() =>

@@ -11,7 +11,7 @@ public sealed partial class Loot
     static int nextObjectNumber;
 
     /// <summary>The definition copy this item owns, or null for an empty item.</summary>
-    public ItemDataAsset? scriptableObject;
+    public DataAsset? scriptableObject;
     /// <summary>Made during the current raid; not saved.</summary>
     public bool CreatedInRaid;
     /// <summary>Revealed by a container search; not saved.</summary>
@@ -24,14 +24,14 @@ public sealed partial class Loot
     public Loot() { }
 
     /// <summary>An item around a definition; it takes the definition object's id.</summary>
-    public Loot(ItemDataAsset? scriptableObject)
+    public Loot(DataAsset? scriptableObject)
     {
         this.scriptableObject = scriptableObject;
         if (scriptableObject is not null) hash = scriptableObject.GetInstanceID().ToString(CultureInfo.InvariantCulture);
     }
 
     /// <summary>A new item for a definition that takes the raid flags of another item.</summary>
-    public static Loot InheritCreation(ItemDataAsset? scriptableObject, Loot loot) =>
+    public static Loot InheritCreation(DataAsset? scriptableObject, Loot loot) =>
         new(scriptableObject) { CreatedInRaid = loot.CreatedInRaid, IsSearched = loot.IsSearched };
 
     public bool IsCreatedInRaid() => CreatedInRaid;
@@ -43,10 +43,10 @@ public sealed partial class Loot
     public bool Equals(Loot? other)
     {
         if (other is null) return false;
-        return NameOf(scriptableObject) == NameOf(other.scriptableObject);
+        return scriptableObject is null && other.scriptableObject is null || ItemNames.SameName(scriptableObject, other.scriptableObject);
     }
 
-    static string? NameOf(ItemDataAsset? def) => def?.CleanName;
+
 
     /// <summary>The id written into the item's save string.</summary>
     public static string? GetHashCodeLoot(Loot? loot)
@@ -201,7 +201,7 @@ public sealed partial class Loot
         return count;
     }
 
-    ItemDataAsset Definition =>
+    DataAsset Definition =>
         scriptableObject ?? throw new InvalidOperationException("this item has no definition; give it one before asking about it");
 
     static string Num(int value) => value.ToString(CultureInfo.InvariantCulture);

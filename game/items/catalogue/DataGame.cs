@@ -70,10 +70,10 @@ public sealed partial class DataGame : Component
         AddCopies(AllBulletPack);
     }
 
-    void AddCopies<T>(T[] assets) where T : ItemDataAsset
+    void AddCopies<T>(T[] assets) where T : DataAsset
     {
         foreach (var asset in assets)
-            if (asset is not null) AllLoot.Add(new Loot { scriptableObject = ItemDataAsset.Copy(asset) });
+            if (asset is not null) AllLoot.Add(new Loot { scriptableObject = Assets.Copy(asset) });
     }
 
     void BuildLibrary()
@@ -95,7 +95,7 @@ public sealed partial class DataGame : Component
     }
 
     // the lists hold the catalogue assets themselves, not copies
-    static Loot[] Wrap<T>(T[] assets) where T : ItemDataAsset =>
+    static Loot[] Wrap<T>(T[] assets) where T : DataAsset =>
         assets.Where(a => a is not null).Select(a => new Loot(a)).ToArray();
 
     /// <summary>The catalogue lists of the given kinds, appended in order; GUN_KIT adds one new random gun.</summary>
@@ -123,7 +123,7 @@ public sealed partial class DataGame : Component
     public Loot? CreateRandomGun()
     {
         if (AllGun.Length == 0) return null;
-        var gun = ItemDataAsset.Copy(AllGun[Rng.Range(0, AllGun.Length)]);
+        var gun = Assets.Copy(AllGun[Rng.Range(0, AllGun.Length)]);
         if (gun.UseModMagazine && gun.SupportMagazine.Length > 0)
             gun.Magazine = gun.SupportMagazine[Rng.Range(0, gun.SupportMagazine.Length)];
         gun.Aim = RandomPart(gun.UseModAim, gun.SupportAim);
@@ -156,7 +156,7 @@ public sealed partial class DataGame : Component
     public static Loot? GenerateLootByHash(string? hash) => ItemSaveReader.Read(hash);
 
     /// <summary>The definition copy of the item a save string gives, or null.</summary>
-    public static ItemDataAsset? GenerateSOByHash(string? hash) => ItemSaveReader.Read(hash)?.scriptableObject;
+    public static DataAsset? GenerateSOByHash(string? hash) => ItemSaveReader.Read(hash)?.scriptableObject;
 
     /// <summary>The item list text of an array: save strings joined by '|'.</summary>
     public static string GetHashSaveLoots(Loot?[]? loots) => ItemSaveWriter.WriteList(loots);

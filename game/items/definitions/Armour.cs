@@ -1,9 +1,9 @@
 namespace Game.Items;
 
 /// <summary>Body armour.</summary>
-public sealed class Armour : ItemDataAsset
+public sealed class Armour : DataAsset
 {
-    public string Name = "";
+    public new string Name = "";
     public string ShortName = "";
     public string Description = "";
     public Sprite? SpriteForward;

@@ -1,9 +1,9 @@
 namespace Game.Items;
 
 /// <summary>A backpack: an item with a content grid.</summary>
-public sealed class BackPack : ItemDataAsset
+public sealed class BackPack : DataAsset
 {
-    public string Name = "";
+    public new string Name = "";
     public string ShortName = "";
     public string Description = "";
     public Sprite? SpriteForward;

@@ -1,9 +1,9 @@
 namespace Game.Items;
 
 /// <summary>An ammunition pack.</summary>
-public sealed class BulletPack : ItemDataAsset
+public sealed class BulletPack : DataAsset
 {
-    public string Name = "";
+    public new string Name = "";
     public string ShortName = "";
     public string Description = "";
     public Sprite? Sprite;

@@ -1,12 +1,12 @@
 namespace Game.Items;
 
 /// <summary>A gun, with its part slots and the parts fitted in them.</summary>
-public sealed class Gun : ItemDataAsset
+public sealed class Gun : DataAsset
 {
     public enum TYPE_GUN { NULL = 0, AssaultRifle = 1, Pistol = 2, SniperRifle = 3, SubmachineGun = 4, MachineGun = 5, Carbine = 6, MarksmanRifle = 7, Shotgun = 8 }
     public enum TypeShot { SINGLE_BULLET = 0, DROBE = 1 }
 
-    public string Name = "";
+    public new string Name = "";
     public string ShortName = "";
     public string Description = "";
     public Sprite? IconInUI;
@@ -15,7 +15,7 @@ public sealed class Gun : ItemDataAsset
     public TYPE_GUN TypeGun;
     public int ProbabilityOfSpawn;
     /// <summary>The gun's world object; its sprite is the gun's icon.</summary>
-    public GameObject? Object;
+    public Template? Object;
     public int ScatteringAngle;
     public int SpeedOfFire;
     /// <summary>Bullets loaded in a gun that takes no magazine.</summary>
@@ -25,14 +25,13 @@ public sealed class Gun : ItemDataAsset
     public float RotateOffsetFire;
     public float LengthShooting;
     public int Damage;
-    // sound resource names of the clips
-    public string ClipFire = "";
-    public string ClipFireSilencer = "";
-    public string ClipBoltPull = "";
-    public string ClipClipIn = "";
-    public string ClipClipOut = "";
-    public string ClipDraw = "";
-    public string ClipEmptyBullets = "";
+    public AudioClip? ClipFire;
+    public AudioClip? ClipFireSilencer;
+    public AudioClip? ClipBoltPull;
+    public AudioClip? ClipClipIn;
+    public AudioClip? ClipClipOut;
+    public AudioClip? ClipDraw;
+    public AudioClip? ClipEmptyBullets;
     public bool IsPistol;
     public bool UseModAim;
     public bool UseModMagazine;

@@ -1,9 +1,9 @@
 namespace Game.Items;
 
 /// <summary>A headset.</summary>
-public sealed class HeadSet : ItemDataAsset
+public sealed class HeadSet : DataAsset
 {
-    public string Name = "";
+    public new string Name = "";
     public string ShortName = "";
     public string Description = "";
     public Sprite? SpriteForward;

@@ -1,9 +1,9 @@
 namespace Game.Items;
 
 /// <summary>A helmet.</summary>
-public sealed class Helmet : ItemDataAsset
+public sealed class Helmet : DataAsset
 {
-    public string Name = "";
+    public new string Name = "";
     public string ShortName = "";
     public string Description = "";
     public Sprite? SpriteForward;

@@ -1,7 +1,7 @@
 namespace Game.Items;
 
 /// <summary>Loot: barter goods, medicine, food and keys.</summary>
-public sealed class Lut : ItemDataAsset
+public sealed class Lut : DataAsset
 {
     public enum CategoriesRarity { ORDINARY = 0, UNUSUAL = 1, RARE = 2, EPIC = 3, LEGENDARY = 4 }
     public enum CategoriesObject { BARTER = 0, MEDICAL = 1, FOOD = 2, KEY = 3 }
@@ -10,7 +10,7 @@ public sealed class Lut : ItemDataAsset
     public CategoriesRarity CategoryRarity;
     public CategoriesObject CategoryObject;
     public CategoriesMedicalObject CategoriyMedicalObject;
-    public string Name = "";
+    public new string Name = "";
     public string ShortName = "";
     public string Description = "";
     public float Scale;

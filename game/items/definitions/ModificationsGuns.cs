@@ -1,15 +1,15 @@
 namespace Game.Items;
 
 /// <summary>A weapon part: sight, magazine, tactical grip or muzzle device.</summary>
-public sealed class ModificationsGuns : ItemDataAsset
+public sealed class ModificationsGuns : DataAsset
 {
     /// <summary>The slot a part fits; the number is also the part type of the item save string.</summary>
     public enum TypeModificationsGuns { Aim = 0, Magazine = 1, TacticalGrip = 2, MuzzleDevice = 3 }
 
     public TypeModificationsGuns TypeModifications;
     public Sprite? Sprite;
-    public GameObject? Object;
-    public string Name = "";
+    public Template? Object;
+    public new string Name = "";
     public string ShortName = "";
     public string Description = "";
     public int NoiseSuppression;
@@ -23,7 +23,7 @@ public sealed class ModificationsGuns : ItemDataAsset
     public int Price;
     public string Compatibility = "";
     /// <summary>Muzzle flash of a muzzle device; its name is the flash's object-pool id.</summary>
-    public GameObject? Flash;
+    public Template? Flash;
     public bool IsSilencer;
     /// <summary>Weight without bullets.</summary>
     public float Weight;
@@ -54,6 +54,6 @@ public sealed class ModificationsGuns : ItemDataAsset
         if (loot is null || loot.scriptableObject is null) return false;
         if (loot.scriptableObject is not BulletPack pack) return false;
         if (CountBullets == Capacity) return false;
-        return SupportBulletPack is not null && SupportBulletPack.CleanName == pack.CleanName;
+        return SupportBulletPack is not null && ItemNames.SameName(SupportBulletPack, pack);
     }
 }

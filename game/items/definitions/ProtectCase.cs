@@ -1,9 +1,9 @@
 namespace Game.Items;
 
 /// <summary>The protect case: a container whose content survives the character's death.</summary>
-public sealed class ProtectCase : ItemDataAsset
+public sealed class ProtectCase : DataAsset
 {
-    public string Name = "";
+    public new string Name = "";
     public string ShortName = "";
     public string Description = "";
     public Sprite? sprite;

@@ -1,10 +1,10 @@
 namespace Game.Items;
 
 /// <summary>A tactical rig: pockets laid out in up to three lines of cells; armoured when <see cref="IsBlockArmour"/>.</summary>
-public sealed class TacticalRig : ItemDataAsset
+public sealed class TacticalRig : DataAsset
 {
     /// <summary>Localisation key; the info panel also shows it as the rig's type.</summary>
-    public string Name = "";
+    public new string Name = "";
     /// <summary>Shown as it stands, untranslated.</summary>
     public string ShortName = "";
     public string Description = "";

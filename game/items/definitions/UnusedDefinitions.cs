@@ -1,9 +1,9 @@
 namespace Game.Items;
 
 /// <summary>An armour package; kept as an asset format, read by nothing.</summary>
-public sealed class ArmourPackage : ItemDataAsset
+public sealed class ArmourPackage : DataAsset
 {
-    public string Name = "";
+    public new string Name = "";
     public Sprite? SpriteForwardAndBack;
     public Sprite? SpriteLeftAndRight;
     public float Durability;
@@ -11,9 +11,9 @@ public sealed class ArmourPackage : ItemDataAsset
 }
 
 /// <summary>A melee weapon; the raid character holds one in a field that nothing reads.</summary>
-public sealed class СombatGun : ItemDataAsset
+public sealed class СombatGun : DataAsset
 {
-    public string Name = "";
+    public new string Name = "";
     public Sprite? Sprite;
     public int Price;
     public float Radius;

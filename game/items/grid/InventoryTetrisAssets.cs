@@ -36,12 +36,12 @@ public sealed class InventoryTetrisAssets : Component
     public ItemTetrisSO GetItemTetrisSOLoot(Loot loot) => new() { Loot = loot };
 
     /// <summary>A new grid item type around a new item of the given definition itself (not a copy).</summary>
-    public ItemTetrisSO GetItemTetrisSODataAsset(ItemDataAsset scriptableObject) => new() { Loot = new Loot(scriptableObject) };
+    public ItemTetrisSO GetItemTetrisSODataAsset(DataAsset scriptableObject) => new() { Loot = new Loot(scriptableObject) };
 
     public ItemTetrisSO? GetItemTetrisSOFromName(string name)
     {
         foreach (var type in itemTetrisSOArray)
-            if (type is not null && type.AssetName == name) return type;
+            if (type is not null && type.AssetName() == name) return type;
         return null;
     }
 }

@@ -1,7 +1,7 @@
 namespace Game.Items;
 
 /// <summary>The footprint of a placed item: which cells it covers at an origin and direction, and how its picture turns.</summary>
-public class PlacedObjectTypeSO : ItemDataAsset
+public class PlacedObjectTypeSO : DataAsset
 {
     /// <summary>Direction of a placed item; grid saves store the number. Inventory items turn only between Down and Left.</summary>
     public enum Dir { Down = 0, Left = 1, Up = 2, Right = 3 }
@@ -9,7 +9,7 @@ public class PlacedObjectTypeSO : ItemDataAsset
     /// <summary>A display name; only the placed item's text form reads it.</summary>
     public string nameString = "";
     /// <summary>The template object of the sample scenes' placed objects.</summary>
-    public GameObject? prefab;
+    public Template? prefab;
     /// <summary>The item whose footprint this type describes.</summary>
     public Loot? Loot;
 

@@ -5,7 +5,7 @@ namespace Game.Items;
 /// its format. References to assets of layers not built here (the legs animation controller, the gun-skin
 /// material, the packs and the rank table) are held by their resource names.
 /// </summary>
-public sealed class SettingCardImprovements : ItemDataAsset
+public sealed class SettingCardImprovements : DataAsset
 {
     public float StandartDebuffWater;
     public float StandartDebuffEnergy;

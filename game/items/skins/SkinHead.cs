@@ -1,7 +1,7 @@
 namespace Game.Items;
 
 /// <summary>A character head skin; item code touches only its asset name.</summary>
-public sealed class SkinHead : ItemDataAsset
+public sealed class SkinHead : DataAsset
 {
     public Sprite? Sprite;
 }
