@@ -30,14 +30,13 @@ public static class ItemCatalogue
     public static readonly string[] RaidScenes = ["Forest", "Factory", "Port"];
     public const string SettingsPath = "Settings/SettingCardImprovements";
 
-    /// <summary>Makes the catalogue object (inactive while its lists are filled, so it wakes with them).</summary>
+    /// <summary>Makes the catalogue object with its authored values.</summary>
     public static DataGame Create(Transform? parent = null)
     {
-        var go = new GameObject("DataGame", parent);
-        go.SetActive(false);
-        var catalogue = go.AddComponent<DataGame>();
+        var catalogue = new GameObject("DataGame", parent).AddComponent<DataGame>();
+        // it wakes as it is added, before its values are in: the registered catalogue builds its lists again
         Fill(catalogue);
-        go.SetActive(true);
+        if (ReferenceEquals(DataGame.Instance, catalogue)) catalogue.BuildLists();
         return catalogue;
     }
 
