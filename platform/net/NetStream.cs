@@ -39,6 +39,8 @@ public sealed class NetStream
     public T? ReceiveNext<T>() => ReceiveNext() is T t ? t : default;
 
     internal object?[] ToArray() => values.ToArray();
+
+    internal void SetAt(int index, object? value) => values[index] = value;
 }
 
 /// <summary>A component whose state a view streams; called with a writing stream on the owner, a reading one elsewhere.</summary>

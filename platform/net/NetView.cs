@@ -182,31 +182,53 @@ public sealed class NetView : Component, INetEntity
         return false;
     }
 
-    IEnumerable<IStreamObserved> Observed()
+    // every observed component in writing order, switched on or not, so both sides agree on the layout
+    IEnumerable<Component> ObservedSlots()
     {
         if (ObservedComponents.Count > 0)
         {
-            foreach (var c in ObservedComponents) if (c is IStreamObserved o && c.IsActiveAndEnabled) yield return o;
+            foreach (var c in ObservedComponents) if (c is IStreamObserved) yield return c;
             yield break;
         }
-        foreach (var c in GameObject.Components) if (c is IStreamObserved o && c.IsActiveAndEnabled) yield return o;
+        foreach (var c in GameObject.Components) if (c is IStreamObserved) yield return c;
     }
 
+    // Each observed component's values go out behind a count, and a switched-off component writes none,
+    // so a member whose copy of a component is switched on (or off) differently still reads every other
+    // component's values from the right place.
     public object?[]? WriteState()
     {
         if (!Synchronization || !GameObject.ActiveInHierarchy) return null;
         var stream = NetStream.ForWriting();
         var info = new NetCallInfo(client?.LocalPlayer, client?.LocalPlayer.ActorNumber ?? 0, ViewId);
         bool any = false;
-        foreach (var o in Observed()) { any = true; o.OnSerializeView(stream, info); }
+        foreach (var c in ObservedSlots())
+        {
+            int countAt = stream.Count;
+            stream.SendNext(0);
+            if (!c.IsActiveAndEnabled) continue;
+            ((IStreamObserved)c).OnSerializeView(stream, info);
+            stream.SetAt(countAt, stream.Count - countAt - 1);
+            any = true;
+        }
         return any ? stream.ToArray() : null;
     }
 
     public void ReadState(object?[] values, NetCallInfo info)
     {
         if (!Synchronization) return;
-        var stream = NetStream.ForReading(values);
-        foreach (var o in Observed()) o.OnSerializeView(stream, info);
+        int at = 0;
+        foreach (var c in ObservedSlots())
+        {
+            if (at >= values.Length) break;
+            int count;
+            try { count = Convert.ToInt32(values[at++], System.Globalization.CultureInfo.InvariantCulture); }
+            catch (Exception e) when (e is InvalidCastException or FormatException or OverflowException) { return; }
+            if (count < 0 || count > values.Length - at) return; // not a layout this view writes
+            if (count > 0 && c.IsActiveAndEnabled)
+                ((IStreamObserved)c).OnSerializeView(NetStream.ForReading(values[at..(at + count)]), info);
+            at += count;
+        }
     }
 
     public void DestroyLocal()

@@ -122,11 +122,12 @@ public sealed class EngineBindingTests : IDisposable
         var streamer = go.GetComponent<Streamer>()!;
         streamer.Flag = true;
         streamer.Text = "00:09.500";
-        Until(() => remote.States.Any(s => Equals(s[1], "00:09.500")), other);
+        // each observed component's values follow their count
+        Until(() => remote.States.Any(s => s.Length == 3 && Equals(s[2], "00:09.500")), other);
 
         // the other member's object is built from the template here and follows its stream
         var theirs = (FakeEntity)other.Instantiate("Character", Vector3.Zero, 0)![0];
-        theirs.State = () => [false, "theirs"];
+        theirs.State = () => [2, false, "theirs"];
         Until(() => NetView.Find(theirs.ViewId) is { } v && v.GetComponent<Streamer>()!.Read.Contains("False theirs"), other);
         var theirCopy = NetView.Find(theirs.ViewId)!.GameObject;
         Assert.False(NetView.Find(theirs.ViewId)!.IsMine);
@@ -142,12 +143,12 @@ public sealed class EngineBindingTests : IDisposable
         var (_, other, world) = Room(engineIsMaster: true);
         var mine = Front.Instantiate("Mover", new Vector3(2, 3, 0), 90)!;
         Until(() => world.Made.Count == 1 && world.Made[0].States.Count > 0, other);
-        Assert.Equal(new object?[] { new Vector3(2, 3, 0), 90f }, world.Made[0].States[^1]);
+        Assert.Equal(new object?[] { 2, new Vector3(2, 3, 0), 90f }, world.Made[0].States[^1]);
 
         var theirs = (FakeEntity)other.Instantiate("Mover", Vector3.Zero, 0)![0];
-        theirs.State = () => [new Vector3(1, 1, 0), 45f];
+        theirs.State = () => [2, new Vector3(1, 1, 0), 45f];
         Until(() => NetView.Find(theirs.ViewId) is { } v && Vector3.Distance(v.Transform.Position, new Vector3(1, 1, 0)) < 0.01f, other);
-        theirs.State = () => [new Vector3(1.5f, 1, 0), 45f];
+        theirs.State = () => [2, new Vector3(1.5f, 1, 0), 45f];
         var copy = NetView.Find(theirs.ViewId)!.Transform;
         Until(() => copy.Position.X > 1.2f, other); // eased towards the new value, not snapped
         Assert.Equal(45f, copy.Angle, 2);

@@ -1,0 +1,43 @@
+using Platform.Anim;
+using Platform.Core;
+
+namespace Platform.Net;
+
+/// <summary>
+/// Streams an animator's float, integer and bool parameters from the owner; other members set them on
+/// their copy, so its states follow. Observed by the object's <see cref="NetView"/>; switching it off
+/// (<see cref="Component.Enabled"/>) stops the sync on that member. Both sides must use the same controller.
+/// </summary>
+public sealed class NetAnimatorSync : Component, IStreamObserved
+{
+    /// <summary>The animator to follow; by default the first one on this object or below it.</summary>
+    public Animator? Target { get; set; }
+
+    Animator? Find() => Target != null ? Target : Target = GetComponentInChildren<Animator>(true);
+
+    public void OnSerializeView(NetStream stream, NetCallInfo info)
+    {
+        var animator = Find();
+        var controller = animator != null ? animator.Controller : null;
+        if (animator == null || controller is null) return;
+        foreach (var p in controller.Parameters)
+        {
+            if (stream.IsWriting)
+            {
+                switch (p.Type)
+                {
+                    case AnimatorParameterType.Float: stream.SendNext(animator.GetFloat(p.Name)); break;
+                    case AnimatorParameterType.Int: stream.SendNext(animator.GetInteger(p.Name)); break;
+                    case AnimatorParameterType.Bool: stream.SendNext(animator.GetBool(p.Name)); break;
+                }
+                continue;
+            }
+            switch (p.Type)
+            {
+                case AnimatorParameterType.Float: animator.SetFloat(p.Name, stream.ReceiveNext<float>()); break;
+                case AnimatorParameterType.Int: animator.SetInteger(p.Name, stream.ReceiveNext<int>()); break;
+                case AnimatorParameterType.Bool: animator.SetBool(p.Name, stream.ReceiveNext<bool>()); break;
+            }
+        }
+    }
+}
