@@ -49,12 +49,6 @@ public sealed partial class DataGame : Component
     {
         if (instance != null) return;
         instance = this;
-        BuildLists();
-    }
-
-    /// <summary>Builds <see cref="AllLoot"/> and <see cref="LibraryLoots"/> from the definition arrays.</summary>
-    internal void BuildLists()
-    {
         BuildAllLoot();
         BuildLibrary();
     }

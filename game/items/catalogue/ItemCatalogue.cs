@@ -30,13 +30,14 @@ public static class ItemCatalogue
     public static readonly string[] RaidScenes = ["Forest", "Factory", "Port"];
     public const string SettingsPath = "Settings/SettingCardImprovements";
 
-    /// <summary>Makes the catalogue object with its authored values.</summary>
+    /// <summary>Makes the catalogue object, inactive while its authored values go in, so that it wakes with them.</summary>
     public static DataGame Create(Transform? parent = null)
     {
-        var catalogue = new GameObject("DataGame", parent).AddComponent<DataGame>();
-        // it wakes as it is added, before its values are in: the registered catalogue builds its lists again
+        var go = new GameObject("DataGame", parent);
+        go.SetActive(false);
+        var catalogue = go.AddComponent<DataGame>();
         Fill(catalogue);
-        if (ReferenceEquals(DataGame.Instance, catalogue)) catalogue.BuildLists();
+        go.SetActive(true);
         return catalogue;
     }
 
