@@ -1,0 +1,187 @@
+using System.Numerics;
+using Platform.Core;
+using Raylib_cs;
+
+namespace Platform.Audio;
+
+public enum AudioRolloffMode { Logarithmic, Linear }
+
+/// <summary>
+/// Plays clips on its object: a main clip (play, stop, pause, loop) and one-shots over it. Volume passes
+/// through the mute, the mixer group, the listener's volume and, by the spatial blend, the distance to the
+/// listener (roll-off between the minimum and maximum distance). Timing runs in real time, also without a
+/// sound device, so "is it still playing" has the same answer headless.
+/// </summary>
+public sealed class AudioSource : Component
+{
+    sealed class Voice
+    {
+        public AudioClip Clip = null!;
+        public float Time;
+        public float Scale = 1;
+        public Sound? Device;
+        public bool ListenerPaused;
+    }
+
+    Voice? main;
+    readonly List<Voice> shots = new();
+    bool paused;
+
+    public AudioClip? Clip { get; set; }
+    public float Volume { get; set; } = 1;
+    public float Pitch { get; set; } = 1;
+    public bool Loop { get; set; }
+    public bool Mute { get; set; }
+    /// <summary>0 is most important, 256 least (kept for the game's settings; all sources play).</summary>
+    public int Priority { get; set; } = 128;
+    /// <summary>0 plays everywhere at full volume, 1 is fully positional.</summary>
+    public float SpatialBlend { get; set; }
+    public float MinDistance { get; set; } = 1;
+    public float MaxDistance { get; set; } = 500;
+    public AudioRolloffMode RolloffMode { get; set; } = AudioRolloffMode.Logarithmic;
+    public bool PlayOnAwake { get; set; } = true;
+    /// <summary>Keeps playing while the listener is paused (interface sounds, music).</summary>
+    public bool IgnoreListenerPause { get; set; }
+    public AudioMixerGroup? OutputAudioMixerGroup { get; set; }
+
+    /// <summary>True while the main clip plays (also while paused, as it resumes).</summary>
+    public bool IsPlaying => main is not null && !paused && !(main.ListenerPaused);
+
+    /// <summary>Seconds into the main clip.</summary>
+    public float Time => main?.Time ?? 0;
+
+    /// <summary>The gain applied now: volume, mute, group, listener and distance.</summary>
+    public float EffectiveVolume
+    {
+        get
+        {
+            if (Mute) return 0;
+            float v = Math.Clamp(Volume, 0, 1) * Math.Clamp(AudioListener.Volume, 0, 1);
+            if (OutputAudioMixerGroup is not null) v *= OutputAudioMixerGroup.EffectiveVolume;
+            var l = AudioListener.Current;
+            if (l is not null && SpatialBlend > 0)
+            {
+                var a = Transform.Position; var b = l.Transform.Position;
+                float d = Vector2.Distance(new Vector2(a.X, a.Y), new Vector2(b.X, b.Y));
+                float att = Attenuation(d);
+                v *= 1 + (att - 1) * Math.Clamp(SpatialBlend, 0, 1);
+            }
+            return v;
+        }
+    }
+
+    float Attenuation(float d)
+    {
+        float min = MathF.Max(0, MinDistance), max = MathF.Max(min, MaxDistance);
+        if (RolloffMode == AudioRolloffMode.Linear)
+        {
+            if (max <= min) return d <= min ? 1 : 0;
+            return 1 - Math.Clamp((d - min) / (max - min), 0, 1);
+        }
+        if (d >= max) return 0;
+        return d <= min ? 1 : min / d;
+    }
+
+    public void Play()
+    {
+        Stop();
+        if (Clip is null) return;
+        paused = false;
+        main = StartVoice(Clip, 1);
+    }
+
+    /// <summary>Plays a clip once over whatever plays, scaled by a volume factor.</summary>
+    public void PlayOneShot(AudioClip? clip, float volumeScale = 1)
+    {
+        if (clip is null || !IsActiveAndEnabled) return;
+        shots.Add(StartVoice(clip, volumeScale));
+    }
+
+    public void Stop()
+    {
+        if (main is not null) { End(main); main = null; }
+        foreach (var s in shots) End(s);
+        shots.Clear();
+        paused = false;
+    }
+
+    public void Pause()
+    {
+        if (main is null || paused) return;
+        paused = true;
+        if (main.Device is { } d) AudioDevice.Pause(d);
+    }
+
+    public void UnPause()
+    {
+        if (main is null || !paused) return;
+        paused = false;
+        if (main.Device is { } d && !main.ListenerPaused) AudioDevice.Resume(d);
+    }
+
+    Voice StartVoice(AudioClip clip, float scale)
+    {
+        var v = new Voice { Clip = clip, Scale = scale, Device = AudioDevice.NewVoice(clip) };
+        Apply(v);
+        if (v.Device is { } d) AudioDevice.Play(d);
+        AudioSystem.Track(this);
+        return v;
+    }
+
+    static void End(Voice v)
+    {
+        if (v.Device is { } d) AudioDevice.Release(d);
+        v.Device = null;
+    }
+
+    void Apply(Voice v)
+    {
+        if (v.Device is { } d) AudioDevice.Set(d, EffectiveVolume * v.Scale, Pitch);
+    }
+
+    public override void Start() { if (PlayOnAwake && Clip is not null && main is null) Play(); }
+
+    public override void OnDisable() => Stop();
+    public override void OnDestroy() => Stop();
+
+    public override void OnCloned(Component original, CloneMap map)
+    {
+        main = null;
+        paused = false;
+    }
+
+    /// <summary>Advances timing by real seconds, follows the listener's pause and ends finished voices.</summary>
+    internal bool Tick(float dt)
+    {
+        if (main is not null)
+        {
+            if (!Advance(main, dt, Loop)) { End(main); main = null; paused = false; }
+        }
+        for (int i = shots.Count - 1; i >= 0; i--)
+            if (!Advance(shots[i], dt, false)) { End(shots[i]); shots.RemoveAt(i); }
+        return main is not null || shots.Count > 0;
+    }
+
+    bool Advance(Voice v, float dt, bool loop)
+    {
+        bool listenerPause = AudioListener.Pause && !IgnoreListenerPause;
+        if (listenerPause != v.ListenerPaused)
+        {
+            v.ListenerPaused = listenerPause;
+            if (v.Device is { } d)
+            {
+                if (listenerPause) AudioDevice.Pause(d);
+                else if (!(ReferenceEquals(v, main) && paused)) AudioDevice.Resume(d);
+            }
+        }
+        if (v.ListenerPaused || (ReferenceEquals(v, main) && paused)) return true;
+        Apply(v);
+        float len = v.Clip.Length;
+        v.Time += dt * MathF.Max(0.05f, Pitch);
+        if (v.Time < len) return true;
+        if (!loop || len <= 0) return false;
+        v.Time %= len;
+        if (v.Device is { } dev) AudioDevice.Play(dev);
+        return true;
+    }
+}
