@@ -62,15 +62,15 @@ public static class PlaceholderSprites
         return tex;
     }
 
-    /// <summary>Up to four characters that tell names apart: initials of words, else the first letters.</summary>
+    /// <summary>Up to four characters that tell names apart: two letters of the first word and initials of the rest.</summary>
     internal static string ShortLabel(string name)
     {
         var words = name.Split(new[] { ' ', '_', '-', '.', '(', ')' }, StringSplitOptions.RemoveEmptyEntries);
         string label;
         if (words.Length >= 2)
         {
-            label = "";
-            foreach (var w in words) if (label.Length < 4) label += char.ToUpperInvariant(w[0]);
+            label = words[0].Length >= 2 ? words[0][..2] : words[0];
+            for (int i = 1; i < words.Length && label.Length < 4; i++) label += char.ToUpperInvariant(words[i][0]);
         }
         else label = name.Length <= 4 ? name : name[..4];
         return label.Length == 0 ? "?" : label;

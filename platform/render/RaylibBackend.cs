@@ -7,7 +7,7 @@ using RlColor = Raylib_cs.Color;
 namespace Platform.Render;
 
 /// <summary>The desktop window: draws through raylib's batch in window pixels (origin top-left).</summary>
-public sealed unsafe class RaylibBackend : IRenderBackend
+public sealed unsafe partial class RaylibBackend : IRenderBackend
 {
     const int Quads = 0x0007, Triangles = 0x0004;
 
@@ -190,6 +190,7 @@ public sealed unsafe class RaylibBackend : IRenderBackend
     {
         foreach (var t in uploaded) if (t.GpuId != 0) { Rlgl.UnloadTexture(t.GpuId); t.GpuId = 0; }
         uploaded.Clear();
+        UnloadShaders();
         foreach (var rt in targets.Values) Raylib.UnloadRenderTexture(rt);
         targets.Clear();
         Raylib.CloseWindow();

@@ -19,6 +19,36 @@ public abstract class Renderer : Component
 
     public int SortingOrder { get; set; }
 
+    Material? material;
+    bool ownMaterial;
+
+    /// <summary>The material as assigned, shared with other renderers.</summary>
+    public Material? SharedMaterial { get => material; set { material = value; ownMaterial = false; } }
+
+    /// <summary>This renderer's own material: the shared one is copied on first use, so changes stay here.</summary>
+    public Material? Material
+    {
+        get
+        {
+            if (material is not null && !ownMaterial) { material = new Material(material); ownMaterial = true; }
+            return material;
+        }
+        set { material = value; ownMaterial = value is not null; }
+    }
+
+    /// <summary>Starts drawing with the material, when there is one and the backend draws shaders.</summary>
+    protected bool BeginMaterial(RenderContext ctx, Texture? mainTexture) =>
+        material is not null && ctx.Backend is IMaterialBackend mb && mb.BeginMaterial(material, mainTexture);
+
+    /// <summary>A copy shares the original's material until it asks for its own.</summary>
+    public override void OnCloned(Component original, CloneMap map)
+    {
+        ownMaterial = false;
+        registry = -1;
+    }
+
+    protected static void EndMaterial(RenderContext ctx) => (ctx.Backend as IMaterialBackend)?.EndMaterial();
+
     /// <summary>World-space bounds of what this draws.</summary>
     public abstract Rect Bounds { get; }
 

@@ -50,6 +50,8 @@ public class SpriteRenderer : Renderer
             P0 = ctx.ToScreen(tl), P1 = ctx.ToScreen(tr), P2 = ctx.ToScreen(br), P3 = ctx.ToScreen(bl),
         };
         q.SetUv(u0, v0, u1, v1);
+        bool shaded = BeginMaterial(ctx, s.Texture);
         ctx.Backend.DrawQuad(s.Texture, q, Color);
+        if (shaded) EndMaterial(ctx);
     }
 }

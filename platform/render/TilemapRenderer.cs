@@ -1,0 +1,83 @@
+using System.Numerics;
+using Platform.Core;
+
+namespace Platform.Render;
+
+/// <summary>
+/// A grid of tiles drawn at its transform: cell (0, 0) is the top-left, each cell is <see cref="CellSize"/>
+/// world units, and only the cells a camera sees are drawn.
+/// </summary>
+public sealed class TilemapRenderer : Renderer
+{
+    public int Columns { get; private set; }
+    public int Rows { get; private set; }
+    public Vector2 CellSize { get; set; } = Vector2.One;
+    public Color Color { get; set; } = Color.White;
+    int[] cells = Array.Empty<int>();
+    byte[] flips = Array.Empty<byte>();
+    /// <summary>The pictures cells point at (index 0 is an empty cell).</summary>
+    public Sprite?[] Tiles { get; set; } = Array.Empty<Sprite?>();
+
+    /// <summary>Sets the grid: tile indices row by row from the top, and flip bits (1 horizontal, 2 vertical).</summary>
+    public void SetCells(int columns, int rows, int[] tiles, byte[]? flipBits = null)
+    {
+        if (tiles.Length != columns * rows) throw new ArgumentException("the grid needs one tile index per cell", nameof(tiles));
+        Columns = columns;
+        Rows = rows;
+        cells = tiles;
+        flips = flipBits ?? new byte[tiles.Length];
+    }
+
+    public int GetCell(int x, int y) => (uint)x < (uint)Columns && (uint)y < (uint)Rows ? cells[y * Columns + x] : 0;
+
+    public override Rect Bounds
+    {
+        get
+        {
+            var p = Transform.Position;
+            var s = Transform.LossyScale;
+            float w = Columns * CellSize.X * MathF.Abs(s.X), h = Rows * CellSize.Y * MathF.Abs(s.Y);
+            return new Rect(p.X, p.Y - h, w, h);
+        }
+    }
+
+    public override void Draw(RenderContext ctx)
+    {
+        if (Columns == 0 || Color.A <= 0) return;
+        var m = Transform.LocalToWorld2D;
+        if (!Matrix3x2.Invert(m, out var inv)) return;
+        // the camera's view in the grid's local space picks the cells to draw
+        var view = ctx.Camera.WorldRect;
+        var a = Vector2.Transform(view.Min, inv);
+        var b = Vector2.Transform(view.Max, inv);
+        int x0 = Math.Max(0, (int)MathF.Floor(MathF.Min(a.X, b.X) / CellSize.X));
+        int x1 = Math.Min(Columns - 1, (int)MathF.Floor(MathF.Max(a.X, b.X) / CellSize.X));
+        int y0 = Math.Max(0, (int)MathF.Floor(-MathF.Max(a.Y, b.Y) / CellSize.Y));
+        int y1 = Math.Min(Rows - 1, (int)MathF.Floor(-MathF.Min(a.Y, b.Y) / CellSize.Y));
+        bool shaded = BeginMaterial(ctx, null);
+        for (int y = y0; y <= y1; y++)
+        for (int x = x0; x <= x1; x++)
+        {
+            int i = y * Columns + x;
+            int t = cells[i];
+            if (t <= 0 || t >= Tiles.Length) continue;
+            var s = Tiles[t];
+            if (s is null) continue;
+            float lx = x * CellSize.X, ly = -y * CellSize.Y;
+            var q = new Quad
+            {
+                P0 = ctx.ToScreen(Vector2.Transform(new Vector2(lx, ly), m)),
+                P1 = ctx.ToScreen(Vector2.Transform(new Vector2(lx + CellSize.X, ly), m)),
+                P2 = ctx.ToScreen(Vector2.Transform(new Vector2(lx + CellSize.X, ly - CellSize.Y), m)),
+                P3 = ctx.ToScreen(Vector2.Transform(new Vector2(lx, ly - CellSize.Y), m)),
+            };
+            float tw = s.Texture.Width, th = s.Texture.Height;
+            float u0 = s.Rect.X / tw, v0 = s.Rect.Y / th, u1 = (s.Rect.X + s.Rect.Width) / tw, v1 = (s.Rect.Y + s.Rect.Height) / th;
+            if ((flips[i] & 1) != 0) (u0, u1) = (u1, u0);
+            if ((flips[i] & 2) != 0) (v0, v1) = (v1, v0);
+            q.SetUv(u0, v0, u1, v1);
+            ctx.Backend.DrawQuad(s.Texture, q, Color);
+        }
+        if (shaded) EndMaterial(ctx);
+    }
+}

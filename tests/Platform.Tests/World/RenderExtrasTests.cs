@@ -1,0 +1,104 @@
+using System.Numerics;
+using Platform.Core;
+using Platform.Render;
+
+namespace Platform.Tests.World;
+
+[Collection(WorldCollection.Name)]
+public sealed class RenderExtrasTests : IDisposable
+{
+    public RenderExtrasTests()
+    {
+        Engine.Reset();
+        Engine.Init(new EngineOptions { Headless = true, LogToFile = false });
+        Rng.Seed(3);
+        var cam = new GameObject("Main Camera", typeof(Camera)) { Tag = "MainCamera" };
+        cam.Transform.Position = new Vector3(0, 0, -10);
+    }
+
+    public void Dispose() => Engine.Reset();
+
+    [Fact]
+    public void RenderersCopyTheirSharedMaterialOnFirstUse()
+    {
+        var shared = new Material(Shaders.FillCone);
+        shared.SetFloat("_FillAmount", 0.25f);
+        var a = new GameObject("A", typeof(SpriteRenderer)).GetComponent<SpriteRenderer>()!;
+        var b = new GameObject("B", typeof(SpriteRenderer)).GetComponent<SpriteRenderer>()!;
+        a.SharedMaterial = shared;
+        b.SharedMaterial = shared;
+        a.Material!.SetFloat("_FillAmount", 0.5f);
+        Assert.Equal(0.25f, shared.GetFloat("_FillAmount"));
+        Assert.Equal(0.5f, a.Material!.GetFloat("_FillAmount"));
+        Assert.Same(shared, b.SharedMaterial);
+        Assert.True(shared.HasProperty("_FillAmount"));
+
+        var copy = Objects.Spawn(a.GameObject).GetComponent<SpriteRenderer>()!;
+        copy.Material!.SetFloat("_FillAmount", 0.9f);
+        Assert.Equal(0.5f, a.Material!.GetFloat("_FillAmount"));
+    }
+
+    [Fact]
+    public void EmitterBurstsAtRateAndLetsParticlesDie()
+    {
+        var go = new GameObject("Sparks", typeof(ParticleSystem));
+        var ps = go.GetComponent<ParticleSystem>()!;
+        ps.PlayOnAwake = false;
+        ps.Looping = false;
+        ps.Duration = 0.5f;
+        ps.EmissionRate = 20;
+        ps.StartLifetime = new Vector2(0.3f, 0.3f);
+        ps.Bursts.Add(new ParticleBurst(0, 5));
+        ps.Play();
+        Engine.Frame(0.1f);
+        Assert.Equal(7, ps.ParticleCount); // a burst of 5 and 2 from the rate
+        for (int i = 0; i < 4; i++) Engine.Frame(0.1f);
+        Assert.False(ps.IsPlaying);
+        for (int i = 0; i < 4; i++) Engine.Frame(0.1f);
+        Assert.Equal(0, ps.ParticleCount);
+        Assert.False(ps.IsAlive);
+    }
+
+    [Fact]
+    public void LinesMeshesAndTilesDrawOnlyWhatTheCameraSees()
+    {
+        var line = new GameObject("Line", typeof(LineRenderer)).GetComponent<LineRenderer>()!;
+        line.SetPositions(new[] { new Vector3(-1, 0, 0), new Vector3(1, 0, 0), new Vector3(1, 1, 0) });
+        var quads = new QuadMesh(2);
+        quads.SetQuad(0, Vector2.Zero, 0, Vector2.One, Vector2.Zero, Vector2.One);
+        quads.SetQuad(1, new Vector2(2, 0), 45, Vector2.One, Vector2.Zero, Vector2.One);
+        new GameObject("Mesh", typeof(MeshRenderer)).GetComponent<MeshRenderer>()!.Mesh = quads.Mesh;
+        var tiles = new GameObject("Tiles", typeof(TilemapRenderer)).GetComponent<TilemapRenderer>()!;
+        var sprite = PlaceholderSprites.Get("floor");
+        tiles.Tiles = new Sprite?[] { null, sprite };
+        tiles.SetCells(3, 1, new[] { 1, 0, 1 });
+        Engine.Frame(0.02f);
+        var backend = (HeadlessBackend)Engine.Backend;
+        Assert.Equal(1 + 1 + 1 + 2, backend.DrawCount); // clear, line, mesh, two tiles
+
+        tiles.Transform.Position = new Vector3(100, 0, 0);
+        Engine.Frame(0.02f);
+        Assert.Equal(3, backend.DrawCount);
+    }
+
+    [Fact]
+    public void TextPopupRisesFadesAndGoes()
+    {
+        var p = TextPopup.Create("-25", Vector3.Zero, Color.Red, 0.5f, 1f);
+        var go = p.GameObject;
+        for (int i = 0; i < 5; i++) Engine.Frame(0.1f);
+        Assert.True(go.Transform.Position.Y > 0.3f);
+        Assert.True(go.GetComponent<WorldText>()!.Color.A < 1);
+        for (int i = 0; i < 7; i++) Engine.Frame(0.1f);
+        Assert.True(go.IsDestroyed);
+    }
+
+    [Fact]
+    public void PlaceholdersAreStableAndLabelled()
+    {
+        Assert.Same(PlaceholderSprites.Get("AK-74"), PlaceholderSprites.Get("AK-74"));
+        Assert.NotSame(PlaceholderSprites.Get("AK-74"), PlaceholderSprites.Get("AKM"));
+        Assert.Equal("AK7", PlaceholderSprites.ShortLabel("AK-74"));
+        Assert.Equal("band", PlaceholderSprites.ShortLabel("bandage"));
+    }
+}
