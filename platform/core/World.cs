@@ -70,8 +70,6 @@ public static class World
     /// <summary>Brings a component's enabled state in line with its flag and its object's activity.</summary>
     internal static void RefreshEnabled(Component c)
     {
-        // an object's own Transform joins without ComponentAdded; it is first refreshed when the object is re-activated
-        c.kind ??= ComponentKind.Of(c.GetType());
         bool live = c.enabledSelf && c.gameObject.activeInHierarchy && !c.IsDestroyed && c.awoken;
         if (!c.awoken && c.gameObject.activeInHierarchy && !c.IsDestroyed) { Activate(c); return; }
         if (live == c.enabledLive) return;
