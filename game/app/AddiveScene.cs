@@ -20,6 +20,24 @@ public class AddiveScene : Component
     /// <summary>The same as <see cref="LoadAddtive"/>; callers reach it through <see cref="instance"/>.</summary>
     public void LoadAddtiveScene(string name) => LoadAddtive(name);
 
+    /// <summary>Shows the lobby screen again (bound to controls of the panel scenes); nothing without a lobby.</summary>
+    public void ShowLobby()
+    {
+        var lobby = Lobby.instance;
+        if (!lobby)
+        {
+            Log.Info("ShowLobby: no lobby screen in the open scenes");
+            return;
+        }
+        var own = lobby.GetComponent<UIToolsCanvasGroup>();
+        if (own) own!.Show();
+        if (lobby.Transform.ChildCount > 0)
+        {
+            var child = lobby.Transform.GetChild(0).GameObject.GetComponent<UIToolsCanvasGroup>();
+            if (child) child!.Show();
+        }
+    }
+
     /// <summary>Unloads a panel scene; a scene that is not open is logged by the engine.</summary>
     public void CloaseAddtiveScene(string name) => Scenes.UnloadAsync(name);
 }

@@ -51,4 +51,21 @@ public class PanelSceneTests : AppTest
         Step();
         Assert.Same(first, AddiveScene.instance);
     }
+
+    [Fact]
+    public void ShowLobby_shows_the_lobby_screen_and_its_first_child()
+    {
+        var loader = new GameObject("loader", typeof(AddiveScene)).GetComponent<AddiveScene>()!;
+        Lobby.instance = null!;
+        loader.ShowLobby();   // no lobby: nothing
+
+        var lobby = new GameObject("Lobby", typeof(Platform.UI.CanvasGroup), typeof(UIToolsCanvasGroup), typeof(Lobby));
+        var page = new GameObject("Lobby", lobby.Transform, typeof(Platform.UI.CanvasGroup), typeof(UIToolsCanvasGroup));
+        foreach (var o in new[] { lobby, page }) o.GetComponent<UIToolsCanvasGroup>()!.Hide();
+        Step();
+        loader.ShowLobby();
+        Assert.Equal(1f, lobby.GetComponent<Platform.UI.CanvasGroup>()!.Alpha);
+        Assert.Equal(1f, page.GetComponent<Platform.UI.CanvasGroup>()!.Alpha);
+        Lobby.instance = null!;
+    }
 }
