@@ -13,21 +13,31 @@ internal static class AssetCopier
 
     static readonly Dictionary<Type, FieldInfo[]> fieldCache = new();
 
+    // what has been copied during one copy, reused between copies (a copy never starts another)
+    [ThreadStatic] static Dictionary<object, object>? reusedMap;
+
     public static DataAsset Copy(DataAsset asset)
     {
-        var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
+        var map = reusedMap ??= new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
         var copy = (DataAsset)memberwise(asset);
         copy.RenewId();
         copy.Name = asset.Name + "(Clone)";
         copy.AssetPath = "";
         map[asset] = copy;
-        CopyFields(copy, map);
+        try { CopyFields(copy, map); }
+        finally
+        {
+            if (map.Count > 256) reusedMap = null; // let an unusually large map go
+            else map.Clear();
+        }
         return copy;
     }
 
+    // only fields that can hold own data are visited: numbers, enums, strings and shared assets are
+    // already right after the memberwise copy, and reading them would box every value
     static void CopyFields(object target, Dictionary<object, object> map)
     {
-        foreach (var f in FieldsOf(target.GetType()))
+        foreach (var f in DeepFieldsOf(target.GetType()))
         {
             var v = f.GetValue(target);
             if (v is null) continue;
@@ -39,7 +49,7 @@ internal static class AssetCopier
     static object DeepCopy(object v, Dictionary<object, object> map)
     {
         var t = v.GetType();
-        if (t.IsPrimitive || t.IsEnum || AssetKinds.IsShared(t)) return v;
+        if (t.IsPrimitive || t.IsEnum || t == typeof(string) || AssetKinds.IsShared(t)) return v;
         if (t.IsValueType)
         {
             if (FieldsOf(t).Length == 0 || !HasReferences(t)) return v;
@@ -53,7 +63,7 @@ internal static class AssetCopier
             var a = (Array)arr.Clone();
             map[v] = a;
             var et = t.GetElementType()!;
-            if (!et.IsPrimitive && !et.IsEnum && !AssetKinds.IsShared(et))
+            if (NeedsCopy(et))
                 for (int i = 0; i < a.Length; i++)
                 {
                     var item = a.GetValue(i);
@@ -84,8 +94,29 @@ internal static class AssetCopier
     static bool HasReferences(Type t)
     {
         foreach (var f in FieldsOf(t))
-            if (!f.FieldType.IsPrimitive && !f.FieldType.IsEnum && !AssetKinds.IsShared(f.FieldType)) return true;
+            if (NeedsCopy(f.FieldType)) return true;
         return false;
+    }
+
+    // a field or element of this type can hold data the copy must not share
+    static bool NeedsCopy(Type t)
+    {
+        if (t.IsPrimitive || t.IsEnum || t == typeof(string) || AssetKinds.IsShared(t)) return false;
+        if (t.IsValueType) return !t.IsGenericTypeDefinition && HasReferences(t);
+        return true;
+    }
+
+    static readonly Dictionary<Type, FieldInfo[]> deepFieldCache = new();
+
+    static FieldInfo[] DeepFieldsOf(Type type)
+    {
+        lock (deepFieldCache)
+        {
+            if (deepFieldCache.TryGetValue(type, out var fs)) return fs;
+            fs = Array.FindAll(FieldsOf(type), f => NeedsCopy(f.FieldType));
+            deepFieldCache[type] = fs;
+            return fs;
+        }
     }
 
     // every instance field, private ones included, of the type and its bases below DataAsset
