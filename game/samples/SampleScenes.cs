@@ -4,11 +4,13 @@ namespace Game.Samples;
 public static class SampleScenes
 {
     public const string Widgets = "UIWidgets";
+    public const string World = "WorldTest";
 
-    public static IEnumerable<string> Names => new[] { Widgets };
+    public static IEnumerable<string> Names => new[] { Widgets, World };
 
     public static void RegisterAll()
     {
         if (!Scenes.IsRegistered(Widgets)) Scenes.Register(Widgets, WidgetsSample.Build);
+        if (!Scenes.IsRegistered(World)) Scenes.Register(World, WorldSample.Build);
     }
 }

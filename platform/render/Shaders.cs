@@ -55,7 +55,7 @@ public static class Shaders
                 float a = atan(d.x, -d.y);
                 float turn = (a < 0.0 ? a + 6.2831853 : a) / 6.2831853;
                 vec4 c = texture(texture0, fragTexCoord) * fragColor * colDiffuse;
-                if (1.0 - turn > _FillAmount && turn != 0.0) discard;
+                if (turn > _FillAmount) discard;
                 finalColor = c;
             }
             """, new[] { "_FillAmount" }),
