@@ -144,7 +144,7 @@ public class PanelSmallInfo : Component
         var background = box.GameObject.AddComponent<Image>();
         background.Sprite = UIStyle.RoundedBox;
         background.Type = ImageType.Sliced;
-        background.Color = new Color(0.05f, 0.06f, 0.08f, 0.92f);
+        background.Color = new Color(0.22f, 0.25f, 0.31f, 0.96f);
         background.RaycastTarget = false;
 
         var text = box.Transform.AddText("", 34, TextAnchor.MiddleCenter, Color.White, "TextInfo");
