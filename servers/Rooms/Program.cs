@@ -3,7 +3,7 @@ using System.Net;
 namespace Servers.Rooms;
 
 /// <summary>
-/// The room server run alone: <c>dotnet run --project servers/Rooms -- --port N [--chat-port M] [--bind ADDRESS]</c>.
+/// The room server run alone: <c>dotnet run --project servers/Rooms -- --port N [--chat-port M] [--bind ADDRESS] [--backend URL]</c>.
 /// </summary>
 public static class Program
 {
@@ -12,6 +12,7 @@ public static class Program
         int port = 5055;
         int? chatPort = null;
         var address = IPAddress.Any;
+        var backend = new Uri("http://127.0.0.1:3000");
         for (int i = 0; i < args.Length; i++)
         {
             string next = i + 1 < args.Length ? args[i + 1] : "";
@@ -20,16 +21,17 @@ public static class Program
                 case "--port" when int.TryParse(next, out var p) && p is >= 0 and <= 65535: port = p; i++; break;
                 case "--chat-port" when int.TryParse(next, out var c) && c is >= 0 and <= 65535: chatPort = c; i++; break;
                 case "--bind" when IPAddress.TryParse(next, out var a): address = a; i++; break;
+                case "--backend" when Uri.TryCreate(next, UriKind.Absolute, out var b) && (b.Scheme == Uri.UriSchemeHttp || b.Scheme == Uri.UriSchemeHttps): backend = b; i++; break;
                 default:
-                    Console.Error.WriteLine($"unknown or incomplete argument '{args[i]}'; use --port N, --chat-port N, --bind ADDRESS");
+                    Console.Error.WriteLine($"unknown or incomplete argument '{args[i]}'; use --port N, --chat-port N, --bind ADDRESS, --backend URL");
                     return 2;
             }
         }
         Action<string> log = line => Console.WriteLine($"{DateTime.Now:HH:mm:ss.fff} {line}");
         using var rooms = new RoomServer(new RoomServerOptions { Port = port, Address = address, Log = log });
-        // Chat trusts a user id only through the backend's token check, which the game wires in when it
-        // embeds this server; run alone, the chat server refuses every login and says so in its log.
-        using var chat = new ChatServer(new ChatServerOptions { Port = chatPort ?? port + 1, Address = address, Log = log });
+        // chat trusts a user id only when the backend says the player's access token stands for it
+        using var tokens = new BackendTokenCheck(backend, log: log);
+        using var chat = new ChatServer(new ChatServerOptions { Port = chatPort ?? port + 1, Address = address, Log = log, ValidateToken = tokens.LoginOf });
         try
         {
             rooms.Start();

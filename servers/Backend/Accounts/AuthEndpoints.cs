@@ -14,6 +14,14 @@ internal sealed class AuthEndpoints(BackendOptions options, BackendStore store, 
         app.MapPost("/auth/login", (HttpRequest request) => LoginAsync(request));
         app.MapPost("/auth/refresh-token", (HttpRequest request) => RefreshAsync(request));
         app.MapPost("/auth/change-login", (HttpRequest request) => ChangeLoginAsync(request));
+        app.MapGet("/auth/whoami", (HttpRequest request) => WhoAmIAsync(request));
+    }
+
+    // the login an access token stands for, so other servers (the chat) can trust a user id
+    private async Task<IResult> WhoAmIAsync(HttpRequest request)
+    {
+        var (account, refusal) = await bearer.CheckAsync(request);
+        return refusal ?? Replies.Object(new Dictionary<string, string> { ["login"] = account!.Login });
     }
 
     private async Task<IResult> RegisterAsync(HttpRequest request)
