@@ -79,6 +79,16 @@ public static class WorldSample
 
         new GameObject("Pop-ups", typeof(PopupSpawner));
 
+        // a quiet hum at the sparks, heard from the camera (silent where no sound device opens)
+        cam.AddComponent<AudioListener>();
+        var hum = sparks.AddComponent<AudioSource>();
+        hum.Clip = Hum();
+        hum.Loop = true;
+        hum.Volume = 0.2f;
+        hum.SpatialBlend = 1;
+        hum.RolloffMode = AudioRolloffMode.Linear;
+        hum.MaxDistance = 20;
+
         // a second camera draws the map without the effects layer into a picture shown in a corner
         var mini = new GameObject("Minimap Camera", typeof(Camera));
         mini.Transform.Position = new Vector3(12, 7, -10);
@@ -128,6 +138,14 @@ public static class WorldSample
         setup(m);
         r.SharedMaterial = m;
         return r;
+    }
+
+    static AudioClip Hum()
+    {
+        const int rate = 22050;
+        var samples = new float[rate];
+        for (int i = 0; i < samples.Length; i++) samples[i] = 0.3f * MathF.Sin(i * 2 * MathF.PI * 110 / rate) * (0.8f + 0.2f * MathF.Sin(i * 2 * MathF.PI * 3 / rate));
+        return AudioClip.Create("hum", samples, 1, rate);
     }
 
     static Sprite GunPicture()

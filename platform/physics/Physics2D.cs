@@ -98,24 +98,49 @@ public static class Physics2D
         var dir = Vector2.Normalize(direction);
         float len = float.IsFinite(distance) ? MathF.Min(distance, LongestRay) : LongestRay;
         var end = origin + dir * len;
-        w.Engine.RayCast((f, point, normal, fraction) =>
-        {
-            if (!Accept(f, mask, triggers, out var c)) return -1;
-            AddHit(new RaycastHit2D(c, Shapes.N(point), Shapes.N(normal), fraction * len, fraction));
-            return 1;
-        }, Shapes.A(origin), Shapes.A(end));
+        query = new Query { Mask = mask, Triggers = triggers, Length = len, Origin = origin, Direction = dir };
+        w.Engine.RayCast(rayReport, Shapes.A(origin), Shapes.A(end));
         if (QueriesStartInColliders)
         {
-            var o = Shapes.A(origin);
             var box = new AABB(new AVector2(origin.X - 1e-3f, origin.Y - 1e-3f), new AVector2(origin.X + 1e-3f, origin.Y + 1e-3f));
-            w.Engine.QueryAABB(f =>
-            {
-                if (Accept(f, mask, triggers, out var c) && f.TestPoint(ref o)) AddHit(new RaycastHit2D(c, origin, -dir, 0, 0));
-                return true;
-            }, ref box);
+            w.Engine.QueryAABB(startReport, ref box);
         }
-        hitScratch.Sort(static (a, b) => a.Fraction.CompareTo(b.Fraction));
+        hitScratch.Sort(byFraction);
     }
+
+    // the state of the query being run, read by delegates made once (queries allocate no closures)
+    struct Query
+    {
+        public int Mask;
+        public bool Triggers;
+        public float Length;
+        public Vector2 Origin, Direction;
+        public Shape? Shape;
+        public ATransform Transform;
+    }
+
+    static Query query;
+    static readonly Comparison<RaycastHit2D> byFraction = static (a, b) => a.Fraction.CompareTo(b.Fraction);
+    static readonly RayCastReportFixtureDelegate rayReport = (f, point, normal, fraction) =>
+    {
+        if (!Accept(f, query.Mask, query.Triggers, out var c)) return -1;
+        AddHit(new RaycastHit2D(c, Shapes.N(point), Shapes.N(normal), fraction * query.Length, fraction));
+        return 1;
+    };
+    static readonly QueryReportFixtureDelegate startReport = f =>
+    {
+        var o = Shapes.A(query.Origin);
+        if (Accept(f, query.Mask, query.Triggers, out var c) && f.TestPoint(ref o)) AddHit(new RaycastHit2D(c, query.Origin, -query.Direction, 0, 0));
+        return true;
+    };
+    static readonly QueryReportFixtureDelegate overlapReport = f =>
+    {
+        if (!Accept(f, query.Mask, query.Triggers, out var c) || overlapScratch.Contains(c)) return true;
+        f.Body.GetTransform(out var bxf);
+        var xf = query.Transform;
+        if (Collision.TestOverlap(query.Shape!, 0, f.Shape, 0, ref xf, ref bxf)) overlapScratch.Add(c);
+        return true;
+    };
 
     // one hit per collider: the nearest of its pieces
     static void AddHit(RaycastHit2D h)
@@ -192,12 +217,8 @@ public static class Physics2D
         var w = PhysicsWorld.Existing;
         if (w is null) return;
         shape.ComputeAABB(out var box, ref xf, 0);
-        w.Engine.QueryAABB(f =>
-        {
-            if (!Accept(f, mask, triggers, out var c) || overlapScratch.Contains(c)) return true;
-            f.Body.GetTransform(out var bxf);
-            if (Collision.TestOverlap(shape, 0, f.Shape, 0, ref xf, ref bxf)) overlapScratch.Add(c);
-            return true;
-        }, ref box);
+        query = new Query { Mask = mask, Triggers = triggers, Shape = shape, Transform = xf };
+        w.Engine.QueryAABB(overlapReport, ref box);
+        query.Shape = null;
     }
 }

@@ -80,14 +80,9 @@ internal sealed partial class PhysicsWorld
             var to = Shapes.N(b.Body.WorldCenter);
             if (Vector2.DistanceSquared(from, to) < 1e-8f) continue;
             sweepHits.Clear();
-            bool ownSensor = b.HasSensor;
-            Engine.RayCast((f, point, normal, fraction) =>
-            {
-                if (ReferenceEquals(f.Body, b.Body) || f.Tag is not Collider2D) return -1;
-                if (!ownSensor && !f.IsSensor) return -1;
-                sweepHits.Add((f, fraction));
-                return 1;
-            }, Shapes.A(from), Shapes.A(to));
+            sweepBody = b;
+            Engine.RayCast(sweepReport ??= SweepReport, Shapes.A(from), Shapes.A(to));
+            sweepBody = null;
             if (sweepHits.Count == 0) continue;
             var mine = b.Colliders[0];
             foreach (var c in b.Colliders) if (c.IsTrigger) { mine = c; break; }
@@ -103,6 +98,19 @@ internal sealed partial class PhysicsWorld
                 p.Trigger = true;
             }
         }
+    }
+
+    PhysicsBody? sweepBody;
+    RayCastReportFixtureDelegate? sweepReport;
+
+    // one delegate for every sweep, so a step allocates no closures
+    float SweepReport(Fixture f, nkast.Aether.Physics2D.Common.Vector2 point, nkast.Aether.Physics2D.Common.Vector2 normal, float fraction)
+    {
+        var b = sweepBody!;
+        if (ReferenceEquals(f.Body, b.Body) || f.Tag is not Collider2D) return -1;
+        if (!b.HasSensor && !f.IsSensor) return -1;
+        sweepHits.Add((f, fraction));
+        return 1;
     }
 
     static bool OverlapsNow(PhysicsBody b, Fixture other)
