@@ -32,9 +32,15 @@ internal sealed class ComponentKind
         }
     }
 
-    static bool Overrides(Type type, string name)
+    // looks the call up by its exact signature, so an overload of the same name (a private Start(int))
+    // neither throws nor counts; a method hiding the call with 'new' is not an override and is not called
+    internal static bool Overrides(Type type, string name)
     {
-        var m = type.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic);
-        return m is not null && m.DeclaringType != typeof(Component);
+        const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
+        var declared = typeof(Component).GetMethod(name, flags);
+        if (declared is null) return false;
+        var parameters = Array.ConvertAll(declared.GetParameters(), p => p.ParameterType);
+        var m = type.GetMethod(name, flags, null, parameters, null);
+        return m is not null && m.DeclaringType != typeof(Component) && m.GetBaseDefinition().DeclaringType == typeof(Component);
     }
 }

@@ -29,9 +29,5 @@ internal sealed class PhysicsCallbacks
         }
     }
 
-    static bool Overrides(Type type, string name)
-    {
-        var m = type.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic);
-        return m is not null && m.DeclaringType != typeof(Component);
-    }
+    static bool Overrides(Type type, string name) => ComponentKind.Overrides(type, name);
 }

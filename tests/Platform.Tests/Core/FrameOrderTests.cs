@@ -118,3 +118,24 @@ public class FrameOrderTests : EngineTest
         Assert.Null(GameObject.Find("child"));
     }
 }
+
+public class LifecycleOverloadTests : EngineTest
+{
+    sealed class WithOverload : Component
+    {
+        public int Starts, Updates;
+        public override void Start() => Starts++;
+        void Start(int times) => Starts += times;
+        public void Update(float unused) => Updates += 100;
+        public void Poke() => Start(0);
+    }
+
+    [Fact]
+    public void An_overload_of_a_lifecycle_name_is_not_mistaken_for_the_call()
+    {
+        var c = new GameObject("o", typeof(WithOverload)).GetComponent<WithOverload>()!;
+        Step(2);
+        Assert.Equal(1, c.Starts);
+        Assert.Equal(0, c.Updates);
+    }
+}
