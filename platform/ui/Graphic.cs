@@ -80,6 +80,9 @@ public abstract class Graphic : UIBehaviour
     {
         var rt = RectTransform;
         if (rt.graphic is null || !rt.graphic.IsActiveAndEnabled) rt.graphic = this;
+        // effects added before the graphic attach now
+        foreach (var c in GameObject.Components)
+            if (c is Shadow s && s.IsActiveAndEnabled) s.Attach(this);
         UIHierarchy.Changed();
         SetLayoutDirty();
     }

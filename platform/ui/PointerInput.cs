@@ -66,7 +66,7 @@ internal sealed class PointerInput
             left.ScrollDelta = new Vector2(0, Input.ScrollDelta);
             ExecuteEvents.ExecuteHierarchy(current, left, ExecuteEvents.ScrollHandler);
         }
-        if (system.SendNavigationEvents && !keyUsed) Keys();
+        if (system.SendNavigationEvents) Keys(keyUsed);
     }
 
     void Press(int button, bool pressed, bool released, GameObject? current)
@@ -185,7 +185,8 @@ internal sealed class PointerInput
         if (!ReferenceEquals(handler, system.CurrentSelectedGameObject)) system.SetSelectedGameObject(null, d);
     }
 
-    void Keys()
+    // Tab moves between fields even while one is typing; Enter and Escape go to a selection that did not use them
+    void Keys(bool used)
     {
         var selected = system.CurrentSelectedGameObject;
         if (Input.GetKeyDown(KeyCode.Tab))
@@ -195,7 +196,7 @@ internal sealed class PointerInput
             if (next is not null) next.Select();
             return;
         }
-        if (selected is null) return;
+        if (selected is null || used) return;
         if (Input.GetKeyDown(KeyCode.Return) || Input.GetKeyDown(KeyCode.KeypadEnter))
             ExecuteEvents.Execute(selected, keyData, ExecuteEvents.SubmitHandler);
         if (Input.GetKeyDown(KeyCode.Escape))

@@ -18,10 +18,15 @@ public class Shadow : UIBehaviour
 
     public override void OnEnable()
     {
-        graphic = GetComponent<Graphic>();
-        if (graphic is null) return;
-        graphic.effects ??= new List<Shadow>(1);
-        if (!graphic.effects.Contains(this)) graphic.effects.Add(this);
+        var g = GetComponent<Graphic>();
+        if (g is not null) Attach(g);
+    }
+
+    internal void Attach(Graphic g)
+    {
+        graphic = g;
+        g.effects ??= new List<Shadow>(1);
+        if (!g.effects.Contains(this)) g.effects.Add(this);
     }
 
     public override void OnDisable()

@@ -185,7 +185,8 @@ internal sealed class TextLayout
                 float a = advance[end];
                 if (wrap && end > start && x + a > s.Width + 0.01f)
                 {
-                    if (lastBreak > start) end = lastBreak;
+                    // a space that does not fit ends the line where it stands; else go back to the last break
+                    if (text[end] != ' ' && lastBreak > start) end = lastBreak;
                     break;
                 }
                 x += a;

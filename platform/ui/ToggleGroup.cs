@@ -1,0 +1,48 @@
+namespace Platform.UI;
+
+/// <summary>Toggles of which at most one is on (exactly one unless <see cref="AllowSwitchOff"/>).</summary>
+public sealed class ToggleGroup : UIBehaviour
+{
+    readonly List<Toggle> toggles = new();
+
+    /// <summary>All toggles may be off while set.</summary>
+    public bool AllowSwitchOff { get; set; }
+
+    internal void Register(Toggle t) { if (!toggles.Contains(t)) toggles.Add(t); }
+    internal void Unregister(Toggle t) => toggles.Remove(t);
+
+    /// <summary>Turns every other toggle of the group off.</summary>
+    public void NotifyToggleOn(Toggle toggle, bool sendCallback = true)
+    {
+        foreach (var t in toggles.ToArray())
+        {
+            if (ReferenceEquals(t, toggle)) continue;
+            if (sendCallback) t.IsOn = false;
+            else t.SetIsOnWithoutNotify(false);
+        }
+    }
+
+    public bool AnyTogglesOn() => toggles.Exists(t => t.IsOn);
+
+    public IEnumerable<Toggle> ActiveToggles() => toggles.Where(t => t.IsOn);
+
+    public Toggle? GetFirstActiveToggle() => toggles.Find(t => t.IsOn);
+
+    public void SetAllTogglesOff(bool sendCallback = true)
+    {
+        bool allow = AllowSwitchOff;
+        AllowSwitchOff = true;
+        foreach (var t in toggles.ToArray())
+        {
+            if (sendCallback) t.IsOn = false;
+            else t.SetIsOnWithoutNotify(false);
+        }
+        AllowSwitchOff = allow;
+    }
+
+    // a group that may not be empty starts with its first toggle on
+    public override void Start()
+    {
+        if (!AllowSwitchOff && !AnyTogglesOn() && toggles.Count > 0) toggles[0].IsOn = true;
+    }
+}
