@@ -83,6 +83,27 @@ public static class Input
         AnyKey = any || buttons[0] || buttons[1] || buttons[2];
     }
 
+    // --- overlays drawn above the interface (an advert, a dialog) take the pointer and keys while they show ---
+
+    static readonly List<Func<bool>> captures = new();
+
+    /// <summary>Registers a test of an overlay that takes the input while it returns true; the interface below then ignores it.</summary>
+    public static void AddCapture(Func<bool> isCapturing)
+    {
+        lock (captures) if (!captures.Contains(isCapturing)) captures.Add(isCapturing);
+    }
+
+    /// <summary>True while an overlay takes the pointer and keys.</summary>
+    public static bool IsCaptured
+    {
+        get
+        {
+            lock (captures)
+                foreach (var c in captures) if (c()) return true;
+            return false;
+        }
+    }
+
     // --- simulation for tests and scripted runs: takes effect at the next frame ---
 
     /// <summary>Switches input to simulated values (tests); the window's input is ignored while on.</summary>

@@ -17,6 +17,7 @@ internal static class ImagePathDialog
     static bool open;
 
     public static bool IsOpen => open;
+    static bool IsOpenNow() => open;
     public static string Path => path.ToString();
     public static string Problem => problem;
 
@@ -28,6 +29,7 @@ internal static class ImagePathDialog
         var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
         if (home.Length > 0) path.Append(home).Append(System.IO.Path.DirectorySeparatorChar);
         if (open) return;
+        Input.AddCapture(IsOpenNow);
         open = true;
         World.Hooks.AddPoll(Tick);
         World.Hooks.AddDrawOverlay(Draw, OverlayPainter.OverlayOrder);

@@ -39,6 +39,7 @@ public static class Adverts
 
     /// <summary>True while an advert covers the window.</summary>
     public static bool IsShowing => showing != AdKind.None;
+    static bool IsShowingNow() => IsShowing;
 
     /// <summary>The kind on the screen, or None.</summary>
     public static AdKind Showing => showing;
@@ -49,6 +50,7 @@ public static class Adverts
     /// <summary>Starts the network with the application key for the given kinds; kinds set to cache automatically start loading.</summary>
     public static void Initialize(string appKey, AdKind kinds, bool hasConsent)
     {
+        Input.AddCapture(IsShowingNow);
         key = appKey ?? "";
         enabledKinds = kinds;
         initialised = true;

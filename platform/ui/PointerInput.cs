@@ -32,8 +32,10 @@ internal sealed class PointerInput
     public void Process()
     {
         keyData.Reset();
+        // an overlay above the interface has the pointer and keys: nothing below is entered, pressed or typed into
+        bool captured = Platform.Core.Input.IsCaptured;
         var selected = system.CurrentSelectedGameObject;
-        if (selected is not null) ExecuteEvents.Execute(selected, keyData, ExecuteEvents.UpdateSelectedHandler);
+        if (selected is not null && !captured) ExecuteEvents.Execute(selected, keyData, ExecuteEvents.UpdateSelectedHandler);
         bool keyUsed = keyData.Used;
 
         var pos = Input.MousePosition;
@@ -41,6 +43,7 @@ internal sealed class PointerInput
         lastPosition = pos;
         seen = true;
         UIRaycaster.RaycastAll(pos, hits);
+        if (captured) hits.Clear();
         var top = hits.Count > 0 ? hits[0] : default;
         var current = top.GameObject;
         foreach (var d in data)
@@ -53,20 +56,20 @@ internal sealed class PointerInput
         }
 
         var left = data[0];
-        Press(0, Input.GetMouseButtonDown(0), Input.GetMouseButtonUp(0), current);
+        Press(0, Input.GetMouseButtonDown(0) && !captured, Input.GetMouseButtonUp(0), current);
         HandleExitAndEnter(left, current);
         Drag(left);
         for (int b = 1; b < 3; b++)
         {
-            Press(b, Input.GetMouseButtonDown(b), Input.GetMouseButtonUp(b), current);
+            Press(b, Input.GetMouseButtonDown(b) && !captured, Input.GetMouseButtonUp(b), current);
             Drag(data[b]);
         }
-        if (Input.ScrollDelta != 0 && current is not null)
+        if (Input.ScrollDelta != 0 && current is not null && !captured)
         {
             left.ScrollDelta = new Vector2(0, Input.ScrollDelta);
             ExecuteEvents.ExecuteHierarchy(current, left, ExecuteEvents.ScrollHandler);
         }
-        if (system.SendNavigationEvents) Keys(keyUsed);
+        if (system.SendNavigationEvents && !captured) Keys(keyUsed);
     }
 
     void Press(int button, bool pressed, bool released, GameObject? current)

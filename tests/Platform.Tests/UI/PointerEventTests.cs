@@ -190,4 +190,24 @@ public class PointerEventTests : UITest
         Assert.Equal(2, clicks);
         Near(ColorBlock.Default.DisabledColor.A, image.TintColor.A);
     }
+
+    [Fact]
+    public void An_overlay_that_takes_the_input_keeps_clicks_from_the_interface_below()
+    {
+        bool overlay = true;
+        Input.AddCapture(() => overlay);
+        try
+        {
+            var canvas = NewCanvas();
+            Box(canvas, "Button", 0, 0, 200, 200);
+            Step();
+            Click(50, 50);
+            Assert.DoesNotContain("Button:click", journal);
+            overlay = false;
+            MoveMouse(60, 60);
+            Click(50, 50);
+            Assert.Contains("Button:click", journal);
+        }
+        finally { overlay = false; }
+    }
 }
