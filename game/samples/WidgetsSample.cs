@@ -40,6 +40,8 @@ public static class WidgetsSample
         var login = form.Transform.AddInputField("Login");
         login.Text = "Игрок_42";
         login.RectTransform.Layout(preferredHeight: 64);
+        // the first field has the focus when the screen opens (its text selected, ready to be typed over)
+        login.Select();
         var password = form.Transform.AddInputField("Password", ContentType.Password);
         password.Text = "hunter2";
         password.RectTransform.Layout(preferredHeight: 64);
@@ -57,8 +59,8 @@ public static class WidgetsSample
         modes.ChildForceExpandHeight = false;
         modes.RectTransform.Layout(preferredHeight: 48);
         var group = modes.GameObject.AddComponent<ToggleGroup>();
-        modes.Transform.AddToggle("Tap", true, group).RectTransform.Layout(preferredWidth: 170);
-        modes.Transform.AddToggle("Stick", false, group).RectTransform.Layout(preferredWidth: 170);
+        modes.Transform.AddToggle("Tap", true, group).RectTransform.Layout(preferredWidth: 170, preferredHeight: 48);
+        modes.Transform.AddToggle("Stick", false, group).RectTransform.Layout(preferredWidth: 170, preferredHeight: 48);
         form.Transform.AddToggle("Music", true).RectTransform.Layout(preferredHeight: 48);
         form.Transform.AddDropdown(new[] { "English", "Русский", "中文", "한국어" }, 1).RectTransform.Layout(preferredHeight: 64);
 
