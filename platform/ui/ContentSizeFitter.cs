@@ -33,17 +33,8 @@ public sealed class ContentSizeFitter : UIBehaviour, ILayoutSelfController
         if (Transform is RectTransform rt) LayoutRebuilder.MarkLayoutForRebuild(rt);
     }
 
-    public override void OnEnable()
-    {
-        RectTransform.layoutComponents++;
-        SetDirty();
-    }
-
-    public override void OnDisable()
-    {
-        RectTransform.layoutComponents--;
-        if (Transform.parent is RectTransform p) LayoutRebuilder.MarkLayoutForRebuild(p);
-    }
+    public override void OnEnable() => RectTransform.LayoutControllerChanged(true);
+    public override void OnDisable() => RectTransform.LayoutControllerChanged(false);
 
     protected internal override void OnRectTransformDimensionsChange() => SetDirty();
 }

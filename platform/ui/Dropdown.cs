@@ -24,7 +24,7 @@ public sealed class Dropdown : Selectable, IPointerClickHandler, ISubmitHandler,
     GameObject? list, blocker;
     static readonly Vector3[] corners = new Vector3[4];
 
-    public UIEvent<int> OnValueChanged { get; } = new();
+    public UIEvent<int> OnValueChanged { get; private set; } = new();
 
     public List<OptionData> Options => options;
 
@@ -52,6 +52,14 @@ public sealed class Dropdown : Selectable, IPointerClickHandler, ISubmitHandler,
     }
 
     public void SetValueWithoutNotify(int v) => Set(v, false);
+
+    public override void OnCloned(Component original, CloneMap map)
+    {
+        base.OnCloned(original, map);
+        OnValueChanged = new UIEvent<int>();
+        list = null;
+        blocker = null;
+    }
 
     void Set(int v, bool notify)
     {

@@ -65,6 +65,12 @@ public sealed class EventSystem : Component
 
     internal void Process() => Input.Process();
 
+    public override void OnCloned(Component original, CloneMap map)
+    {
+        input = null;
+        selected = null;
+    }
+
     public override void OnEnable()
     {
         systems.Remove(this);

@@ -29,7 +29,7 @@ public abstract class Graphic : UIBehaviour
     /// <summary>Catches the pointer (also when fully transparent).</summary>
     public bool RaycastTarget { get; set; } = true;
 
-    /// <summary>Drawing material; carried for the renderer, plain drawing ignores it.</summary>
+    /// <summary>Drawing material: its shader draws the graphic in the window (a copy per graphic, when values differ).</summary>
     public Material? Material { get; set; }
 
     /// <summary>Masks above clip this graphic while set.</summary>
@@ -115,8 +115,16 @@ public abstract class Graphic : UIBehaviour
         if (hasEffects)
             foreach (var e in effects!)
                 if (e.IsActiveAndEnabled) e.PaintBehind(this, p, m, p.Alpha);
-        if (c.A > 0) OnPaint(p, m, c);
+        if (c.A <= 0) return;
+        // a material's shader draws the graphic where the backend has shaders; elsewhere it draws plainly
+        var mb = Material is not null ? p.Backend as IMaterialBackend : null;
+        bool shaded = mb is not null && mb.BeginMaterial(Material!, MainTexture);
+        try { OnPaint(p, m, c); }
+        finally { if (shaded) mb!.EndMaterial(); }
     }
+
+    /// <summary>The texture the graphic draws (what a material's shader samples as its main texture).</summary>
+    public virtual Texture? MainTexture => null;
 
     /// <summary>False for graphics that may draw outside their rectangle (so they are never culled by it).</summary>
     internal virtual bool CullsToRect => true;

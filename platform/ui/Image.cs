@@ -55,6 +55,8 @@ public class Image : Graphic, ILayoutElement
         }
     }
 
+    public override Texture? MainTexture => sprite?.Texture;
+
     /// <summary>Sizes the rectangle to the sprite's pixels.</summary>
     public void SetNativeSize()
     {

@@ -25,13 +25,13 @@ public partial class InputField : Selectable, IUpdateSelectedHandler, IBeginDrag
     InputCaret? caretGraphic;
     internal float blinkStart;
 
-    public UIEvent<string> OnValueChanged { get; } = new();
+    public UIEvent<string> OnValueChanged { get; private set; } = new();
 
     /// <summary>Raised when editing ends (Enter, Escape, or the focus moving away), with the text.</summary>
-    public UIEvent<string> OnEndEdit { get; } = new();
+    public UIEvent<string> OnEndEdit { get; private set; } = new();
 
     /// <summary>Raised when Enter submits the text.</summary>
-    public UIEvent<string> OnSubmit { get; } = new();
+    public UIEvent<string> OnSubmit { get; private set; } = new();
 
     /// <summary>Decides each typed character (text, position, character): the character to insert, or '\0'.</summary>
     public Func<string, int, char, char>? OnValidateInput { get; set; }
@@ -118,6 +118,15 @@ public partial class InputField : Selectable, IUpdateSelectedHandler, IBeginDrag
 
     /// <summary>What the label shows: the text, or its mask for passwords.</summary>
     string Display => inputType == InputType.Password ? new string(AsteriskChar, text.Length) : text;
+
+    public override void OnCloned(Component original, CloneMap map)
+    {
+        base.OnCloned(original, map);
+        OnValueChanged = new UIEvent<string>();
+        OnEndEdit = new UIEvent<string>();
+        OnSubmit = new UIEvent<string>();
+        focused = false;
+    }
 
     void EnforceContentType()
     {

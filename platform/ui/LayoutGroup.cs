@@ -13,6 +13,9 @@ public abstract class LayoutGroup : UIBehaviour, ILayoutElement, ILayoutGroup
     protected readonly List<RectTransform> rectChildren = new();
     Vector2 totalMin, totalPreferred, totalFlexible;
 
+    public override void OnCloned(Platform.Core.Component original, Platform.Core.CloneMap map) =>
+        padding = new RectOffset(padding.Left, padding.Right, padding.Top, padding.Bottom);
+
     /// <summary>Space kept free inside the edges. Setting the sides of the returned object needs <see cref="SetDirty"/>.</summary>
     public RectOffset Padding { get => padding; set { padding = value ?? new RectOffset(); SetDirty(); } }
 
@@ -84,19 +87,8 @@ public abstract class LayoutGroup : UIBehaviour, ILayoutElement, ILayoutGroup
         if (Transform is RectTransform rt) LayoutRebuilder.MarkLayoutForRebuild(rt);
     }
 
-    public override void OnEnable()
-    {
-        RectTransform.layoutComponents++;
-        SetDirty();
-    }
-
-    public override void OnDisable()
-    {
-        var rt = RectTransform;
-        rt.layoutComponents--;
-        LayoutRebuilder.MarkLayoutForRebuild(rt);
-        if (rt.parent is RectTransform p) LayoutRebuilder.MarkLayoutForRebuild(p);
-    }
+    public override void OnEnable() => RectTransform.LayoutControllerChanged(true);
+    public override void OnDisable() => RectTransform.LayoutControllerChanged(false);
 
     protected internal override void OnRectTransformDimensionsChange() => SetDirty();
 }

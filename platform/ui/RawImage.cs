@@ -18,6 +18,8 @@ public sealed class RawImage : Graphic, ILayoutElement
         set { if (ReferenceEquals(texture, value)) return; texture = value; SetLayoutDirty(); }
     }
 
+    public override Texture? MainTexture => texture;
+
     /// <summary>The part of the texture shown, in texture fractions with the origin at the bottom-left.</summary>
     public Rect UvRect { get; set; } = new(0, 0, 1, 1);
 

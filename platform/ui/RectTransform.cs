@@ -209,6 +209,14 @@ public sealed class RectTransform : Transform
         DimensionsChanged?.Invoke(this);
     }
 
+    /// <summary>A layout group or size fitter on this object was switched on or off.</summary>
+    internal void LayoutControllerChanged(bool enabled)
+    {
+        layoutComponents += enabled ? 1 : -1;
+        if (enabled) LayoutRebuilder.MarkLayoutForRebuild(this);
+        else if (parent is RectTransform p) LayoutRebuilder.MarkLayoutForRebuild(p);
+    }
+
     // a child came, went, moved in the order or was switched on or off
     internal void ChildrenChanged()
     {

@@ -25,7 +25,7 @@ public sealed class ScrollRect : UIBehaviour, IInitializePotentialDragHandler, I
     Vector2 velocity, pointerStart, contentStart, prevPosition;
     Rect viewBounds, contentBounds, prevView, prevContent;
     bool dragging, scrolling;
-    readonly Action<float> onHorizontalBar, onVerticalBar;
+    Action<float> onHorizontalBar, onVerticalBar;
     static readonly Vector3[] corners = new Vector3[4];
 
     public ScrollRect()
@@ -34,7 +34,22 @@ public sealed class ScrollRect : UIBehaviour, IInitializePotentialDragHandler, I
         onVerticalBar = v => SetNormalizedPosition(v, 1);
     }
 
-    public UIEvent<Vector2> OnValueChanged { get; } = new();
+    // a copy listens to its own scrollbars, and nobody listens to it yet
+    public override void OnCloned(Component original, CloneMap map)
+    {
+        onHorizontalBar = v => SetNormalizedPosition(v, 0);
+        onVerticalBar = v => SetNormalizedPosition(v, 1);
+        OnValueChanged = new UIEvent<Vector2>();
+        dragging = false;
+    }
+
+    public override void OnEnable()
+    {
+        horizontalBar?.OnValueChanged.AddListener(onHorizontalBar);
+        verticalBar?.OnValueChanged.AddListener(onVerticalBar);
+    }
+
+    public UIEvent<Vector2> OnValueChanged { get; private set; } = new();
 
     public RectTransform? Content { get => content; set => content = value; }
 
@@ -63,13 +78,23 @@ public sealed class ScrollRect : UIBehaviour, IInitializePotentialDragHandler, I
     public Scrollbar? HorizontalScrollbar
     {
         get => horizontalBar;
-        set { horizontalBar?.OnValueChanged.RemoveListener(onHorizontalBar); horizontalBar = value; horizontalBar?.OnValueChanged.AddListener(onHorizontalBar); }
+        set
+        {
+            horizontalBar?.OnValueChanged.RemoveListener(onHorizontalBar);
+            horizontalBar = value;
+            if (IsActiveAndEnabled) horizontalBar?.OnValueChanged.AddListener(onHorizontalBar);
+        }
     }
 
     public Scrollbar? VerticalScrollbar
     {
         get => verticalBar;
-        set { verticalBar?.OnValueChanged.RemoveListener(onVerticalBar); verticalBar = value; verticalBar?.OnValueChanged.AddListener(onVerticalBar); }
+        set
+        {
+            verticalBar?.OnValueChanged.RemoveListener(onVerticalBar);
+            verticalBar = value;
+            if (IsActiveAndEnabled) verticalBar?.OnValueChanged.AddListener(onVerticalBar);
+        }
     }
 
     RectTransform ViewRect => viewport is not null && !viewport.IsDestroyed ? viewport : RectTransform;
@@ -304,6 +329,8 @@ public sealed class ScrollRect : UIBehaviour, IInitializePotentialDragHandler, I
 
     public override void OnDisable()
     {
+        horizontalBar?.OnValueChanged.RemoveListener(onHorizontalBar);
+        verticalBar?.OnValueChanged.RemoveListener(onVerticalBar);
         dragging = false;
         scrolling = false;
         velocity = Vector2.Zero;

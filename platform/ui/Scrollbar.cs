@@ -17,7 +17,7 @@ public sealed class Scrollbar : Selectable, IBeginDragHandler, IDragHandler, IIn
     Vector2 grip;
     bool dragging;
 
-    public UIEvent<float> OnValueChanged { get; } = new();
+    public UIEvent<float> OnValueChanged { get; private set; } = new();
 
     public RectTransform? HandleRect { get; set; }
 
@@ -43,6 +43,12 @@ public sealed class Scrollbar : Selectable, IBeginDragHandler, IDragHandler, IIn
 
     int Axis => direction is ScrollbarDirection.LeftToRight or ScrollbarDirection.RightToLeft ? 0 : 1;
     bool Reversed => direction is ScrollbarDirection.RightToLeft or ScrollbarDirection.TopToBottom;
+
+    public override void OnCloned(Component original, CloneMap map)
+    {
+        base.OnCloned(original, map);
+        OnValueChanged = new UIEvent<float>();
+    }
 
     void Set(float input, bool notify)
     {

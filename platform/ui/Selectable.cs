@@ -106,6 +106,12 @@ public class Selectable : UIBehaviour, IPointerDownHandler, IPointerUpHandler, I
         shown = (SelectionState)(-1);
     }
 
+    public override void OnCloned(Component original, CloneMap map)
+    {
+        pointerInside = pointerDown = hasSelection = false;
+        shown = (SelectionState)(-1);
+    }
+
     // canvas groups above can change at any time: the shown state follows once a frame
     public override void Update() => Evaluate(false);
 

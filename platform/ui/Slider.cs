@@ -16,7 +16,7 @@ public class Slider : Selectable, IDragHandler, IInitializePotentialDragHandler
     SliderDirection direction;
     Vector2 offset;
 
-    public UIEvent<float> OnValueChanged { get; } = new();
+    public UIEvent<float> OnValueChanged { get; private set; } = new();
 
     /// <summary>The fill's rectangle; its anchors span from the start to the value.</summary>
     public RectTransform? FillRect { get; set; }
@@ -44,6 +44,12 @@ public class Slider : Selectable, IDragHandler, IInitializePotentialDragHandler
 
     int Axis => direction is SliderDirection.LeftToRight or SliderDirection.RightToLeft ? 0 : 1;
     bool Reversed => direction is SliderDirection.RightToLeft or SliderDirection.TopToBottom;
+
+    public override void OnCloned(Component original, CloneMap map)
+    {
+        base.OnCloned(original, map);
+        OnValueChanged = new UIEvent<float>();
+    }
 
     float Clamp(float v)
     {

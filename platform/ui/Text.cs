@@ -19,7 +19,14 @@ public class Text : Graphic, ILayoutElement
     float lineSpacing = 1f;
     bool richText = true, bestFit;
     int minSize = 10, maxSize = 40;
-    readonly TextLayout layout = new(), measure = new();
+    TextLayout layout = new(), measure = new();
+
+    // laid-out lines are the copy's own
+    public override void OnCloned(Component original, CloneMap map)
+    {
+        layout = new TextLayout();
+        measure = new TextLayout();
+    }
 
     /// <summary>The text shown (with its rich-text tags).</summary>
     public string Value

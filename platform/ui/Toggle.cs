@@ -1,3 +1,5 @@
+using Platform.Core;
+
 namespace Platform.UI;
 
 /// <summary>
@@ -10,7 +12,7 @@ public class Toggle : Selectable, IPointerClickHandler, ISubmitHandler
     ToggleGroup? group;
     Graphic? graphic;
 
-    public UIEvent<bool> OnValueChanged { get; } = new();
+    public UIEvent<bool> OnValueChanged { get; private set; } = new();
 
     /// <summary>The graphic shown while on.</summary>
     public Graphic? Graphic
@@ -36,6 +38,12 @@ public class Toggle : Selectable, IPointerClickHandler, ISubmitHandler
                 if (isOn) group.NotifyToggleOn(this);
             }
         }
+    }
+
+    public override void OnCloned(Component original, CloneMap map)
+    {
+        base.OnCloned(original, map);
+        OnValueChanged = new UIEvent<bool>();
     }
 
     void Set(bool value, bool notify)
