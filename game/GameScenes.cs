@@ -3,7 +3,7 @@ namespace Game;
 /// <summary>Every scene the game can open, by name and build index.</summary>
 public static class GameScenes
 {
-    public const string Menu = "Menu(new)";
+    public const string Menu = MenuScene.Name;
 
     // panel scenes opened on top of the current one (AddiveScene)
     public const string PanelInfoItem = "PanelInfoItem";
@@ -15,7 +15,7 @@ public static class GameScenes
 
     public static void RegisterAll()
     {
-        if (!Scenes.IsRegistered(Menu)) Scenes.Register(Menu, 0, PlaceholderMenu.Build);
+        if (!Scenes.IsRegistered(Menu)) Scenes.Register(Menu, 0, MenuScene.Build);
         // the panels' own builders replace these empty shells
         foreach (var panel in new[] { PanelInfoItem, PanelAssemblingGun, PanelRepair })
             if (!Scenes.IsRegistered(panel)) Scenes.Register(panel, _ => { });

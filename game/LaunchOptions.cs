@@ -2,7 +2,7 @@ using System.Globalization;
 
 namespace Game;
 
-/// <summary>The command line: --headless, --profile NAME, --scene NAME, --frames N, --screenshot FILE, --link URL.</summary>
+/// <summary>The command line: --headless, --profile NAME, --scene NAME, --frames N, --screenshot FILE, --link URL, --backend URL.</summary>
 public sealed class LaunchOptions
 {
     public bool Headless { get; private set; }
@@ -11,6 +11,7 @@ public sealed class LaunchOptions
     public int? Frames { get; private set; }
     public string? Screenshot { get; private set; }
     public string? Link { get; private set; }
+    public string? Backend { get; private set; }
 
     public static LaunchOptions Parse(string[] args)
     {
@@ -32,11 +33,12 @@ public sealed class LaunchOptions
                     break;
                 case "--screenshot": o.Screenshot = Value(); break;
                 case "--link": o.Link = Value(); break;
+                case "--backend": o.Backend = Value(); break;
                 default: throw new ArgumentException($"unknown argument '{a}'");
             }
         }
         return o;
     }
 
-    public const string Usage = "usage: Game [--headless] [--profile NAME] [--scene NAME] [--frames N] [--screenshot FILE] [--link URL]";
+    public const string Usage = "usage: Game [--headless] [--profile NAME] [--scene NAME] [--frames N] [--screenshot FILE] [--link URL] [--backend URL]";
 }

@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Game;
 
 public static class Program
@@ -9,6 +11,7 @@ public static class Program
         {
             launch = LaunchOptions.Parse(args);
             if (launch.Profile is not null) Paths.Profile = launch.Profile;
+            ServerSettings.Load(launch.Backend);
         }
         catch (ArgumentException e)
         {
@@ -24,6 +27,10 @@ public static class Program
         DeepLinks.Start(launch.Link);
         World.Hooks.AddQuit(DeepLinks.Stop);
         GameScenes.RegisterAll();
+        EmbeddedServers.StartWhereMissing();
+        // Ctrl+C or a stop from the system ends the game as closing its window does: pause (saves), quit
+        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, AskToQuit);
+        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, AskToQuit);
 
         string first = launch.Scene ?? Scenes.NameOf(0) ?? "";
         if (!Scenes.IsRegistered(first))
@@ -41,6 +48,14 @@ public static class Program
             // the last frame of a counted run is the one written out
             if (shot is not null && frames is not null && i == frames - 1) Engine.RequestScreenshot(shot);
         });
+        // after the run: quit waits for the last saves, which need the backend
+        EmbeddedServers.Stop();
         return 0;
+    }
+
+    static void AskToQuit(PosixSignalContext context)
+    {
+        context.Cancel = true;
+        MainThread.Post(Engine.Quit);
     }
 }

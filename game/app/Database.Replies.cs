@@ -1,0 +1,19 @@
+namespace Game.App;
+
+public sealed partial class Database
+{
+    /// <summary>The reply of a login or registration.</summary>
+    public sealed class authorizationResponse
+    {
+        public string accessToken = "";
+        public string success = "";
+        public string refreshToken = "";
+    }
+
+    /// <summary>The reply of a token renewal.</summary>
+    public sealed class refreshResponse
+    {
+        public string accessToken = "";
+        public string refreshToken = "";
+    }
+}
