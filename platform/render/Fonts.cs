@@ -44,7 +44,20 @@ public static class Fonts
         "/usr/share/fonts/google-droid/DroidSansFallbackFull.ttf",
     };
 
-    static byte[]? regular, bold, fallback;
+    static readonly string[] koreanPaths =
+    {
+        "/usr/share/fonts/truetype/nanum/NanumGothic.ttf",
+        "/usr/share/fonts/nanum/NanumGothic.ttf",
+        "/usr/share/fonts/TTF/NanumGothic.ttf",
+    };
+    static readonly string[] koreanBoldPaths =
+    {
+        "/usr/share/fonts/truetype/nanum/NanumGothicBold.ttf",
+        "/usr/share/fonts/nanum/NanumGothicBold.ttf",
+        "/usr/share/fonts/TTF/NanumGothicBold.ttf",
+    };
+
+    static FontFace? regular, bold, fallback, korean, koreanBold;
     static bool loaded;
     static readonly Dictionary<int, Glyph>[] glyphs = { new(), new() };
     static readonly List<int> missingScratch = new();
@@ -62,7 +75,8 @@ public static class Fonts
     public static string Describe()
     {
         EnsureFiles();
-        return $"fonts: regular={(regular is null ? "missing" : "ok")}, bold={(bold is null ? "missing" : "ok")}, fallback={(fallback is null ? "missing" : "ok")}";
+        static string State(FontFace? f) => f is null ? "missing" : "ok";
+        return $"fonts: regular={State(regular)}, bold={State(bold)}, fallback={State(fallback)}, korean={State(korean)}";
     }
 
     static Texture NewAtlas() => new(1024, 1024) { Name = "font atlas", Filter = FilterMode.Bilinear };
@@ -74,19 +88,57 @@ public static class Fonts
         regular = ReadFirst(regularPaths);
         bold = ReadFirst(boldPaths) ?? regular;
         fallback = ReadFirst(fallbackPaths);
+        korean = ReadFirst(koreanPaths);
+        koreanBold = ReadFirst(koreanBoldPaths) ?? korean;
         if (regular is null) Log.Warning("no DejaVu Sans font found (install fonts-dejavu-core); text will not be drawn");
-        if (fallback is null) Log.Warning("no Droid Sans Fallback font found (install fonts-droid-fallback); Chinese and Korean will not be drawn");
+        if (fallback is null) Log.Warning("no Droid Sans Fallback font found (install fonts-droid-fallback); Chinese will not be drawn");
+        if (korean is null) Log.Warning("no Nanum Gothic font found (install fonts-nanum); Korean will be drawn only where the fallback font has it");
     }
 
-    static byte[]? ReadFirst(string[] paths)
+    static FontFace? ReadFirst(string[] paths)
     {
         var env = Environment.GetEnvironmentVariable("RAID_FONT_DIR");
         foreach (var p in paths)
         {
             var path = env is null ? p : Path.Combine(env, Path.GetFileName(p));
-            if (File.Exists(path)) return File.ReadAllBytes(path);
+            if (!File.Exists(path)) continue;
+            var face = FontFace.Read(File.ReadAllBytes(path), Path.GetFileName(path));
+            if (face is not null) return face;
+            Log.Warning($"font '{path}' could not be read");
         }
         return null;
+    }
+
+    static bool IsHangul(int cp) => cp is >= 0x1100 and <= 0x11FF or >= 0x3130 and <= 0x318F or >= 0xAC00 and <= 0xD7AF;
+
+    // the face a character is drawn from: the style's own, then the Korean face for Hangul (so a word
+    // never mixes two Korean designs), then the fallback
+    static FontFace? FaceFor(int cp, FontStyle style)
+    {
+        var primary = style == FontStyle.Bold ? bold : regular;
+        if (primary is not null && primary.Has(cp)) return primary;
+        var kr = style == FontStyle.Bold ? koreanBold : korean;
+        if (IsHangul(cp) && kr is not null && kr.Has(cp)) return kr;
+        if (fallback is not null && fallback.Has(cp)) return fallback;
+        if (kr is not null && kr.Has(cp)) return kr;
+        return null;
+    }
+
+    // Faces differ in how much of their line an em takes; each is rasterised at the size that gives it the
+    // regular face's em, and moved so that all share one baseline.
+    static int RasterSize(FontFace face)
+    {
+        if (regular is null || ReferenceEquals(face, regular) || ReferenceEquals(face, bold)) return BaseSize;
+        float emPixels = BaseSize * regular.UnitsPerEm / (float)(regular.Ascent - regular.Descent);
+        return Math.Clamp((int)MathF.Round(emPixels * (face.Ascent - face.Descent) / face.UnitsPerEm), BaseSize / 2, BaseSize * 2);
+    }
+
+    static float BaselineShift(FontFace face, int size)
+    {
+        if (regular is null || ReferenceEquals(face, regular) || ReferenceEquals(face, bold)) return 0;
+        float reference = regular.Ascent * BaseSize / (float)(regular.Ascent - regular.Descent);
+        float own = face.Ascent * size / (float)(face.Ascent - face.Descent);
+        return MathF.Round(reference - own);
     }
 
     /// <summary>Rasterises the characters of a text ahead of drawing (start-up preloads every known string).</summary>
@@ -138,57 +190,62 @@ public static class Fonts
     {
         EnsureFiles();
         var map = glyphs[(int)style];
-        var primary = style == FontStyle.Bold ? bold : regular;
-        var todo = codepoints.ToArray();
-        var stillMissing = new List<int>();
-        if (primary is not null) LoadFrom(primary, todo, map, stillMissing);
-        else stillMissing.AddRange(todo);
-        if (stillMissing.Count > 0 && fallback is not null)
+        var byFace = new Dictionary<FontFace, List<int>>();
+        foreach (var cp in codepoints)
         {
-            var again = stillMissing.ToArray();
-            stillMissing.Clear();
-            LoadFrom(fallback, again, map, stillMissing);
+            if (cp == '\t' || cp < 32)
+            {
+                // a tab is four spaces wide; other control characters take no room
+                map[cp] = new Glyph { Advance = cp == '\t' ? Advance(' ', BaseSize, style) * 4 : 0 };
+                continue;
+            }
+            var face = FaceFor(cp, style);
+            if (face is null)
+            {
+                // no face has it: take the space of a box so layout stays stable, draw nothing
+                map[cp] = new Glyph { Advance = BaseSize * 0.5f };
+                continue;
+            }
+            if (!byFace.TryGetValue(face, out var list)) byFace[face] = list = new List<int>();
+            list.Add(cp);
         }
-        foreach (var cp in stillMissing)
-        {
-            // no face has it: take the space of a box so layout stays stable, draw nothing
-            map[cp] = new Glyph { Advance = primary is null ? BaseSize * 0.55f : BaseSize * 0.5f };
-        }
+        foreach (var (face, list) in byFace) LoadFrom(face, list.ToArray(), map);
     }
 
-    static unsafe void LoadFrom(byte[] file, int[] cps, Dictionary<int, Glyph> map, List<int> missing)
+    static unsafe void LoadFrom(FontFace face, int[] cps, Dictionary<int, Glyph> map)
     {
+        int size = RasterSize(face);
+        float shift = BaselineShift(face, size);
+        var file = face.Data;
         GlyphInfo* infos;
         fixed (byte* data = file)
         fixed (int* list = cps)
-            infos = Raylib.LoadFontData(data, file.Length, BaseSize, list, cps.Length, FontType.Default);
-        if (infos == null) { missing.AddRange(cps); return; }
+            infos = Raylib.LoadFontData(data, file.Length, size, list, cps.Length, FontType.Default);
+        if (infos == null)
+        {
+            foreach (var cp in cps) map[cp] = new Glyph { Advance = BaseSize * 0.5f };
+            return;
+        }
         try
         {
             for (int i = 0; i < cps.Length; i++)
             {
                 var gi = infos[i];
-                int cp = cps[i];
-                bool blank = gi.Image.Width == 0 || gi.Image.Height == 0 || gi.Image.Data == null;
-                bool whitespace = cp == ' ' || cp == '\t' || cp == 0x3000 || cp == 0xA0 || char.IsWhiteSpace((char)Math.Min(cp, 0xFFFF));
-                if (blank && gi.AdvanceX == 0 && !whitespace) { missing.Add(cp); continue; }
-                // raylib reports a glyph the face lacks as an empty box image with advance 0: treat it as missing
-                if (!whitespace && gi.AdvanceX == 0 && IsEmpty(gi.Image)) { missing.Add(cp); continue; }
+                bool blank = gi.Image.Width == 0 || gi.Image.Height == 0 || gi.Image.Data == null || IsEmpty(gi.Image);
                 var g = new Glyph
                 {
-                    Advance = gi.AdvanceX != 0 ? gi.AdvanceX : gi.Image.Width,
+                    Advance = gi.AdvanceX != 0 ? gi.AdvanceX : blank ? size * 0.3f : gi.Image.Width,
                     OffsetX = gi.OffsetX,
-                    OffsetY = gi.OffsetY,
+                    OffsetY = gi.OffsetY + shift,
                     Width = blank ? 0 : gi.Image.Width,
                     Height = blank ? 0 : gi.Image.Height,
                 };
-                if (cp == '\t') g.Advance = map.TryGetValue(' ', out var sp) ? sp.Advance * 4 : BaseSize;
-                if (!blank && !whitespace)
+                if (!blank)
                 {
                     Pack(ref g, (byte*)gi.Image.Data);
                     g.Drawable = true;
                 }
-                map[cp] = g;
+                map[cps[i]] = g;
             }
         }
         finally
