@@ -65,7 +65,6 @@ public sealed partial class Lobby
         Localization.CurrentLanguage = LanguageOf(index);
         DeviceSettings.SetString(KeyLanguage, Localization.CurrentLanguage);
         LocaliseVersion();
-        if (TypeControlController) TypeControlController.SetOptionKeys(ControlTypeKeys);
     }
 
     void LocaliseVersion()

@@ -115,6 +115,8 @@ public sealed partial class Lobby
     UIToolsCanvasGroup BuildWelcome(RectTransform root)
     {
         var panel = root.AddHiddenGroup("PanelWelkome");
+        // the welcome comes without the shared dimmer, so it carries its own
+        panel.AddComponent<Image>().Color = new Color(0f, 0f, 0f, 0.62f);
         var card = panel.Transform.AddCard("Welcome.Title", 1000, 600, null);
         var text = card.AddCaption("Welcome.Text", 30, TextAnchor.UpperLeft, LobbyLook.Light).Stretch(70, 170, 70, 130);
         text.HorizontalOverflow = HorizontalWrapMode.Wrap;
@@ -143,10 +145,9 @@ public sealed partial class Lobby
     // the exit panel's yes: the matchmaking manager saves both records and quits
     void Quit()
     {
-        var app = Objects.FindFirst<Game.Raid.App>();
-        if (app)
+        if (Game.Raid.App.Instance)
         {
-            app!.OnExit();
+            Game.Raid.App.Instance.OnExit();
             return;
         }
         if (Database.instance) Database.instance.SaveAll();

@@ -44,6 +44,8 @@ public sealed partial class Lobby
     void BuildStand(RectTransform root)
     {
         CharacterStand = root.AddRect("CharacterStand").Anchor(TextAnchor.MiddleCenter, -60, -40, 620, 760);
+        // the paper-doll preview lives in the world, outside the canvas; its owner draws it over the stand
+        characterLobby = new GameObject("CharacterLobby", typeof(CharacterLobby)).GetComponent<CharacterLobby>()!;
         CharacterStand.AddImage("Light", LobbyLook.Spot, new Color(0.55f, 0.65f, 0.8f, 0.16f)).RectTransform
             .Anchor(TextAnchor.LowerCenter, 0, -40, 640, 180);
         Logo = root.AddHiddenGroup("Logo");

@@ -49,20 +49,44 @@ public sealed partial class Lobby : Component
         OpenScreen();
     }
 
-    bool welcomeChecked;
+    bool refreshPending, welcomeChecked;
 
-    // The welcome panel is looked at once per screen, the first frame the lobby shows with a record loaded.
+    public override void OnEnable()
+    {
+        refreshPending = true;
+        Localization.LanguageChanged += OnLanguageChanged;
+    }
+
+    public override void OnDisable() => Localization.LanguageChanged -= OnLanguageChanged;
+
+    // captions follow the language by themselves; the texts built from a format or a list are redone here
+    void OnLanguageChanged(string language)
+    {
+        if (!this) return;
+        LocaliseVersion();
+        if (TypeControlController) TypeControlController.SetOptionKeys(ControlTypeKeys);
+    }
+
+    // Each time the screen is shown, the first frame with a player record fills the name, the money and the
+    // rank from it (the sign-in shows the screen only after both records have arrived), and the welcome
+    // panel is looked at once per screen.
     public override void Update()
     {
-        if (welcomeChecked) return;
+        if (!refreshPending) return;
         var db = Database.instance;
         if (!db || db.CurrentPlayerValues is null) return;
+        refreshPending = false;
+        SetNameUser(db.GetLoginUser());
+        SetMoneyUser();
+        SetValueExperienceToUI();
+        if (welcomeChecked) return;
         welcomeChecked = true;
         ShowWelkome();
     }
 
     public override void OnDestroy()
     {
+        Localization.LanguageChanged -= OnLanguageChanged;
         if (ReferenceEquals(instance, this)) instance = null!;
     }
 

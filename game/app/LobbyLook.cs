@@ -89,8 +89,10 @@ public static class LobbyLook
         int chevrons = rank % 4 + 1, diamonds = Math.Min(rank / 4, 4);
         var t = new Texture(s, s) { Filter = FilterMode.Bilinear };
         var px = t.RawPixels;
-        float top = diamonds > 0 ? 30 : 18;
-        float step = Math.Min(16f, (s - top - 12) / chevrons);
+        // rows from the top: the chevrons' stack, with the diamonds' row above it, centred in the picture
+        const float step = 15f;
+        float block = (chevrons - 1) * step + 16f, head = diamonds > 0 ? 22f : 0f;
+        float apex = (s - block - head) / 2f + head;
         for (int y = 0; y < s; y++)
         for (int x = 0; x < s; x++)
         {
@@ -98,14 +100,13 @@ public static class LobbyLook
             float d = float.MaxValue;
             for (int c = 0; c < chevrons; c++)
             {
-                // a chevron pointing up, in pixel rows from the top
-                float cy = s - (top + c * step);
-                var l = new Vector2(18, cy - 16); var m = new Vector2(48, cy); var r = new Vector2(78, cy - 16);
+                float ay = apex + c * step;
+                var l = new Vector2(18, ay + 16); var m = new Vector2(48, ay); var r = new Vector2(78, ay + 16);
                 d = MathF.Min(d, MathF.Min(Segment(p, l, m), Segment(p, m, r)) - 5f);
             }
             for (int k = 0; k < diamonds; k++)
             {
-                float cx = 48 + (k - (diamonds - 1) / 2f) * 20f, cy = s - 14f;
+                float cx = 48 + (k - (diamonds - 1) / 2f) * 20f, cy = apex - 14f;
                 d = MathF.Min(d, MathF.Abs(p.X - cx) + MathF.Abs(p.Y - cy) - 8f);
             }
             float a = Math.Clamp(0.5f - d, 0f, 1f);

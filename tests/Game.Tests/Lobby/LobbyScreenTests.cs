@@ -80,6 +80,10 @@ public class LobbyScreenTests : LobbyTest
         lobby.SetLocalization(0);
         Assert.Equal("В РЕЙД", go.Value);
         Assert.Equal("Только джойстики", lobby.TypeControlController.Options[2].Text);
+
+        // a change made elsewhere (the start-up chain applies the stored language) reaches them too
+        Localization.CurrentLanguage = "English";
+        Assert.Equal(("GO", "Joysticks only", "Version " + AppInfo.Version), (go.Value, lobby.TypeControlController.Options[2].Text, lobby.versionGame.Value));
     }
 
     [Theory]
