@@ -37,7 +37,7 @@ public sealed partial class Lobby
         privacy.GetComponentInChildren<Text>()!.Localise("Settings.Privacy").FontSize = 26;
         var signOut = right.AddButton("", SignOut, "SignOut", LobbyLook.Slate);
         signOut.RectTransform.Layout(520, 64);
-        signOut.GetComponentInChildren<Text>()!.Localise("Settings.SignOut").FontSize = 26;
+        signOut.GetComponentInChildren<Text>()!.Localise("Lobby.SignOut").FontSize = 26;
 
         versionGame = card.AddText("", 22, TextAnchor.LowerCenter, LobbyLook.Muted, "Version").Stretch(60, 24, 60, 0);
 

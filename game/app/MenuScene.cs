@@ -82,16 +82,7 @@ public static class MenuScene
         lobby.GameObject.AddComponent<CanvasGroup>();
         lobby.GameObject.AddComponent<UIToolsCanvasGroup>();
         screen.PanelLobby = lobby.GameObject;
-        var bar = lobby.Transform.AddImage("TopBar", null, new Color(0.09f, 0.105f, 0.13f));
-        bar.RectTransform.Anchors(new Vector2(0, 1), Vector2.One, new Vector2(0, 120), new Vector2(0, -60));
-        var title = Translated(bar.Transform, "Lobby.Title", 48, TextAnchor.MiddleLeft, Primary, "Title");
-        title.FontStyle = FontStyle.Bold;
-        title.RectTransform.Anchor(TextAnchor.MiddleLeft, 48, 0, 400, 80);
-        var name = Label(bar.Transform, "", 30, TextAnchor.MiddleLeft, UIStyle.TextColor, "Player");
-        name.RectTransform.Anchor(TextAnchor.MiddleLeft, 360, 0, 700, 60);
-        lobby.GameObject.AddComponent<LobbyPlaceholder>().PlayerName = name;
-        ButtonOf(bar.Transform, "ButtonSignOut", "Lobby.SignOut", Secondary, screen.SignOutAccount).RectTransform.Anchor(TextAnchor.MiddleRight, -280, 0, 300, 72);
-        ButtonOf(bar.Transform, "ButtonQuit", "Lobby.Quit", Secondary, Quit).RectTransform.Anchor(TextAnchor.MiddleRight, -40, 0, 220, 72);
+        screen.lobby = Lobby.BuildPanel(lobby.Transform);
         lobby.GameObject.SetActive(false);
     }
 
@@ -151,12 +142,6 @@ public static class MenuScene
     }
 
     // ---- small widgets ----
-
-    static void Quit()
-    {
-        if (Raid.App.Instance) Raid.App.Instance.OnExit();
-        else Engine.Quit();
-    }
 
     static Image Card(Transform parent, string name, float width, float height, float y)
     {

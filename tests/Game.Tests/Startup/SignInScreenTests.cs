@@ -41,7 +41,8 @@ public class SignInScreenTests : MenuSceneTest, IClassFixture<BackendFixture>
         Assert.True(db.IsReady());
         Assert.Equal(login, db.CurrentPlayerValues!.login);
         Assert.False(screen.PanelAuthorizationAndRegister.ActiveSelf);
-        Assert.Contains(login, screen.PanelLobby.GetComponentInChildren<LobbyPlaceholder>()!.PlayerName!.Value);
+        Step();
+        Assert.Equal(login, screen.lobby.LabelsNameUser[0].Value);
         Assert.True(Platform.Net.Net.InLobby || Platform.Net.Net.State == Platform.Net.ClientState.JoiningLobby);
     }
 
