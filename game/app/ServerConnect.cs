@@ -38,6 +38,7 @@ public partial class ServerConnect : IRoomCallbacks
         SetSoundSetting();
         if (TextVer) TextVer.Value = "ver " + AppInfo.Version;
         startUp = StartRoutine(StartConnectGameServer());
+        SoundManager.PlayMusic("fon_2");
     }
 
     public void SetLabelLoad(string text)
@@ -388,6 +389,8 @@ public partial class ServerConnect : IRoomCallbacks
     {
         if (!DeviceSettings.HasKey("MusicVolume")) DeviceSettings.SetFloat("MusicVolume", 0.5f);
         if (!DeviceSettings.HasKey("SoundVolume")) DeviceSettings.SetFloat("SoundVolume", 0.5f);
+        SoundManager.SetMusicVolume(DeviceSettings.GetFloat("MusicVolume"));
+        SoundManager.SetSoundVolume(DeviceSettings.GetFloat("SoundVolume"));
     }
 
     /// <summary>A language button: the language becomes current and is stored.</summary>

@@ -34,7 +34,8 @@ public sealed partial class SoundManager : Component
                 Log.Warning("[Singleton] Instance '" + nameof(SoundManager) + "' already destroyed on application quit. Won't create again - returning null.");
                 return null;
             }
-            if (_inited) return _instance ? _instance : null;
+            // a manager lost without its destroy call (an engine reset between tests) is made again
+            if (_inited && _instance) return _instance;
             var go = new GameObject("SoundManager (singleton)");
             return go.AddComponent<SoundManager>();
         }
@@ -60,7 +61,7 @@ public sealed partial class SoundManager : Component
 
     public override void Awake()
     {
-        if (_inited)
+        if (_inited && _instance && !ReferenceEquals(_instance, this))
         {
             // the first manager stays the only one
             Destroy(GameObject);

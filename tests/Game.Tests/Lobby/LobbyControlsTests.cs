@@ -22,6 +22,18 @@ public class LobbyControlsTests : LobbyTest
         Assert.NotEmpty(SoundManager.Instance.MusicFadingOut);
     }
 
+    [Fact]
+    public void The_menu_plays_its_music_at_the_stored_volumes()
+    {
+        Platform.Device.DeviceSettings.SetFloat("MusicVolume", 0.3f);
+        new GameObject("ServerConnect", typeof(ServerConnect));
+        Step();
+        var m = SoundManager.Instance!;
+        Assert.Equal("fon_2", m.CurrentMusicName);
+        Assert.NotNull(m.Music!.Source!.Clip);
+        Assert.Equal((0.3f, 0.5f), (SoundManager.GetMusicVolume(), SoundManager.GetSoundVolume()));
+    }
+
     [Theory]
     [InlineData("file:///etc/passwd")]
     [InlineData("javascript:alert(1)")]
