@@ -36,6 +36,8 @@ public class AddiveScene : Component
             var child = lobby.Transform.GetChild(0).GameObject.GetComponent<UIToolsCanvasGroup>();
             if (child) child!.Show();
         }
+        var preview = Objects.FindFirst<CharacterLobby>();
+        if (preview) preview!.Show();
     }
 
     /// <summary>Unloads a panel scene; a scene that is not open is logged by the engine.</summary>

@@ -53,7 +53,7 @@ public class PanelSceneTests : AppTest
     }
 
     [Fact]
-    public void ShowLobby_shows_the_lobby_screen_and_its_first_child()
+    public void ShowLobby_shows_the_lobby_screen_its_first_child_and_the_character_preview()
     {
         var loader = new GameObject("loader", typeof(AddiveScene)).GetComponent<AddiveScene>()!;
         Lobby.instance = null!;
@@ -62,10 +62,13 @@ public class PanelSceneTests : AppTest
         var lobby = new GameObject("Lobby", typeof(Platform.UI.CanvasGroup), typeof(UIToolsCanvasGroup), typeof(Lobby));
         var page = new GameObject("Lobby", lobby.Transform, typeof(Platform.UI.CanvasGroup), typeof(UIToolsCanvasGroup));
         foreach (var o in new[] { lobby, page }) o.GetComponent<UIToolsCanvasGroup>()!.Hide();
+        var preview = new GameObject("CharacterLobby", typeof(Game.Raid.CharacterLobby)).GetComponent<Game.Raid.CharacterLobby>()!;
+        preview.Hide();
         Step();
         loader.ShowLobby();
         Assert.Equal(1f, lobby.GetComponent<Platform.UI.CanvasGroup>()!.Alpha);
         Assert.Equal(1f, page.GetComponent<Platform.UI.CanvasGroup>()!.Alpha);
+        Assert.Equal(preview.StartPos, preview.Transform.LocalPosition);
         Lobby.instance = null!;
     }
 }
