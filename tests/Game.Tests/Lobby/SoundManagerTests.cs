@@ -229,6 +229,22 @@ public class SoundManagerTests : SoundTest
     }
 
     [Fact]
+    public void The_one_shot_player_plays_once_and_removes_itself()
+    {
+        using var log = new LogCapture();
+        var player = SoundsManager.CreateSounds(Clip("Sounds/beep"), 0.7f, 1.2f, 0f, 0f);
+        var target = player.GameObject;
+        Assert.Equal("[SOUND]", target.Name);
+        var source = target.GetComponent<AudioSource>()!;
+        Assert.True(source.IsPlaying);
+        Assert.Equal((0.7f, 1.2f, false), (source.Volume, source.Pitch, source.Loop));
+        Step(10);
+        Assert.Null(target.GetComponent<SoundsManager>());
+        Assert.Null(target.GetComponent<AudioSource>());
+        Assert.Contains("DESTROY", log.Lines);
+    }
+
+    [Fact]
     public void One_manager_survives_loads_and_none_is_made_after_it_is_destroyed()
     {
         var m = SoundManager.Instance!;
