@@ -170,4 +170,23 @@ public sealed partial class DataGame : Component
     }
 
     public static bool IsShelterScene() => Instance is not null && Scenes.Active.Name == ShelterScene;
+
+    static Game.Raid.CharacterManager? myCharacterManager;
+
+    /// <summary>
+    /// The local player's raid character: the cached one while it lives; else, in a raid scene or the
+    /// shelter, the first character whose network view is this client's (cached); else none (not cached).
+    /// </summary>
+    public static Game.Raid.CharacterManager? GetMyCharacterManager()
+    {
+        if (myCharacterManager != null) return myCharacterManager;
+        myCharacterManager = null;
+        if (Instance is null || !(IsGameScene() || IsShelterScene())) return null;
+        foreach (var character in Objects.FindAll<Game.Raid.CharacterManager>())
+        {
+            var view = character.GetComponent<NetView>();
+            if (view != null && view!.IsMine) return myCharacterManager = character;
+        }
+        return null;
+    }
 }
