@@ -14,6 +14,7 @@ public partial class ServerConnect : IRoomCallbacks
 {
     public const float SpinnerDegreesPerSecond = -150f;
     public const int MinPasswordLength = 6;
+    public const string MenuMusic = "fon_2";
 
     public Text TextVer = null!;
     public InputField FieldLogin = null!, FieldPassword = null!, FieldEmail = null!;
@@ -38,7 +39,7 @@ public partial class ServerConnect : IRoomCallbacks
         SetSoundSetting();
         if (TextVer) TextVer.Value = "ver " + AppInfo.Version;
         startUp = StartRoutine(StartConnectGameServer());
-        SoundManager.PlayMusic("fon_2");
+        SoundManager.PlayMusic(MenuMusic);
     }
 
     public void SetLabelLoad(string text)
@@ -353,15 +354,18 @@ public partial class ServerConnect : IRoomCallbacks
     /// <summary>Opens the lobby screen after a sign-in.</summary>
     public void OpenPanelLobby() => StartRoutine(OpenPanelLobbyIE());
 
+    // The first steps of the lobby opening: the networking lobby, the screen, the player's name.
     public IEnumerator OpenPanelLobbyIE()
     {
-        if (App.Instance)
-        {
-            App.Instance.JoinLobby();
-            App.Instance.SetPlayerName(Database.instance.GetLoginUser());
-        }
+        var group = PanelLobby ? PanelLobby.GetComponent<UIToolsCanvasGroup>() : null;
+        if (group) group!.Hide();
+        if (App.Instance) App.Instance.JoinLobby();
         if (PanelLobby) PanelLobby.SetActive(true);
         SetForm(false);
+        var login = Database.instance.GetLoginUser();
+        if (lobby) lobby.SetNameUser(login);
+        else if (App.Instance) App.Instance.SetPlayerName(login);
+        if (group) group!.Show();
         yield break;
     }
 
@@ -372,6 +376,7 @@ public partial class ServerConnect : IRoomCallbacks
         if (lobby)
         {
             lobby.CurrentMoneyUser = 0;
+            lobby.CurrentNameUser = "";
         }
         if (PanelLobby) PanelLobby.SetActive(false);
         ShowForm();

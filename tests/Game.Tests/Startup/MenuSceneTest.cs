@@ -69,6 +69,8 @@ public class StartUpChainTests : MenuSceneTest, IDisposable
     {
         OpenMenu();
         Step(30);
+        Assert.Equal((0.5f, 0.5f), (DeviceSettings.GetFloat("MusicVolume"), DeviceSettings.GetFloat("SoundVolume")));
+        Assert.Equal(0.5f, SoundManager.GetMusicVolume());
         Assert.True(Shown(screen.PanelSetLang));
         Assert.True(screen.PanelLoad.ActiveSelf);
         Assert.Empty(fake.Asked);

@@ -26,6 +26,7 @@ public abstract class StartupTest : IDisposable
         Log.ToConsole = false;
         Engine.Init(new EngineOptions { Headless = true, LogToFile = false });
         ServerSettings.Backend = backend;
+        SoundManager.ForgetForTests();
     }
 
     protected Database MakeDatabase()
@@ -99,6 +100,7 @@ public abstract class StartupTest : IDisposable
     public virtual void Dispose()
     {
         Engine.Reset();
+        SoundManager.ForgetForTests();
         Scenes.ClearRegistry();
         Time.Scale = 1;
         DeviceSettings.Reload();
