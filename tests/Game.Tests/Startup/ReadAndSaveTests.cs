@@ -170,9 +170,11 @@ public class BackendFailureTests : StartupTest
         using var log = new LogLines();
         StoreAccount("reader", "pass-123", "access", "refresh");
         db.GetData();
-        RunUntil(() => db.ReadFailures >= ReadFailuresShown, "three failures", 30);
+        string[] PlayerLines() { lock (log.Lines) return log.Lines.Where(l => l.StartsWith("player record:")).ToArray(); }
+        RunUntil(() => PlayerLines().Length >= ReadFailuresShown, "three failures", 30);
+        Assert.True(db.ReadFailures >= ReadFailuresShown);
         Assert.False(db.isLoadedData);
-        var pauses = log.Lines.Where(l => l.StartsWith("player record:")).Select(l => l[(l.LastIndexOf("in ") + 3)..]).Take(3);
+        var pauses = PlayerLines().Select(l => l[(l.LastIndexOf("in ") + 3)..]).Take(3);
         Assert.Equal(new[] { "1 s", "2 s", "4 s" }, pauses);
         Assert.DoesNotContain(log.Lines, l => l.Contains("pass-123") || l.Contains("access"));
     }
