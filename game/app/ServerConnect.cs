@@ -111,7 +111,7 @@ public partial class ServerConnect : IRoomCallbacks
             yield return new WaitRealSeconds(1f);
             db.GetData();
             yield return WaitingDataProfile();
-            OpenPanelLobby();
+            if (db.IsReady()) OpenPanelLobby();
             StopSpinner();
         }
         else if (db.CheckDataPlayer())
@@ -200,7 +200,7 @@ public partial class ServerConnect : IRoomCallbacks
         }
         CurrentStatusAuthorization = Database.StatusAuthorization.SUCCESS;
         yield return ToLobby("Warnings.RegSucces");
-        if (PanelLobby) PanelLobby.SetActive(true);
+        if (PanelLobby && db.IsReady()) PanelLobby.SetActive(true);
         StopSpinner();
     }
 
@@ -210,12 +210,13 @@ public partial class ServerConnect : IRoomCallbacks
         SetLabelLoad(Translate(statusKey));
         yield return new WaitRealSeconds(1f);
         yield return WaitingDataProfile();
-        OpenPanelLobby();
+        if (Database.instance.IsReady()) OpenPanelLobby();
     }
 
     /// <summary>
     /// The wait for both records. The reads retry by themselves; after a few failures in a row the status
-    /// line says the backend does not answer, until the records arrive.
+    /// line says the backend does not answer, until the records arrive. A read that had to sign in again
+    /// and was refused forgets the account: the wait then ends, and the failure display brings the form.
     /// </summary>
     public IEnumerator WaitingDataProfile()
     {
@@ -223,6 +224,7 @@ public partial class ServerConnect : IRoomCallbacks
         bool warned = false;
         while (!Database.instance.IsReady())
         {
+            if (Database.instance.GetLoginUser().Length == 0) yield break;
             bool failing = Database.instance.ReadFailures >= Database.ReadFailuresShown;
             if (failing != warned)
             {

@@ -112,6 +112,20 @@ public class SignInScreenTests : MenuSceneTest, IClassFixture<BackendFixture>
     }
 
     [Fact]
+    public void Stored_tokens_the_backend_no_longer_knows_end_on_the_form_with_the_spinner_stopped()
+    {
+        string login = NewLogin();
+        RegisterDirect(backend.Address, login, "right-pass");
+        StoreAccount(login, "", "unknown-access", "unknown-refresh");
+        OpenMenu();
+        WaitForForm();
+        Step(5);
+        Assert.False(screen.PanelLoad.ActiveSelf);
+        Assert.False(screen.PanelLobby.ActiveSelf);
+        Assert.Equal("", db.GetLoginUser());
+    }
+
+    [Fact]
     public void An_unreachable_backend_at_sign_in_keeps_the_account_and_says_so()
     {
         string login = NewLogin();
