@@ -37,6 +37,8 @@ public static class MenuScene
         BuildTitle(root);
         BuildForm(root, screen);
         BuildLobby(root, screen);
+        // the surviving store works with the lobby screen of the menu scene now open
+        if (Database.instance) Database.instance.lobby = screen.lobby;
         screen.TextVer = Label(root, "", 22, TextAnchor.LowerRight, Muted, "Version");
         screen.TextVer.RectTransform.Anchor(TextAnchor.LowerRight, -28, 20, 400, 36);
         BuildBusyOverlay(root, screen);

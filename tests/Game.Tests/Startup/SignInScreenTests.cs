@@ -100,6 +100,28 @@ public class SignInScreenTests : MenuSceneTest, IClassFixture<BackendFixture>
     }
 
     [Fact]
+    public void A_return_to_the_menu_runs_the_chain_again_with_the_surviving_store()
+    {
+        string login = NewLogin();
+        RegisterDirect(backend.Address, login, "right-pass");
+        StoreAccount(login, "right-pass");
+        OpenMenu();
+        RunUntil(() => screen.PanelLobby.ActiveSelf && screen.LoadPanel is null, "the lobby");
+        var store = db;
+
+        Scenes.Load(0);
+        Step(2);
+        screen = Objects.FindFirst<ServerConnect>()!;
+        Assert.Equal(CheckVersion.StatusCheck.CHECK, CheckVersion.instance.CurrentStatus);
+        RunUntil(() => screen.PanelLobby.ActiveSelf && screen.LoadPanel is null, "the lobby again");
+        Assert.Same(store, Database.instance);
+        Assert.Single(Objects.FindAll<Database>());
+        Assert.Single(Objects.FindAll<Game.Raid.App>());
+        Assert.Same(screen.lobby, store.lobby);
+        Assert.True(store.IsReady());
+    }
+
+    [Fact]
     public void Stored_tokens_open_the_lobby_without_a_login()
     {
         string login = NewLogin();
