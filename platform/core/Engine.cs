@@ -186,12 +186,20 @@ public static class Engine
         World.SendQuit();
         World.Hooks.RunQuit();
         var deadline = Time.ClockSeconds + QuitGrace.TotalSeconds;
+        // main-thread work, replies and routines go on (in real time, without drawing) while saves finish
+        double last = Time.ClockSeconds;
         while (quitBlockers.Exists(Busy) && Time.ClockSeconds < deadline)
         {
+            Thread.Sleep(10);
+            double now = Time.ClockSeconds;
+            Time.FrameCount++;
+            Time.RealDelta = (float)(now - last);
+            Time.RealNow += Time.RealDelta;
+            last = now;
             MainThread.Drain();
             World.Hooks.RunPoll();
             Routines.Tick();
-            Thread.Sleep(10);
+            Routines.TickEndOfFrame();
         }
         if (quitBlockers.Exists(Busy)) Log.Warning("quit: work still running after the grace time was left unfinished");
         DeviceSettings.Save();

@@ -5,8 +5,8 @@ namespace Platform.Services;
 
 /// <summary>
 /// Shows the text of <see cref="Key"/> in the current language and refreshes it when the language changes.
-/// The text goes to the first other component of the object with a public writable string property
-/// <c>Text</c> or <c>text</c> (the interface toolkit's text), and to <see cref="Changed"/>.
+/// The text goes to the object's interface toolkit <see cref="Platform.UI.Text"/>, else to another component's public string property
+/// <c>Text</c> or <c>text</c>, and to <see cref="Changed"/>.
 /// </summary>
 public sealed class LocalizedText : Component
 {
@@ -73,6 +73,12 @@ public sealed class LocalizedText : Component
         foreach (var c in GameObject.Components)
         {
             if (c == this || c is LocalizedText) continue;
+            if (c is Platform.UI.Text label)
+            {
+                target = label;
+                targetProperty = typeof(Platform.UI.Text).GetProperty(nameof(Platform.UI.Text.Value));
+                return;
+            }
             var p = c.GetType().GetProperty("Text", BindingFlags.Public | BindingFlags.Instance)
                     ?? c.GetType().GetProperty("text", BindingFlags.Public | BindingFlags.Instance);
             if (p is null || p.PropertyType != typeof(string) || !p.CanWrite || p.SetMethod is not { IsPublic: true }) continue;

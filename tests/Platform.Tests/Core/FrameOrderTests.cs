@@ -139,3 +139,30 @@ public class LifecycleOverloadTests : EngineTest
         Assert.Equal(0, c.Updates);
     }
 }
+
+public class QuitTests : EngineTest
+{
+    sealed class Saver : Component
+    {
+        public bool Done;
+        public System.Collections.IEnumerator Save()
+        {
+            yield return null;
+            yield return new WaitRealSeconds(0.05f);
+            yield return null;
+            Done = true;
+        }
+    }
+
+    [Fact]
+    public void Quit_lets_routines_of_a_pending_save_finish_before_it_ends()
+    {
+        var saver = new GameObject("saver", typeof(Saver)).GetComponent<Saver>()!;
+        saver.StartRoutine(saver.Save());
+        Engine.AddQuitBlocker(() => !saver.Done);
+        var started = Time.ClockSeconds;
+        Engine.Shutdown();
+        Assert.True(saver.Done);
+        Assert.True(Time.ClockSeconds - started < Engine.QuitGrace.TotalSeconds);
+    }
+}

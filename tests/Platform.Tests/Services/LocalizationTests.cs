@@ -90,6 +90,20 @@ public sealed class LocalizationTests : ServiceTest
     }
 
     [Fact]
+    public void A_localized_text_fills_the_interface_text_beside_it()
+    {
+        Localization.LoadFromText(Table);
+        Localization.CurrentLanguage = "English";
+        var go = new GameObject("label", typeof(Platform.UI.RectTransform));
+        var text = go.AddComponent<Platform.UI.Text>();
+        go.AddComponent<LocalizedText>().Key = "Loader.Auth";
+        Step(1);
+        Assert.Equal("Signing in", text.Value);
+        Localization.CurrentLanguage = "Korean";
+        Assert.Equal("로그인", text.Value);
+    }
+
+    [Fact]
     public void Shipped_table_has_every_language_for_every_key_and_parses_like_a_csv()
     {
         // other tests point the resources elsewhere: read the repository's own content
