@@ -40,6 +40,21 @@ public static class Values
 
     public static object?[] DecodeArray(ReadOnlyMemory<byte> bytes)
     {
+        try { return ReadArray(bytes); }
+        catch (EndOfStreamException) { throw CutOff(); }
+    }
+
+    public static PropertyTable DecodeTable(ReadOnlyMemory<byte> bytes)
+    {
+        try { return ReadTable(bytes); }
+        catch (EndOfStreamException) { throw CutOff(); }
+    }
+
+    // the reader reports bytes that end inside a value as the end of a stream; to a caller they are malformed values
+    static MessagePackSerializationException CutOff() => new("values end early");
+
+    static object?[] ReadArray(ReadOnlyMemory<byte> bytes)
+    {
         var r = new MessagePackReader(bytes);
         int n = r.ReadArrayHeader();
         if (n > bytes.Length) throw new MessagePackSerializationException("array longer than its bytes");
@@ -62,7 +77,7 @@ public static class Values
         return buffer.WrittenSpan.ToArray();
     }
 
-    public static PropertyTable DecodeTable(ReadOnlyMemory<byte> bytes)
+    static PropertyTable ReadTable(ReadOnlyMemory<byte> bytes)
     {
         var r = new MessagePackReader(bytes);
         int n = r.ReadMapHeader();

@@ -37,6 +37,7 @@ public sealed class HostileInputTests : IDisposable
         { "huge block", w => { w.Put((byte)MsgKind.Call); w.Put(0); w.Put(1); w.PutString("M"); w.Put((byte)0); w.Put(int.MaxValue); }, "exceeds" },
         { "long room name", w => new CreateRoom(new string('x', 200), 4, true, true, [], "", 0).Write(w), "malformed" },
         { "bad values", w => new PropsMsg(MsgKind.SetPlayerProps, 0, [0xC1]).Write(w), "malformed values" },
+        { "cut-off values", w => new PropsMsg(MsgKind.SetRoomProps, 0, [0x81, 0xA1, (byte)'k']).Write(w), "malformed values" },
         { "oversized properties", w => new PropsMsg(MsgKind.SetPlayerProps, 0, Values.EncodeTable(new PropertyTable
             { ["a"] = new string('p', 30_000), ["b"] = new string('q', 30_000) })).Write(w), "exceeds" },
     };
