@@ -38,6 +38,10 @@ public sealed partial class Database
         return token;
     }
 
+    // Quit waits for a save through its renewal or second sign-in and its repeat, not only for the
+    // request on the wire: a token that expired while the game stood idle is answered 409 at quit.
+    bool IsQuitBlocked() => IsSaving || IsSending();
+
     /// <summary>True while a save has been sent and its reply has not come.</summary>
     bool IsSending()
     {

@@ -98,7 +98,8 @@ public sealed partial class Database
             }
             CurrentStatusChandgeValue = StatusChandgeValue.ERROR;
             Log.Warning($"{what} save: {Describe(request)}");
-            yield return new WaitSeconds(1f);
+            // real time: the pause must pass while the game is paused and while quit waits for the saves
+            yield return new WaitRealSeconds(1f);
             if (asked != session) yield break;
 
             long code = Code(request);

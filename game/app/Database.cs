@@ -43,13 +43,13 @@ public sealed partial class Database : Component
         Initialization();
         MoveSecretsOutOfSettings();
         KeepOnLoad(GameObject);
-        Engine.AddQuitBlocker(IsSending);
+        Engine.AddQuitBlocker(IsQuitBlocked);
     }
 
     public override void OnDestroy()
     {
         if (!ReferenceEquals(instance, this)) return;
-        Engine.RemoveQuitBlocker(IsSending);
+        Engine.RemoveQuitBlocker(IsQuitBlocked);
         instance = null!;
     }
 

@@ -57,6 +57,23 @@ public class TokenRenewalTests : StartupTest, IClassFixture<ShortTokenBackendFix
     }
 
     [Fact]
+    public void Quit_with_an_expired_token_waits_for_the_renewal_and_the_repeated_save()
+    {
+        string login = NewLogin();
+        var (access, refresh) = RegisterDirect(backend.Address, login, "right-pass");
+        StoreAccount(login, "right-pass", access, refresh);
+        db.GetData();
+        RunUntil(db.IsReady, "both records");
+        db.ChangeValue(TypeValues.MONEY, 321);
+
+        LetTheAccessTokenExpire();
+        // quitting pauses the application, which saves; the save is answered 409, renews and goes again
+        Engine.Shutdown();
+        Assert.False(db.IsSaving);
+        Assert.Equal("321", ReadDirect(backend.Address, login, "right-pass")["money"]);
+    }
+
+    [Fact]
     public void An_expired_token_on_a_read_is_renewed_and_the_read_repeated_with_the_new_token()
     {
         string login = NewLogin();
