@@ -211,13 +211,15 @@ public sealed partial class RoomServer
     {
         if (s.Room is not { } room) return;
         var change = Values.DecodeTable(m.Props);
-        room.Props.Merge(change);
-        if (Values.EncodeTable(room.Props).Length > Limits.MaxPropsBytes)
+        var grown = new PropertyTable(room.Props);
+        grown.Merge(change);
+        if (Values.EncodeTable(grown).Length > Limits.MaxPropsBytes)
         {
-            foreach (var key in change.Keys) room.Props.Remove(key);
+            // the room keeps its properties as they were, the ones the change named included
             Kick(s, $"room properties larger than {Limits.MaxPropsBytes} bytes");
             return;
         }
+        room.Props.Merge(change);
         writer.Reset();
         new PropsMsg(MsgKind.RoomProps, s.Actor, m.Props).Write(writer);
         SendToRoom(room, MsgKind.RoomProps);

@@ -60,6 +60,25 @@ public sealed class HostileInputTests : IDisposable
     }
 
     [Fact]
+    public void An_oversized_room_change_leaves_the_room_properties_as_they_were()
+    {
+        var (a, b) = Room();
+        a.Send(new PropsMsg(MsgKind.SetRoomProps, 0, Values.EncodeTable(new PropertyTable { ["TIMER_RUN_GAME"] = 30 })).Write, MsgKind.SetRoomProps);
+        RawClient.Until(() => b.Has(MsgKind.RoomProps), a, b);
+        b.Send(new PropsMsg(MsgKind.SetRoomProps, 0, Values.EncodeTable(new PropertyTable
+            { ["TIMER_RUN_GAME"] = new string('p', 30_000), ["b"] = new string('q', 30_000) })).Write, MsgKind.SetRoomProps);
+        RawClient.Until(() => b.Disconnected, a, b);
+        var c = new RawClient(server.Port, nick: "c");
+        RawClient.Until(() => c.Has(MsgKind.Welcome), c);
+        c.Send(new NameMsg(MsgKind.JoinRoom, "r").Write, MsgKind.JoinRoom);
+        RawClient.Until(() => c.Has(MsgKind.JoinedRoom), a, c);
+        var joined = JoinedRoom.Read(new NetDataReader(c.Received.First(m => m.kind == MsgKind.JoinedRoom).body));
+        var props = Values.DecodeTable(joined.Props);
+        Assert.Equal(30, props["TIMER_RUN_GAME"]);
+        Assert.False(props.ContainsKey("b"));
+    }
+
+    [Fact]
     public void Flooding_members_are_cut_off()
     {
         var (a, b) = Room();
