@@ -147,12 +147,6 @@ public sealed partial class NetClient
                     Send(new PropsMsg(MsgKind.SetPlayerProps, 0, Values.EncodeTable(LocalPlayer.CustomProperties)).Write, MsgKind.SetPlayerProps);
                 Raise(t => t.OnConnected());
                 Raise(t => t.OnConnectedToMaster());
-                if (rejoinPending && lastRoomName is not null && State == ClientState.ConnectedToMaster)
-                {
-                    rejoinPending = false;
-                    JoinRoom(lastRoomName);
-                    rejoining = true;
-                }
                 break;
             case Stats s: SetCounts(s); Raise(t => t.OnLobbyStatisticsUpdate(s.Players, s.PlayersInRooms, s.Rooms)); break;
             case Protocol.Kick k: LastDisconnectReason = k.Reason; Log.Warning("room service: the server closes the connection: " + k.Reason); break;
@@ -212,8 +206,6 @@ public sealed partial class NetClient
         }
     }
 
-    bool rejoining;
-
     void OnOpError(OpError e)
     {
         switch (e.Op)
@@ -224,7 +216,6 @@ public sealed partial class NetClient
                 break;
             case Operation.JoinRoom:
                 State = stateBeforeJoin == ClientState.JoinedLobby ? ClientState.JoinedLobby : ClientState.ConnectedToMaster;
-                if (rejoining) { rejoining = false; Log.Info($"room service: the last room could not be rejoined ({e.Message}); staying connected"); break; }
                 Raise(t => t.OnJoinRoomFailed(e.Code, e.Message));
                 break;
             case Operation.JoinLobby:
@@ -239,7 +230,6 @@ public sealed partial class NetClient
 
     void OnJoinedRoom(JoinedRoom j)
     {
-        rejoining = false;
         var room = new NetRoom(this, j.Name, j.MaxPlayers, j.IsOpen, j.IsVisible);
         room.CustomProperties.Merge(Values.DecodeTable(j.Props));
         LocalPlayer.ActorNumber = j.YourActor;
@@ -251,7 +241,6 @@ public sealed partial class NetClient
         CurrentRoom = room;
         CurrentLobby = null;
         MasterActor = j.MasterActor;
-        lastRoomName = j.Name;
         State = ClientState.Joined;
         if (j.Created && pendingCreate) Raise(t => t.OnCreatedRoom());
         pendingCreate = false;

@@ -25,8 +25,6 @@ public sealed partial class NetClient : IDisposable
     NetPeer? server;
     LossLayer? loss;
     bool offline;
-    bool rejoinPending;
-    string? lastRoomName;
     string nickName = "";
 
     public NetClient(INetWorld? world = null, NetSettings? settings = null)
@@ -143,12 +141,11 @@ public sealed partial class NetClient : IDisposable
     /// <summary>Connects again with the stored settings.</summary>
     public bool Reconnect() => ConnectUsingSettings();
 
-    /// <summary>Connects again and tries the last room; when the room refuses, the client simply stays connected.</summary>
-    public bool ReconnectAndRejoin()
-    {
-        rejoinPending = lastRoomName is not null;
-        return ConnectUsingSettings();
-    }
+    /// <summary>
+    /// Connects again. Rooms keep no seat for a member who dropped (no player time-to-live), so the room
+    /// cannot be rejoined: this is a plain reconnect, and the client comes back outside any room.
+    /// </summary>
+    public bool ReconnectAndRejoin() => ConnectUsingSettings();
 
     /// <summary>Closes the connection; the disconnected callback (then left-room, if in one) follows in the next dispatch.</summary>
     public void Disconnect()

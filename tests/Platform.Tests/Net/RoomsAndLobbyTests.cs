@@ -148,4 +148,22 @@ public sealed class RoomsAndLobbyTests
         Assert.True(a.ConnectUsingSettings());
         Pump.Until(() => a.IsConnectedAndReady, a);
     }
+
+    [Fact]
+    public void Reconnect_and_rejoin_comes_back_outside_the_room_that_still_runs()
+    {
+        using var s = new ServerScope();
+        var room = Pump.Room(s, "r", "a", "b");
+        var (a, ra, _) = room[0];
+        var (b, _, _) = room[1];
+        a.Disconnect();
+        Pump.Until(() => ra.Events.Contains("left") && b.CurrentRoom!.PlayerCount == 1, a, b);
+        ra.Events.Clear();
+        Assert.True(a.ReconnectAndRejoin());
+        Pump.Until(() => a.IsConnectedAndReady, a, b);
+        Pump.For(200, a, b);
+        Assert.False(a.InRoom);
+        Assert.DoesNotContain("joined", ra.Events);
+        Assert.Equal(1, b.CurrentRoom!.PlayerCount);
+    }
 }
