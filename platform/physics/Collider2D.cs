@@ -50,7 +50,9 @@ public abstract class Collider2D : Component
             float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
             foreach (var f in fixtures)
             {
-                f.GetAABB(out var bb, 0);
+                // the broad phase keeps enlarged boxes that lag behind moved bodies; the shape's own box is exact
+                f.Body.GetTransform(out var xf);
+                f.Shape.ComputeAABB(out var bb, ref xf, 0);
                 x0 = MathF.Min(x0, bb.LowerBound.X); y0 = MathF.Min(y0, bb.LowerBound.Y);
                 x1 = MathF.Max(x1, bb.UpperBound.X); y1 = MathF.Max(y1, bb.UpperBound.Y);
             }
