@@ -12,6 +12,8 @@ internal sealed partial class PhysicsWorld
         public Collider2D A = null!, B = null!;
         public int Touching;
         public bool Reported, Swept, Trigger, Dead;
+        /// <summary>Found overlapping this step by the kinematic pass (no engine contact exists for it).</summary>
+        public bool Overlapping;
         public Vector2 Point, Normal, RelativeVelocity;
     }
 
@@ -113,6 +115,43 @@ internal sealed partial class PhysicsWorld
         return 1;
     }
 
+    Fixture? kinematicFixture;
+    QueryReportFixtureDelegate? kinematicReport;
+
+    // The engine makes contacts only where one body is dynamic. A kinematic body still meets static and other
+    // kinematic shapes through triggers: those pairs are found here by their overlap after each step.
+    void OverlapKinematic()
+    {
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            var b = bodies[i];
+            if (b.Rigidbody is null || b.Body.BodyType != BodyType.Kinematic) continue;
+            b.Body.GetTransform(out var xf);
+            foreach (var c in b.Colliders)
+                foreach (var f in c.fixtures)
+                {
+                    f.Shape.ComputeAABB(out var box, ref xf, 0);
+                    kinematicFixture = f;
+                    Engine.QueryAABB(kinematicReport ??= KinematicReport, ref box);
+                }
+        }
+        kinematicFixture = null;
+    }
+
+    bool KinematicReport(Fixture other)
+    {
+        var f = kinematicFixture!;
+        if (ReferenceEquals(other.Body, f.Body) || other.Body.BodyType == BodyType.Dynamic) return true;
+        if (f.Tag is not Collider2D mine || other.Tag is not Collider2D theirs) return true;
+        if (!f.IsSensor && !other.IsSensor) return true;
+        if (!Physics2D.LayersCollide(mine.GameObject.Layer, theirs.GameObject.Layer)) return true;
+        f.Body.GetTransform(out var xa);
+        other.Body.GetTransform(out var xb);
+        if (nkast.Aether.Physics2D.Collision.Collision.TestOverlap(f.Shape, 0, other.Shape, 0, ref xa, ref xb))
+            GetPair(mine, theirs).Overlapping = true;
+        return true;
+    }
+
     static bool OverlapsNow(PhysicsBody b, Fixture other)
     {
         b.Body.GetTransform(out var xa);
@@ -130,7 +169,9 @@ internal sealed partial class PhysicsWorld
         {
             var p = pairs[i];
             bool alive = !p.A.IsDestroyed && !p.B.IsDestroyed && p.A.live && p.B.live;
-            if ((p.Touching > 0 || p.Swept) && alive)
+            bool touching = p.Touching > 0 || p.Overlapping;
+            p.Overlapping = false;
+            if ((touching || p.Swept) && alive)
             {
                 if (!p.Reported)
                 {
@@ -142,7 +183,7 @@ internal sealed partial class PhysicsWorld
             }
             p.Swept = false;
             alive = !p.A.IsDestroyed && !p.B.IsDestroyed && p.A.live && p.B.live;
-            if (p.Touching > 0 && alive) continue;
+            if (touching && alive) continue;
             if (p.Reported) Call(p, p.Trigger ? Kind.Exit : Kind.CollisionExit);
             p.Reported = false;
             p.Dead = true;

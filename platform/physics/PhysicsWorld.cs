@@ -187,6 +187,7 @@ internal sealed partial class PhysicsWorld
             }
             if (b.Body.Awake || b.Body.BodyType == BodyType.Kinematic) b.SyncToTransform();
         }
+        OverlapKinematic();
         SweepContinuous();
         DispatchPairs();
     }

@@ -163,5 +163,32 @@ public sealed class PhysicsTests : IDisposable
         Run(1);
         Assert.Null(Physics2D.OverlapPoint(Vector2.Zero));
         Assert.Equal("Circle", Physics2D.OverlapPoint(new Vector2(10, 0.9f))!.Name);
+        var bounds = circle.GetComponent<CircleCollider2D>()!.Bounds;
+        Assert.Equal((9f, 11f, -1f, 1f), (bounds.XMin, bounds.XMax, bounds.YMin, bounds.YMax));
+    }
+    [Theory]
+    [InlineData(false, true)]  // a kinematic trigger through a static trigger
+    [InlineData(true, false)]  // a kinematic solid body through a kinematic trigger
+    public void KinematicBodiesMeetTriggersThatAreNotDynamic(bool zoneKinematic, bool moverTrigger)
+    {
+        var zone = Box("Zone", new Vector2(3, 0), new Vector2(1, 4), trigger: true);
+        if (zoneKinematic) zone.AddComponent<Rigidbody2D>().BodyType = RigidbodyType2D.Kinematic;
+        var zoneCalls = zone.AddComponent<CallCounter>();
+        var mover = Box("Mover", Vector2.Zero, new Vector2(0.5f, 0.5f), moverTrigger);
+        var rb = mover.AddComponent<Rigidbody2D>();
+        rb.BodyType = RigidbodyType2D.Kinematic;
+        var calls = mover.AddComponent<CallCounter>();
+        var solid = Box("Solid", new Vector2(0, 3), Vector2.One, trigger: false).AddComponent<CallCounter>();
+        Run(1);
+        for (int i = 1; i <= 30; i++) { rb.MovePosition(new Vector2(i * 0.2f, 0)); Run(1); }
+
+        Assert.Equal((1, 1), (calls.Enter, calls.Exit));
+        Assert.Equal((1, 1), (zoneCalls.Enter, zoneCalls.Exit));
+        Assert.True(calls.Stay > 1);
+        Assert.Equal("exit", calls.Order[^1]);
+        // solid shapes that are not dynamic still pass through each other without calls
+        rb.MovePosition(new Vector2(0, 3));
+        Run(2);
+        Assert.Equal((0, 0), (solid.Enter, solid.Hit));
     }
 }
