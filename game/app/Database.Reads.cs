@@ -100,16 +100,22 @@ public sealed partial class Database
             else if (code == 409 && !renewedBefore)
             {
                 yield return Renew();
-                if (asked != session || !renewalSucceeded) yield break;
-                renewedLast = true;
-                continue;
+                if (asked != session || !renewalSucceeded && AccountForgotten()) yield break;
+                if (renewalSucceeded)
+                {
+                    renewedLast = true;
+                    continue;
+                }
             }
             else if (code is 401 or 402 && !signedInBefore)
             {
                 yield return SignInAgain();
-                if (asked != session || !signInAgainSucceeded) yield break;
-                signedInLast = true;
-                continue;
+                if (asked != session || !signInAgainSucceeded && AccountForgotten()) yield break;
+                if (signInAgainSucceeded)
+                {
+                    signedInLast = true;
+                    continue;
+                }
             }
             else if (code == 403)
             {
@@ -126,6 +132,10 @@ public sealed partial class Database
             if (asked != session) yield break;
         }
     }
+
+    // A refused sign-in forgets the account and the read ends; a sign-in the backend did not answer keeps
+    // it, and the read goes on asking after its pause, so the profile wait never hangs on a stopped read.
+    bool AccountForgotten() => GetLoginUser().Length == 0;
 
     void SetReadFailures(bool player, int n)
     {

@@ -201,6 +201,26 @@ public class BackendFailureTests : StartupTest
     }
 
     [Fact]
+    public void A_read_whose_new_sign_in_goes_unanswered_keeps_asking_until_the_backend_answers()
+    {
+        using var fake = new FakeBackend();
+        fake.Answer("/player/read", 401, "the access token is not valid");
+        fake.Answer("/auth/login", 503, "down");
+        ServerSettings.Backend = fake.Address;
+        StoreAccount("reader", "pass-123", "stale", "refresh");
+        var read = db.getDatePlayer();
+        int Logins() => fake.Asked.Count(p => p == "/auth/login");
+        RunUntil(() => Logins() >= 2, "a second sign-in after the pause");
+        Assert.False(read.IsDone);
+        Assert.True(db.CheckDataPlayer());
+
+        fake.Answer("/auth/login", 200, "{\"accessToken\":\"fresh\",\"success\":\"true\",\"refreshToken\":\"r2\"}");
+        fake.Answer("/player/read", 200, "{\"money\":\"10\"}");
+        RunUntil(() => db.isLoadedData, "the record once the backend answers");
+        Assert.Equal(10, db.GetMoney());
+    }
+
+    [Fact]
     public void A_read_without_a_stored_login_sends_nothing()
     {
         using var fake = new FakeBackend();
