@@ -50,6 +50,27 @@ public class RoutineTests : EngineTest
         Assert.Equal(realDone, h.Done.Contains("real"));
     }
 
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(2f)]
+    public void Frame_condition_and_nested_waits_go_on_whatever_the_scale(float scale)
+    {
+        var h = NewHost();
+        bool flag = false;
+        Time.Scale = scale;
+        h.StartRoutine(h.Wait("frame", null!));
+        h.StartRoutine(h.Wait("end", new WaitEndOfFrame()));
+        h.StartRoutine(h.Wait("until", new WaitUntil(() => flag)));
+        h.StartRoutine(h.Outer());
+        Step(1);
+        Assert.Equal(new[] { "frame", "end" }, h.Done);
+        Step(1);
+        Assert.Equal(new[] { "frame", "end", "inner", "outer" }, h.Done);
+        flag = true;
+        Step(1);
+        Assert.Equal("until", h.Done[^1]);
+    }
+
     [Fact]
     public void Conditions_nesting_and_stopping()
     {
