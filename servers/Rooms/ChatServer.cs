@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Diagnostics;
 using System.Net;
 using LiteNetLib;
@@ -59,6 +60,8 @@ public sealed class ChatServer : IDisposable
     readonly Dictionary<(string app, string user), List<User>> online = new();
     readonly Dictionary<(string app, string user), (int status, string? message)> statuses = new();
     readonly Stopwatch clock = Stopwatch.StartNew();
+    // connection requests whose token check has ended, waiting for the server's thread to let them in or not
+    readonly ConcurrentQueue<(ConnectionRequest request, ChatHello hello, string? proven)> checkedRequests = new();
     Thread? thread;
     volatile bool running;
 
@@ -84,7 +87,11 @@ public sealed class ChatServer : IDisposable
         {
             while (running)
             {
-                try { manager.PollEvents(); }
+                try
+                {
+                    manager.PollEvents();
+                    while (checkedRequests.TryDequeue(out var done)) Decide(done.request, done.hello, done.proven);
+                }
                 catch (Exception e) { Log("chat loop: " + e); }
                 manager.TriggerUpdate();
                 Thread.Sleep(1);
@@ -111,20 +118,34 @@ public sealed class ChatServer : IDisposable
         try { hello = ChatHello.Read(request.Data); }
         catch (ProtocolException) { Reject(request, "the connect request is not a chat hello"); return; }
         if (hello.Protocol != ProtocolVersion.Current) { Reject(request, $"chat protocol {hello.Protocol} is not served here; update the game"); return; }
-        string? proven = null;
-        if (options.ValidateToken is null) Log("chat login refused: no token check is configured");
-        else
+        var check = options.ValidateToken;
+        if (check is null || hello.UserId.Length == 0)
         {
-            try { proven = options.ValidateToken(hello.Token); }
-            catch (Exception e) { Log("token check failed: " + e.Message); }
+            if (check is null) Log("chat login refused: no token check is configured");
+            Decide(request, hello, null);
+            return;
         }
+        // the check may ask the backend; the chat goes on for everybody else meanwhile
+        _ = Task.Run(() =>
+        {
+            string? proven = null;
+            try { proven = check(hello.Token); }
+            catch (Exception e) { Log("token check failed: " + e.Message); }
+            checkedRequests.Enqueue((request, hello, proven));
+        });
+    }
+
+    void Decide(ConnectionRequest request, ChatHello hello, string? proven)
+    {
+        if (!running) return;
         if (hello.UserId.Length == 0 || proven != hello.UserId)
         {
             Log($"chat login refused for user id '{hello.UserId}': the access token does not prove it");
             Reject(request, "the access token does not match the user id; sign in again");
             return;
         }
-        var peer = request.Accept();
+        // null when the client gave up waiting for the check
+        if (request.Accept() is not { } peer) return;
         var user = new User(peer, hello.UserId, hello.AppId);
         peer.Tag = user;
         var key = (user.App, user.Id);

@@ -83,6 +83,34 @@ public sealed class ChatTests
         Assert.Contains("access token", c.DisconnectReason);
     }
 
+    [Fact]
+    public void A_slow_token_check_does_not_hold_up_the_others()
+    {
+        using var slowCheck = new ManualResetEventSlim();
+        string? Check(string token)
+        {
+            if (token == "token-slow") slowCheck.Wait(TimeSpan.FromSeconds(4));
+            return Validate(token);
+        }
+        using var server = new ChatServer(new ChatServerOptions { Port = 0, ValidateToken = Check }).Start();
+        var sl = new Listener();
+        var slow = new ChatClient(sl) { AuthValues = new ChatAuthValues("slow", "token-slow") };
+        Assert.True(slow.Connect("127.0.0.1", server.Port, "raid", "1"));
+        Pump(100, slow);
+
+        var sw = Stopwatch.StartNew();
+        var (a, la) = Connect(server, "alice");
+        a.Subscribe(["all"], 0);
+        Until(() => a.TryGetChannel("all", out _), a);
+        a.PublishMessage("all", "hi");
+        Until(() => la.Lines.Count == 1, a, slow);
+        Assert.True(sw.ElapsedMilliseconds < 2000, $"alice waited {sw.ElapsedMilliseconds} ms behind another login");
+        Assert.False(sl.Connected);
+
+        slowCheck.Set();
+        Until(() => sl.Connected, a, slow);
+    }
+
     static void Pump(int ms, params ChatClient[] clients)
     {
         var sw = Stopwatch.StartNew();
