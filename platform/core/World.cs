@@ -202,16 +202,27 @@ public static class World
         bool wasActive = go.activeInHierarchy;
         go.activeInHierarchy = false;
         Routines.StopAllOf(go);
-        foreach (var c in go.components)
+        // the calls below may add or remove components of this object, so they run over a copy of the list
+        var comps = go.components.ToArray();
+        foreach (var c in comps)
         {
             if (c.enabledLive) RefreshEnabled(c);
         }
         if (wasActive) Hooks.RaiseActiveChanged(go, false);
         var kids = go.transform.children;
-        for (int i = kids.Count - 1; i >= 0; i--) DestroyObject(kids[i].GameObject, detach: false);
+        for (int i = kids.Count - 1; i >= 0; i--)
+            if (i < kids.Count) DestroyObject(kids[i].GameObject, detach: false);
+        foreach (var c in comps)
+        {
+            if (c.IsDestroyed) continue;
+            if (c.awoken && c.kind.HasDestroy) Call(c, static x => x.OnDestroy(), "OnDestroy");
+            c.IsDestroyed = true;
+            TimedCalls.Cancel(c, null);
+        }
+        // components added while the object was going go with it
         foreach (var c in go.components)
         {
-            if (c.awoken && c.kind.HasDestroy) Call(c, static x => x.OnDestroy(), "OnDestroy");
+            if (c.IsDestroyed) continue;
             c.IsDestroyed = true;
             TimedCalls.Cancel(c, null);
         }

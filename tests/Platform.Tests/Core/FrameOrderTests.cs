@@ -119,6 +119,35 @@ public class FrameOrderTests : EngineTest
     }
 }
 
+public class DestroyCallbackTests : EngineTest
+{
+    sealed class Extra : Component { public bool Gone; public override void OnDestroy() => Gone = true; }
+    sealed class AddsOnDisable : Component { public override void OnDisable() => GameObject.AddComponent<Extra>(); }
+    sealed class RemovesOnDestroy : Component
+    {
+        public override void OnDestroy() => EngineObject.DestroyImmediate(GameObject.GetComponent<Extra>());
+    }
+
+    [Theory]
+    [InlineData(typeof(AddsOnDisable), typeof(Plain))]
+    [InlineData(typeof(RemovesOnDestroy), typeof(Extra))]
+    public void Destroy_calls_that_add_or_remove_components_do_not_break_the_frame(Type first, Type second)
+    {
+        var go = new GameObject("doomed", first, second);
+        var after = new GameObject("after");
+        Step();
+        EngineObject.Destroy(go);
+        EngineObject.Destroy(after);
+        Step();
+        Assert.True(go == null);
+        Assert.True(after == null);
+        Assert.All(go!.Components, c => Assert.True(c == null));
+        Step();
+    }
+
+    sealed class Plain : Component { }
+}
+
 public class LifecycleOverloadTests : EngineTest
 {
     sealed class WithOverload : Component
