@@ -121,7 +121,7 @@ public class FrameOrderTests : EngineTest
 
 public class DestroyCallbackTests : EngineTest
 {
-    sealed class Extra : Component { public bool Gone; public override void OnDestroy() => Gone = true; }
+    sealed class Extra : Component { }
     sealed class AddsOnDisable : Component { public override void OnDisable() => GameObject.AddComponent<Extra>(); }
     sealed class RemovesOnDestroy : Component
     {

@@ -166,6 +166,7 @@ public sealed class PhysicsTests : IDisposable
         var bounds = circle.GetComponent<CircleCollider2D>()!.Bounds;
         Assert.Equal((9f, 11f, -1f, 1f), (bounds.XMin, bounds.XMax, bounds.YMin, bounds.YMax));
     }
+
     [Theory]
     [InlineData(false, true)]  // a kinematic trigger through a static trigger
     [InlineData(true, false)]  // a kinematic solid body through a kinematic trigger
@@ -186,9 +187,8 @@ public sealed class PhysicsTests : IDisposable
         Assert.Equal((1, 1), (zoneCalls.Enter, zoneCalls.Exit));
         Assert.True(calls.Stay > 1);
         Assert.Equal("exit", calls.Order[^1]);
-        // solid shapes that are not dynamic still pass through each other without calls
-        rb.MovePosition(new Vector2(0, 3));
-        Run(2);
-        Assert.Equal((0, 0), (solid.Enter, solid.Hit));
+        // over a solid static shape: a trigger notices it, a solid body passes through without calls
+        for (int i = 0; i < 5; i++) { rb.MovePosition(new Vector2(0, 3)); Run(1); }
+        Assert.Equal((moverTrigger ? 1 : 0, 0), (solid.Enter, solid.Hit));
     }
 }
