@@ -128,8 +128,28 @@ internal static class Cloner
                     copy.Add(item is EngineObject e && map.map.TryGetValue(e, out var r) ? r : item);
                 f.SetValue(c, copy);
             }
+            else if (v is IDictionary dict && v.GetType().IsGenericType && v.GetType().GetGenericTypeDefinition() == typeof(Dictionary<,>))
+            {
+                // a clone gets its own table, so filling one never changes the other
+                var copy = (IDictionary)Activator.CreateInstance(v.GetType(), ComparerOf(v))!;
+                foreach (DictionaryEntry e in dict)
+                    copy[Mapped(e.Key, map)!] = Mapped(e.Value, map);
+                f.SetValue(c, copy);
+            }
+            else if (v.GetType().IsGenericType && v.GetType().GetGenericTypeDefinition() == typeof(HashSet<>))
+            {
+                var copy = Activator.CreateInstance(v.GetType(), ComparerOf(v))!;
+                var add = v.GetType().GetMethod("Add")!;
+                foreach (var item in (IEnumerable)v) add.Invoke(copy, new[] { Mapped(item, map) });
+                f.SetValue(c, copy);
+            }
         }
     }
+
+    static object? Mapped(object? item, CloneMap map) =>
+        item is EngineObject e && map.map.TryGetValue(e, out var r) ? r : item;
+
+    static object? ComparerOf(object collection) => collection.GetType().GetProperty("Comparer")!.GetValue(collection);
 
     static FieldInfo[] FieldsOf(Type type)
     {

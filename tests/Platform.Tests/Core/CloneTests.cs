@@ -12,6 +12,8 @@ public class CloneTests : EngineTest
         public Holder? Partner;
         public GameObject? Outside;
         public List<GameObject> Parts = new();
+        public Dictionary<string, GameObject> ByName = new(StringComparer.OrdinalIgnoreCase);
+        public HashSet<string> Seen = new();
         public int Count;
     }
 
@@ -28,6 +30,8 @@ public class CloneTests : EngineTest
         h.Partner = body.GetComponent<Holder>();
         h.Outside = outside;
         h.Parts.Add(body);
+        h.ByName["body"] = body;
+        h.Seen.Add("x");
         h.Count = 7;
 
         var clone = Objects.Spawn(root, new Vector3(3, 4, 0), 90f);
@@ -43,6 +47,11 @@ public class CloneTests : EngineTest
         Assert.Same(cloneBody, Assert.Single(ch.Parts));
         Assert.NotSame(h.Parts, ch.Parts);
         Assert.Equal(7, ch.Count);
+        // tables are the clone's own, with references into the tree re-pointed and the comparer kept
+        Assert.NotSame(h.ByName, ch.ByName);
+        Assert.Same(cloneBody, ch.ByName["BODY"]);
+        ch.Seen.Add("y");
+        Assert.Single(h.Seen);
         Assert.Equal(new Vector3(3, 4, 0), clone.Transform.Position);
         Assert.Equal(90f, clone.Transform.Angle, 3);
         // the original is untouched
