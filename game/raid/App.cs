@@ -66,7 +66,8 @@ public class App : NetBehaviour
 
     IEnumerator QuitAfterSaves()
     {
-        float until = Time.RealNow + QuitWaitSeconds;
+        // the shutdown's own wait for the saves shares this grace time, so quitting never waits twice
+        float until = Engine.StartQuitGrace();
         while (Database.instance && Database.instance.IsSaving && Time.RealNow < until) yield return null;
         Engine.Quit();
     }

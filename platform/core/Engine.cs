@@ -34,6 +34,7 @@ public static class Engine
     static float fixedAccumulator;
     static double lastClock = -1;
     static bool quitRequested, shutDown;
+    static float quitGraceEnds = -1;
     static readonly List<Func<bool>> quitBlockers = new();
     static EngineOptions options = new() { Headless = true, LogToFile = false };
 
@@ -172,6 +173,17 @@ public static class Engine
     /// work while any blocker returns true, up to <see cref="QuitGrace"/>.
     /// </summary>
     public static void AddQuitBlocker(Func<bool> stillBusy) => quitBlockers.Add(stillBusy);
+
+    /// <summary>
+    /// Starts the quit's grace time, once: a quit control that waits for saves before it calls
+    /// <see cref="Quit"/> and the wait at shutdown share one <see cref="QuitGrace"/>. Returns when it ends,
+    /// on the <see cref="Time.RealNow"/> clock.
+    /// </summary>
+    public static float StartQuitGrace()
+    {
+        if (quitGraceEnds < 0) quitGraceEnds = Time.RealNow + (float)QuitGrace.TotalSeconds;
+        return quitGraceEnds;
+    }
     public static void RemoveQuitBlocker(Func<bool> stillBusy) => quitBlockers.Remove(stillBusy);
 
     /// <summary>Application pause or resume, sent to every live component.</summary>
@@ -185,10 +197,10 @@ public static class Engine
         World.SendPause(true);
         World.SendQuit();
         World.Hooks.RunQuit();
-        var deadline = Time.ClockSeconds + QuitGrace.TotalSeconds;
+        float deadline = StartQuitGrace();
         // main-thread work, replies and routines go on (in real time, without drawing) while saves finish
         double last = Time.ClockSeconds;
-        while (quitBlockers.Exists(Busy) && Time.ClockSeconds < deadline)
+        while (quitBlockers.Exists(Busy) && Time.RealNow < deadline)
         {
             Thread.Sleep(10);
             double now = Time.ClockSeconds;
@@ -228,6 +240,7 @@ public static class Engine
         lastClock = -1;
         quitRequested = false;
         shutDown = false;
+        quitGraceEnds = -1;
     }
 
     /// <summary>Writes the next drawn frame to a PNG file.</summary>

@@ -194,4 +194,15 @@ public class QuitTests : EngineTest
         Assert.True(saver.Done);
         Assert.True(Time.ClockSeconds - started < Engine.QuitGrace.TotalSeconds);
     }
+
+    [Fact]
+    public void A_quit_control_s_wait_and_the_shutdown_wait_share_one_grace_time()
+    {
+        Engine.StartQuitGrace();
+        Step(245, 0.02f); // the quit control waited 4.9 s for saves in frames
+        Engine.AddQuitBlocker(() => true); // a save that never ends
+        var started = Time.ClockSeconds;
+        Engine.Shutdown();
+        Assert.True(Time.ClockSeconds - started < 1.0, "the shutdown waited a whole grace time again");
+    }
 }
