@@ -49,10 +49,9 @@ internal static class AssetCopier
     static object DeepCopy(object v, Dictionary<object, object> map)
     {
         var t = v.GetType();
-        if (t.IsPrimitive || t.IsEnum || t == typeof(string) || AssetKinds.IsShared(t)) return v;
+        if (!NeedsCopy(t)) return v;
         if (t.IsValueType)
         {
-            if (FieldsOf(t).Length == 0 || !HasReferences(t)) return v;
             object boxed = memberwise(v);
             CopyFields(boxed, map);
             return boxed;
