@@ -1,4 +1,3 @@
-using System.Reflection;
 using Platform.Core;
 
 namespace Platform.Physics;
@@ -18,16 +17,14 @@ internal sealed class PhysicsCallbacks
             if (kinds.TryGetValue(type, out var k)) return k;
             k = new PhysicsCallbacks
             {
-                Enter = Overrides(type, nameof(Component.OnTriggerEnter2D)),
-                Stay = Overrides(type, nameof(Component.OnTriggerStay2D)),
-                Exit = Overrides(type, nameof(Component.OnTriggerExit2D)),
-                CollisionEnter = Overrides(type, nameof(Component.OnCollisionEnter2D)),
-                CollisionExit = Overrides(type, nameof(Component.OnCollisionExit2D)),
+                Enter = ComponentKind.Overrides(type, nameof(Component.OnTriggerEnter2D)),
+                Stay = ComponentKind.Overrides(type, nameof(Component.OnTriggerStay2D)),
+                Exit = ComponentKind.Overrides(type, nameof(Component.OnTriggerExit2D)),
+                CollisionEnter = ComponentKind.Overrides(type, nameof(Component.OnCollisionEnter2D)),
+                CollisionExit = ComponentKind.Overrides(type, nameof(Component.OnCollisionExit2D)),
             };
             kinds[type] = k;
             return k;
         }
     }
-
-    static bool Overrides(Type type, string name) => ComponentKind.Overrides(type, name);
 }
