@@ -14,7 +14,7 @@ public class CodecTests
     sealed record Good(string text, string wire, uint crc32, int size);
 
     static readonly JsonDocument fixtures =
-        JsonDocument.Parse(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "App", "Fixtures", "codec-fixtures.json")));
+        JsonDocument.Parse(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "App", "BackendClient", "Fixtures", "codec-fixtures.json")));
 
     public static TheoryData<int> GoodCases()
     {
