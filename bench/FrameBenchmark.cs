@@ -19,7 +19,7 @@ public class FrameBenchmark
     public void Setup()
     {
         Engine.Reset();
-        Engine.Init(new EngineOptions { Headless = true, LogToFile = false });
+        Display.Open(new EngineOptions { Headless = true });
         new GameObject("Main Camera", typeof(Camera)).GetComponent<Camera>()!.OrthographicSize = 20;
         for (int i = 0; i < 9000; i++) new GameObject("spinner " + i, typeof(Spinner));
         var tex = new Texture(16, 16);

@@ -1,6 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using Game.Items;
 using Platform.Assets;
+using Platform.Core;
 
 namespace Bench;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Platform.Core;
+using Platform.Render;
 using Platform.Physics;
 
 namespace Bench;
@@ -21,7 +22,7 @@ public class PhysicsStepBench
     public void Setup()
     {
         Engine.Reset();
-        Engine.Init(new EngineOptions { Headless = true, LogToFile = false });
+        Display.Open(new EngineOptions { Headless = true });
         Log.ToConsole = false;
         // walls: a 25 x 20 grid of short trigger wall pieces over a 100 x 80 area
         for (int i = 0; i < 500; i++)

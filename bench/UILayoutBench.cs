@@ -1,6 +1,7 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Platform.Core;
+using Platform.Render;
 using Platform.UI;
 
 namespace Bench;
@@ -25,7 +26,7 @@ public class UILayoutBench
     public void Setup()
     {
         Engine.Reset();
-        Engine.Init(new EngineOptions { Headless = true, LogToFile = false });
+        Display.Open(new EngineOptions { Headless = true });
         var canvas = UIBuilder.Canvas("Inventory");
         var window = canvas.Transform.AddPanel("Storage window").RectTransform.Stretch(100, 60, 900, 60);
         window.AddText("Storage", 36, TextAnchor.UpperCenter).RectTransform.Anchor(TextAnchor.UpperCenter, 0, -10, 600, 50);

@@ -23,7 +23,8 @@ public static class Program
         // a link for a game of this profile that is already running is handed over; this process then ends
         if (launch.Link is not null && DeepLinks.TrySend(launch.Link)) return 0;
 
-        Engine.Init(new EngineOptions { Headless = launch.Headless, Title = "Raid" });
+        Log.SetFile(Paths.File("game.log"));
+        Display.Open(new EngineOptions { Headless = launch.Headless, Title = "Raid" });
         DeepLinks.Start(launch.Link);
         World.Hooks.AddQuit(DeepLinks.Stop);
         GameScenes.RegisterAll();

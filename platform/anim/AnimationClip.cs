@@ -1,6 +1,5 @@
 using System.Reflection;
 using System.Runtime.CompilerServices;
-using Platform.Assets;
 using Platform.Core;
 using Platform.Render;
 

@@ -1,4 +1,4 @@
-using Platform.Assets;
+using Platform.Core;
 
 namespace Platform.Audio;
 

@@ -1,6 +1,3 @@
-using Platform.Device;
-using Platform.Render;
-
 namespace Platform.Core;
 
 /// <summary>How the engine starts.</summary>
@@ -13,8 +10,6 @@ public sealed class EngineOptions
     public string Title { get; init; } = "Raid";
     /// <summary>Frames a second of a headless run with <see cref="Engine.Run"/>; 0 runs as fast as it can.</summary>
     public int HeadlessFps { get; init; } = 60;
-    /// <summary>Writes the log to a file in the profile's data folder.</summary>
-    public bool LogToFile { get; init; } = true;
 }
 
 /// <summary>
@@ -30,57 +25,60 @@ public static class Engine
     /// <summary>Longest time quit waits for work that asked to finish first.</summary>
     public static readonly TimeSpan QuitGrace = TimeSpan.FromSeconds(5);
 
-    static IRenderBackend? backend;
+    static IFrameHost? host;
     static float fixedAccumulator;
     static double lastClock = -1;
     static bool quitRequested, shutDown;
     static float quitGraceEnds = -1;
     static readonly List<Func<bool>> quitBlockers = new();
-    static EngineOptions options = new() { Headless = true, LogToFile = false };
+    static EngineOptions options = new() { Headless = true };
 
-    public static bool IsInitialised => backend is not null;
-    public static bool IsHeadless => backend?.IsHeadless ?? true;
-    public static IRenderBackend Backend => backend ??= Use(new HeadlessBackend());
+    /// <summary>True once a host was given to <see cref="Init"/> (and until shutdown).</summary>
+    public static bool IsInitialised => host is not null;
+
+    /// <summary>True when frames are shown nowhere (tests, scripted runs).</summary>
+    public static bool IsHeadless => host?.IsHeadless ?? true;
+
+    /// <summary>What frames run on; a run that never opened a display gets a stand-in with no window.</summary>
+    public static IFrameHost Host => host ??= Use(new NoDisplayHost());
+
+    /// <summary>True once quit was asked for; the loop ends after the current frame.</summary>
     public static bool QuitRequested => quitRequested;
 
-    /// <summary>Opens the window (or the headless backend). A window needs a display; without one the engine runs headless.</summary>
-    public static void Init(EngineOptions? opts = null)
+    /// <summary>
+    /// Starts the engine on a host chosen above core (the window or a headless stand-in; see the render
+    /// layer's <c>Display.Open</c>). Giving the host already in use again only takes the new options.
+    /// </summary>
+    public static void Init(IFrameHost frameHost, EngineOptions? opts = null)
     {
+        ArgumentNullException.ThrowIfNull(frameHost);
         options = opts ?? new EngineOptions();
         MainThread.Bind();
-        if (options.LogToFile) Log.SetFile(Paths.File("game.log"));
-        if (backend is not null && backend.IsHeadless == options.Headless) return;
-        backend?.Shutdown();
-        IRenderBackend chosen;
-        if (options.Headless) chosen = new HeadlessBackend();
-        else
-        {
-            try { chosen = new RaylibBackend(options.Width, options.Height, options.Title); }
-            catch (InvalidOperationException e)
-            {
-                Log.Warning($"{e.Message}; running without a window");
-                chosen = new HeadlessBackend();
-            }
-        }
-        Use(chosen);
+        if (ReferenceEquals(host, frameHost)) return;
+        host?.Shutdown();
+        Use(frameHost);
         shutDown = false;
         lastClock = -1;
-        Log.Info($"engine started ({(chosen.IsHeadless ? "headless" : "window " + chosen.Width + "x" + chosen.Height)}); {Fonts.Describe()}");
     }
 
-    static IRenderBackend Use(IRenderBackend b)
+    static IFrameHost Use(IFrameHost h)
     {
-        backend = b;
-        RenderBackends.Current = b;
-        Input.clipboardGet = b.GetClipboard;
-        Input.clipboardSet = b.SetClipboard;
-        return b;
+        host = h;
+        Input.clipboardGet = h.GetClipboard;
+        Input.clipboardSet = h.SetClipboard;
+        return h;
     }
+
+    /// <summary>
+    /// Raised by <see cref="Reset"/> after the world is cleared, so layers above core that keep registries
+    /// of their own (renderers, cameras) clear them too. Subscriptions outlive resets.
+    /// </summary>
+    public static event Action? Resetting;
 
     /// <summary>Runs one frame. Tests pass the real seconds the frame covers; otherwise the clock decides.</summary>
     public static void Frame(float? realDelta = null)
     {
-        var b = Backend;
+        var b = Host;
         double clock = Time.ClockSeconds;
         float real = realDelta ?? (lastClock < 0 ? 0f : (float)(clock - lastClock));
         lastClock = clock;
@@ -137,17 +135,16 @@ public static class Engine
         World.ProcessDestroys();
 
         b.BeginFrame(Color.Black);
-        WorldRenderer.Draw(b);
+        World.Hooks.RunDraw();
         World.Hooks.RunDrawOverlay();
         b.EndFrame();
         World.Hooks.RunEndFrame();
-        DeviceSettings.FlushIfDirty();
     }
 
     /// <summary>Runs frames until quit (or for a number of frames), then shuts down.</summary>
     public static void Run(int? frames = null, Action<int>? beforeFrame = null)
     {
-        var b = Backend;
+        var b = Host;
         int done = 0;
         double frameLength = b.IsHeadless && options.HeadlessFps > 0 ? 1.0 / options.HeadlessFps : 0;
         while (!quitRequested && (frames is null || done < frames))
@@ -214,10 +211,9 @@ public static class Engine
             Routines.TickEndOfFrame();
         }
         if (quitBlockers.Exists(Busy)) Log.Warning("quit: work still running after the grace time was left unfinished");
-        DeviceSettings.Save();
-        backend?.Shutdown();
-        backend = null;
-        RenderBackends.Current = null;
+        World.Hooks.RunShutdown();
+        host?.Shutdown();
+        host = null;
     }
 
     static bool Busy(Func<bool> blocker)
@@ -231,7 +227,7 @@ public static class Engine
     {
         World.Reset();
         Scenes.Reset();
-        WorldRenderer.Reset();
+        Resetting?.Invoke();
         Time.Reset();
         Input.Reset();
         MainThread.Clear();
@@ -244,5 +240,5 @@ public static class Engine
     }
 
     /// <summary>Writes the next drawn frame to a PNG file.</summary>
-    public static void RequestScreenshot(string path) => Backend.RequestScreenshot(Path.GetFullPath(path));
+    public static void RequestScreenshot(string path) => Host.RequestScreenshot(Path.GetFullPath(path));
 }

@@ -3,7 +3,7 @@ namespace Platform.Core;
 /// <summary>Points in the frame where the engine's other layers plug in.</summary>
 public sealed class EngineHooks
 {
-    readonly List<(int order, Action action)> poll = new(), afterUpdate = new(), drawOverlay = new(), quit = new(), endFrame = new(), beforeLate = new();
+    readonly List<(int order, Action action)> poll = new(), afterUpdate = new(), draw = new(), drawOverlay = new(), quit = new(), shutdown = new(), endFrame = new(), beforeLate = new();
     readonly List<(int order, Action<float> action)> physics = new();
 
     /// <summary>After input polling, before fixed steps: network dispatch, finished web requests, pointer events.</summary>
@@ -18,6 +18,9 @@ public sealed class EngineHooks
     /// <summary>After late calls and end-of-frame waits, before drawing: layout rebuilds.</summary>
     public void AddAfterUpdate(Action action, int order = 0) => Insert(afterUpdate, action, order);
 
+    /// <summary>Once the frame's drawing has begun: the world through its cameras.</summary>
+    public void AddDraw(Action action, int order = 0) => Insert(draw, action, order);
+
     /// <summary>After the world is drawn: canvases by sort order, overlays, debug text.</summary>
     public void AddDrawOverlay(Action action, int order = 0) => Insert(drawOverlay, action, order);
 
@@ -27,20 +30,26 @@ public sealed class EngineHooks
     /// <summary>When the application quits, after the components' quit calls.</summary>
     public void AddQuit(Action action, int order = 0) => Insert(quit, action, order);
 
+    /// <summary>Last of all at shutdown, after quit's wait for unfinished work, before the window closes (final writes).</summary>
+    public void AddShutdown(Action action, int order = 0) => Insert(shutdown, action, order);
+
+    /// <summary>Takes an action out of every point of the frame it was added to.</summary>
     public void Remove(Action action)
     {
         poll.RemoveAll(p => p.action == action);
         afterUpdate.RemoveAll(p => p.action == action);
+        draw.RemoveAll(p => p.action == action);
         drawOverlay.RemoveAll(p => p.action == action);
         quit.RemoveAll(p => p.action == action);
+        shutdown.RemoveAll(p => p.action == action);
         endFrame.RemoveAll(p => p.action == action);
         beforeLate.RemoveAll(p => p.action == action);
     }
 
     /// <summary>True when the action is registered at any point of the frame (layers re-register after a reset).</summary>
     public bool Has(Action action) =>
-        poll.Exists(p => p.action == action) || afterUpdate.Exists(p => p.action == action) || drawOverlay.Exists(p => p.action == action)
-        || quit.Exists(p => p.action == action) || endFrame.Exists(p => p.action == action) || beforeLate.Exists(p => p.action == action);
+        poll.Exists(p => p.action == action) || afterUpdate.Exists(p => p.action == action) || draw.Exists(p => p.action == action)
+        || drawOverlay.Exists(p => p.action == action) || quit.Exists(p => p.action == action) || shutdown.Exists(p => p.action == action) || endFrame.Exists(p => p.action == action) || beforeLate.Exists(p => p.action == action);
 
     public bool HasPhysicsStep(Action<float> action) => physics.Exists(p => p.action == action);
 
@@ -62,9 +71,11 @@ public sealed class EngineHooks
     internal void RunPoll() => Run(poll);
     internal void RunAfterUpdate() => Run(afterUpdate);
     internal void RunBeforeLate() => Run(beforeLate);
+    internal void RunDraw() => Run(draw);
     internal void RunDrawOverlay() => Run(drawOverlay);
     internal void RunEndFrame() => Run(endFrame);
     internal void RunQuit() => Run(quit);
+    internal void RunShutdown() => Run(shutdown);
 
     internal void RunPhysics(float dt)
     {
@@ -93,7 +104,7 @@ public sealed class EngineHooks
 
     internal void Clear()
     {
-        poll.Clear(); afterUpdate.Clear(); drawOverlay.Clear(); quit.Clear(); endFrame.Clear(); physics.Clear(); beforeLate.Clear();
+        poll.Clear(); afterUpdate.Clear(); draw.Clear(); drawOverlay.Clear(); quit.Clear(); shutdown.Clear(); endFrame.Clear(); physics.Clear(); beforeLate.Clear();
         LayerChanged = null; HierarchyChanged = null; ActiveChanged = null;
     }
 }

@@ -43,13 +43,13 @@ public static class DeviceSettings
 
     public static void DeleteKey(string key)
     {
-        if (Values.Remove(key)) dirty = true;
+        if (Values.Remove(key)) MarkDirty();
     }
 
     public static void DeleteAll()
     {
         Values.Clear();
-        dirty = true;
+        MarkDirty();
     }
 
     /// <summary>Writes pending changes now.</summary>
@@ -64,7 +64,18 @@ public static class DeviceSettings
         ArgumentNullException.ThrowIfNull(key);
         if (Values.TryGetValue(key, out var old) && old == e) return;
         Values[key] = e;
+        MarkDirty();
+    }
+
+    static readonly Action flush = FlushIfDirty;
+    static readonly Action saveAtShutdown = Save;
+
+    // a change is written at the end of its frame, and whatever is still pending at shutdown, after quit's wait
+    static void MarkDirty()
+    {
         dirty = true;
+        if (!World.Hooks.Has(flush)) World.Hooks.AddEndFrame(flush);
+        if (!World.Hooks.Has(saveAtShutdown)) World.Hooks.AddShutdown(saveAtShutdown);
     }
 
     // file layout: { "key": { "int": 5 } | { "float": 1.5 } | { "string": "text" } }

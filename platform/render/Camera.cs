@@ -102,7 +102,11 @@ public sealed class Camera : Component
         }
     }
 
-    public override void OnEnable() { if (!all.Contains(this)) all.Add(this); }
+    public override void OnEnable()
+    {
+        if (!all.Contains(this)) all.Add(this);
+        WorldRenderer.EnsureHooked();
+    }
     public override void OnDisable() => all.Remove(this);
 
     internal static void Reset() => all.Clear();

@@ -9,18 +9,8 @@ public enum FontStyle { Normal, Bold }
 /// What the engine draws through: the Raylib window or a headless stand-in that draws nothing.
 /// Coordinates are window pixels with the origin at the top-left and y down.
 /// </summary>
-public interface IRenderBackend : IInputSource
+public interface IRenderBackend : IFrameHost
 {
-    bool IsHeadless { get; }
-    int Width { get; }
-    int Height { get; }
-
-    /// <summary>True once the user asked to close the window.</summary>
-    bool CloseRequested { get; }
-
-    void BeginFrame(Color clear);
-    void EndFrame();
-
     /// <summary>Fills a pixel rectangle (camera viewports clear with this).</summary>
     void FillRect(Rect pixels, Color color);
 
@@ -39,23 +29,15 @@ public interface IRenderBackend : IInputSource
     void PushClip(Rect pixels);
     void PopClip();
 
-    /// <summary>Asks for the next presented frame to be written as PNG.</summary>
-    void RequestScreenshot(string path);
-
     void SetTitle(string title);
 
     /// <summary>Frees the GPU copy of a texture.</summary>
     void Release(Texture texture);
-
-    void Shutdown();
-
-    /// <summary>Clipboard text of the system (the headless backend keeps its own).</summary>
-    string GetClipboard();
-    void SetClipboard(string text);
 }
 
 /// <summary>The backend in use.</summary>
 public static class RenderBackends
 {
-    public static IRenderBackend? Current { get; internal set; }
+    /// <summary>The backend frames draw through; none before a display is opened or after shutdown.</summary>
+    public static IRenderBackend? Current => Engine.IsInitialised ? Engine.Host as IRenderBackend : null;
 }

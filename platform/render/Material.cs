@@ -1,4 +1,3 @@
-using Platform.Assets;
 using Platform.Core;
 
 namespace Platform.Render;

@@ -17,6 +17,22 @@ public static class WorldRenderer
 
     public static int Count => renderers.Count - holes;
 
+    static readonly Action draw = DrawCurrent;
+
+    static WorldRenderer() => Engine.Resetting += Reset;
+
+    /// <summary>Joins the frame's draw step; a camera asks when it is switched on (with no camera there is nothing to draw).</summary>
+    internal static void EnsureHooked()
+    {
+        if (!World.Hooks.Has(draw)) World.Hooks.AddDraw(draw);
+    }
+
+    static void DrawCurrent()
+    {
+        var backend = RenderBackends.Current;
+        if (backend is not null) Draw(backend);
+    }
+
     internal static void Add(Renderer r)
     {
         if (r.registry >= 0) return;

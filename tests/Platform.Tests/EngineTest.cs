@@ -1,4 +1,5 @@
 using Platform.Core;
+using Platform.Render;
 using Platform.Device;
 
 namespace Platform.Tests;
@@ -15,7 +16,7 @@ public abstract class EngineTest : IDisposable
         Engine.Reset();
         Scenes.ClearRegistry();
         Templates.Clear();
-        Engine.Init(new EngineOptions { Headless = true, LogToFile = false });
+        Display.Open(new EngineOptions { Headless = true });
     }
 
     /// <summary>Runs frames of a fixed real length.</summary>

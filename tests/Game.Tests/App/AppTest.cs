@@ -1,4 +1,5 @@
 using Platform.Core;
+using Platform.Render;
 using Platform.Device;
 
 namespace Game.Tests.App;
@@ -16,7 +17,7 @@ public abstract class AppTest : IDisposable
         Scenes.ClearRegistry();
         Templates.Clear();
         Log.ToConsole = false;
-        Engine.Init(new EngineOptions { Headless = true, LogToFile = false });
+        Display.Open(new EngineOptions { Headless = true });
     }
 
     protected static void Step(int frames = 1, float seconds = 0.02f)

@@ -14,7 +14,7 @@ public sealed class AnimatorTests : IDisposable
     public AnimatorTests()
     {
         Engine.Reset();
-        Engine.Init(new EngineOptions { Headless = true, LogToFile = false });
+        Display.Open(new EngineOptions { Headless = true });
         // legs: idle <-> walk on "speed", any state -> shoot on a trigger, shoot back to idle when played once
         content.Write("Anim/legs.json", """
         {

@@ -36,7 +36,7 @@ public sealed class MapTests : IDisposable
     public MapTests()
     {
         Engine.Reset();
-        Engine.Init(new EngineOptions { Headless = true, LogToFile = false });
+        Display.Open(new EngineOptions { Headless = true });
         Physics2D.ResetSettings();
         var maps = Path.Combine(content.Dir, "content", "Maps");
         Directory.CreateDirectory(maps);

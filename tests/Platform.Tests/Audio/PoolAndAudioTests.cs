@@ -1,6 +1,7 @@
 using System.Numerics;
 using Platform.Audio;
 using Platform.Core;
+using Platform.Render;
 using Platform.Services;
 
 namespace Platform.Tests.World;
@@ -11,7 +12,7 @@ public sealed class PoolAndAudioTests : IDisposable
     public PoolAndAudioTests()
     {
         Engine.Reset();
-        Engine.Init(new EngineOptions { Headless = true, LogToFile = false });
+        Display.Open(new EngineOptions { Headless = true });
         ObjectPool.Clear();
         AudioListener.Pause = false;
     }

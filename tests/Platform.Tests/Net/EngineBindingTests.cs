@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
 using Platform.Core;
+using Platform.Render;
 using Platform.Net;
 using Platform.Net.Protocol;
 using Front = Platform.Net.Net;
@@ -51,7 +52,7 @@ public sealed class EngineBindingTests : IDisposable
         Engine.Reset();
         Scenes.ClearRegistry();
         Templates.Clear();
-        Engine.Init(new EngineOptions { Headless = true, LogToFile = false });
+        Display.Open(new EngineOptions { Headless = true });
         Templates.Register("Character", () => new GameObject("Character", typeof(NetView), typeof(Receiver), typeof(SecondReceiver), typeof(Streamer)) { Tag = "Character" });
         Templates.Register("Mover", () => new GameObject("Mover", typeof(NetView), typeof(NetTransformSync)));
         Scenes.Register("Menu(new)", 0, _ => { });

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Platform.Core;
+using Platform.Render;
 using Platform.Physics;
 
 namespace Platform.Tests.World;
@@ -22,7 +23,7 @@ public sealed class PhysicsTests : IDisposable
     public PhysicsTests()
     {
         Engine.Reset();
-        Engine.Init(new EngineOptions { Headless = true, LogToFile = false });
+        Display.Open(new EngineOptions { Headless = true });
         Physics2D.ResetSettings();
     }
 

@@ -10,7 +10,7 @@ public sealed class RenderExtrasTests : IDisposable
     public RenderExtrasTests()
     {
         Engine.Reset();
-        Engine.Init(new EngineOptions { Headless = true, LogToFile = false });
+        Display.Open(new EngineOptions { Headless = true });
         Rng.Seed(3);
         var cam = new GameObject("Main Camera", typeof(Camera)) { Tag = "MainCamera" };
         cam.Transform.Position = new Vector3(0, 0, -10);
@@ -73,7 +73,7 @@ public sealed class RenderExtrasTests : IDisposable
         tiles.Tiles = new Sprite?[] { null, sprite };
         tiles.SetCells(3, 1, new[] { 1, 0, 1 });
         Engine.Frame(0.02f);
-        var backend = (HeadlessBackend)Engine.Backend;
+        var backend = (HeadlessBackend)Engine.Host;
         Assert.Equal(1 + 1 + 1 + 2, backend.DrawCount); // clear, line, mesh, two tiles
 
         tiles.Transform.Position = new Vector3(100, 0, 0);

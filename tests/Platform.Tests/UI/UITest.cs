@@ -15,7 +15,7 @@ public abstract class UITest : IDisposable
     protected UITest()
     {
         Engine.Reset();
-        Engine.Init(new EngineOptions { Headless = true, LogToFile = false });
+        Display.Open(new EngineOptions { Headless = true });
         Log.ToConsole = false;
         SetScreen(1920, 1080);
     }

@@ -2,6 +2,7 @@ using Game.App;
 using Game.Tests.App;
 using Platform.Audio;
 using Platform.Core;
+using Platform.Render;
 using Platform.Device;
 
 namespace Game.Tests.LobbyScreen;
@@ -23,7 +24,7 @@ public class SoundManagerTests : SoundTest
 
         // a new run: the settings file is read again and a new manager is made
         Engine.Reset();
-        Engine.Init(new EngineOptions { Headless = true, LogToFile = false });
+        Display.Open(new EngineOptions { Headless = true });
         SoundManager.ForgetForTests();
         DeviceSettings.Reload();
         Assert.Equal((0.3f, 0.6f, false, true), (SoundManager.GetMusicVolume(), SoundManager.GetSoundVolume(), SoundManager.GetMusicMuted(), SoundManager.GetSoundMuted()));

@@ -1,4 +1,5 @@
 using Platform.Core;
+using Platform.Render;
 using Platform.Device;
 using System.Diagnostics;
 using System.Net.Http.Json;
@@ -24,7 +25,7 @@ public abstract class StartupTest : IDisposable
         Engine.Reset();
         Scenes.ClearRegistry();
         Log.ToConsole = false;
-        Engine.Init(new EngineOptions { Headless = true, LogToFile = false });
+        Display.Open(new EngineOptions { Headless = true });
         ServerSettings.Backend = backend;
         SoundManager.ForgetForTests();
     }

@@ -1,10 +1,8 @@
-using Platform.Core;
-
-namespace Platform.Assets;
+namespace Platform.Core;
 
 /// <summary>
 /// Base of data assets: plain classes with public fields, authored as JSON under content/Resources and loaded
-/// by path. The asset's name is its file name; copies made with <see cref="Assets.Copy{T}"/> add "(Clone)".
+/// by path. The asset's name is its file name; copies the asset layer makes add "(Clone)".
 /// </summary>
 public abstract class DataAsset : EngineObject
 {

@@ -1,0 +1,35 @@
+using Platform.Core;
+
+namespace Platform.Render;
+
+/// <summary>Opens what the engine draws on: the Raylib window, or the headless backend for tests and scripted runs.</summary>
+public static class Display
+{
+    /// <summary>
+    /// Chooses the backend and starts the engine on it. A window needs a display; without one the game runs
+    /// headless. Opening again with the same choice keeps the backend in use.
+    /// </summary>
+    public static IRenderBackend Open(EngineOptions? options = null)
+    {
+        options ??= new EngineOptions();
+        if (RenderBackends.Current is { } current && current.IsHeadless == options.Headless)
+        {
+            Engine.Init(current, options);
+            return current;
+        }
+        IRenderBackend chosen;
+        if (options.Headless) chosen = new HeadlessBackend();
+        else
+        {
+            try { chosen = new RaylibBackend(options.Width, options.Height, options.Title); }
+            catch (InvalidOperationException e)
+            {
+                Log.Warning($"{e.Message}; running without a window");
+                chosen = new HeadlessBackend();
+            }
+        }
+        Engine.Init(chosen, options);
+        Log.Info($"engine started ({(chosen.IsHeadless ? "headless" : "window " + chosen.Width + "x" + chosen.Height)}); {Fonts.Describe()}");
+        return chosen;
+    }
+}
