@@ -65,7 +65,7 @@ public class ItemSaveStringBench
     public int CopyOnly()
     {
         int n = 0;
-        foreach (var asset in shared) n += Assets.Copy(asset).GetInstanceID() & 1;
+        foreach (var asset in shared) n += Assets.Copy(asset).InstanceId & 1;
         return n;
     }
 

@@ -32,8 +32,8 @@ public class UILayoutBench
         window.AddText("Storage", 36, TextAnchor.UpperCenter).RectTransform.Anchor(TextAnchor.UpperCenter, 0, -10, 600, 50);
         var scroll = window.AddRect("Frame").Stretch(20, 20, 20, 80).AddScrollView(scrollbar: true);
         var content = scroll.Content!;
-        EngineObject.DestroyImmediate(content.GetComponent<VerticalLayoutGroup>());
-        EngineObject.DestroyImmediate(content.GetComponent<ContentSizeFitter>());
+        EngineObject.DestroyNow(content.GetComponent<VerticalLayoutGroup>());
+        EngineObject.DestroyNow(content.GetComponent<ContentSizeFitter>());
         grid = content.AddGrid(new Vector2(108, 108), Vector2.Zero, columns: 7, name: "Cells");
         grid.RectTransform.Anchor(TextAnchor.UpperLeft, 0, 0, 7 * 108, 70 * 108);
         grid.Fit(FitMode.Unconstrained, FitMode.PreferredSize);

@@ -27,7 +27,7 @@ public sealed partial class Loot
     public Loot(DataAsset? scriptableObject)
     {
         this.scriptableObject = scriptableObject;
-        if (scriptableObject is not null) hash = scriptableObject.GetInstanceID().ToString(CultureInfo.InvariantCulture);
+        if (scriptableObject is not null) hash = scriptableObject.InstanceId.ToString(CultureInfo.InvariantCulture);
     }
 
     /// <summary>A new item for a definition that takes the raid flags of another item.</summary>

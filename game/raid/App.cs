@@ -86,7 +86,7 @@ public class App : NetBehaviour
         {
             yield return new WaitSeconds(1f);
             if (Scenes.Active.Name == ShelterScene) continue;
-            if (Net.State == ClientState.Disconnected) Net.ConnectUsingSettings();
+            if (Net.State == ClientState.Disconnected) Net.Connect();
             else if (Net.State == ClientState.ConnectedToMaster)
             {
                 JoinLobby();

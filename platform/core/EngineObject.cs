@@ -20,8 +20,6 @@ public abstract class EngineObject
     /// <summary>True from <see cref="Destroy"/> until the end of the frame.</summary>
     public bool IsMarkedForDestroy { get; internal set; }
 
-    public int GetInstanceID() => InstanceId;
-
     internal void NewInstanceId() => InstanceId = Interlocked.Increment(ref nextId);
 
     /// <summary>Destroys an object or component at the end of this frame, or after a delay in game seconds.</summary>
@@ -32,7 +30,7 @@ public abstract class EngineObject
     }
 
     /// <summary>Destroys at once; prefer <see cref="Destroy"/> inside frame code.</summary>
-    public static void DestroyImmediate(EngineObject? obj)
+    public static void DestroyNow(EngineObject? obj)
     {
         if (obj is null || obj.IsDestroyed) return;
         World.DestroyNow(obj);

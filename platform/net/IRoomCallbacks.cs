@@ -7,7 +7,7 @@ namespace Platform.Net;
 public interface IRoomCallbacks
 {
     void OnConnected() { }
-    void OnConnectedToMaster() { }
+    void OnConnectedToServer() { }
     void OnDisconnected(DisconnectCause cause) { }
     void OnJoinedLobby() { }
     void OnLeftLobby() { }

@@ -66,9 +66,9 @@ public static class Net
     public static string GameVersion { get => Settings.GameVersion; set => Settings.GameVersion = value; }
     public static string AppId { get => Settings.AppId; set => Settings.AppId = value; }
 
-    public static bool ConnectUsingSettings() => Client.ConnectUsingSettings();
+    public static bool Connect() => Client.Connect();
     public static bool Reconnect() => Client.Reconnect();
-    public static bool ReconnectAndRejoin() => Client.ReconnectAndRejoin();
+    public static bool ReconnectAfterDrop() => Client.ReconnectAfterDrop();
     public static void Disconnect() => Client.Disconnect();
     public static bool JoinLobby(LobbyInfo? lobby = null) => Client.JoinLobby(lobby);
     public static bool LeaveLobby() => Client.LeaveLobby();
@@ -80,12 +80,12 @@ public static class Net
     public static void RemoveCallbackTarget(IRoomCallbacks target) => Client.RemoveCallbackTarget(target);
 
     /// <summary>Creates a template owned by the local player on every member; null when it cannot be made.</summary>
-    public static GameObject? Instantiate(string template, Vector3 position, float angle = 0, object?[]? data = null) =>
-        ObjectOf(Client.Instantiate(template, position, angle, data));
+    public static GameObject? Spawn(string template, Vector3 position, float angle = 0, object?[]? data = null) =>
+        ObjectOf(Client.Spawn(template, position, angle, data));
 
     /// <summary>Creates a room object (master only); on any other client nothing is made and null comes back.</summary>
-    public static GameObject? InstantiateRoomObject(string template, Vector3 position, float angle = 0, object?[]? data = null) =>
-        ObjectOf(Client.Instantiate(template, position, angle, data, roomObject: true));
+    public static GameObject? SpawnRoomObject(string template, Vector3 position, float angle = 0, object?[]? data = null) =>
+        ObjectOf(Client.Spawn(template, position, angle, data, roomObject: true));
 
     static GameObject? ObjectOf(IReadOnlyList<INetEntity>? views) =>
         views is { Count: > 0 } && views[0] is NetView v ? v.GameObject.Transform.Root.GameObject : null;

@@ -19,7 +19,7 @@ public abstract class NetBehaviour : Component, IRoomCallbacks
     public override void OnDisable() => Net.RemoveCallbackTarget(this);
 
     public virtual void OnConnected() { }
-    public virtual void OnConnectedToMaster() { }
+    public virtual void OnConnectedToServer() { }
     public virtual void OnDisconnected(DisconnectCause cause) { }
     public virtual void OnJoinedLobby() { }
     public virtual void OnLeftLobby() { }

@@ -58,14 +58,14 @@ public sealed partial class NetClient
     /// Builds a template on every member: owned by the local player, or by the room (master only).
     /// Returns the local object's views, or null when it cannot be made here.
     /// </summary>
-    public IReadOnlyList<INetEntity>? Instantiate(string template, Vector3 position, float angle, object?[]? data = null, bool roomObject = false)
+    public IReadOnlyList<INetEntity>? Spawn(string template, Vector3 position, float angle, object?[]? data = null, bool roomObject = false)
     {
-        if (World is null) { Log.Error($"Instantiate '{template}': this client has no world to build objects in"); return null; }
-        if (!InRoom) { Log.Error($"Instantiate '{template}': join a room (or use offline mode) before creating network objects"); return null; }
-        if (roomObject && !IsMasterClient) { Log.Warning($"Instantiate '{template}': only the master client creates room objects"); return null; }
-        if (data is not null && !Values.IsSupported(data)) { Log.Error($"Instantiate '{template}': the data holds a value that cannot be sent"); return null; }
+        if (World is null) { Log.Error($"Spawn '{template}': this client has no world to build objects in"); return null; }
+        if (!InRoom) { Log.Error($"Spawn '{template}': join a room (or use offline mode) before creating network objects"); return null; }
+        if (roomObject && !IsMasterClient) { Log.Warning($"Spawn '{template}': only the master client creates room objects"); return null; }
+        if (data is not null && !Values.IsSupported(data)) { Log.Error($"Spawn '{template}': the data holds a value that cannot be sent"); return null; }
         var made = World.Spawn(template, position, angle);
-        if (made is null || made.Count == 0) { Log.Error($"Instantiate '{template}': the template has no network view"); return null; }
+        if (made is null || made.Count == 0) { Log.Error($"Spawn '{template}': the template has no network view"); return null; }
         int actor = LocalPlayer.ActorNumber;
         var ids = new int[made.Count];
         for (int i = 0; i < ids.Length; i++)

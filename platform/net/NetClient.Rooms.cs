@@ -146,7 +146,7 @@ public sealed partial class NetClient
                 if (LocalPlayer.CustomProperties.Count > 0)
                     Send(new PropsMsg(MsgKind.SetPlayerProps, 0, Values.EncodeTable(LocalPlayer.CustomProperties)).Write, MsgKind.SetPlayerProps);
                 Raise(t => t.OnConnected());
-                Raise(t => t.OnConnectedToMaster());
+                Raise(t => t.OnConnectedToServer());
                 break;
             case Stats s: SetCounts(s); Raise(t => t.OnLobbyStatisticsUpdate(s.Players, s.PlayersInRooms, s.Rooms)); break;
             case Protocol.Kick k: LastDisconnectReason = k.Reason; Log.Warning("room service: the server closes the connection: " + k.Reason); break;

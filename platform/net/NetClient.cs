@@ -60,7 +60,7 @@ public sealed partial class NetClient : IDisposable
             ClearRoom();
             offline = value;
             State = value ? ClientState.ConnectedToMaster : ClientState.Disconnected;
-            if (value) Enqueue(new Local(l => { l.OnConnectedToMaster(); }));
+            if (value) Enqueue(new Local(l => { l.OnConnectedToServer(); }));
         }
     }
 
@@ -99,9 +99,9 @@ public sealed partial class NetClient : IDisposable
     // --- connection ---
 
     /// <summary>Connects with the settings; an existing connection is reused. False when nothing was started.</summary>
-    public bool ConnectUsingSettings()
+    public bool Connect()
     {
-        if (offline) { Log.Warning("ConnectUsingSettings: the client is in offline mode; turn OfflineMode off first"); return false; }
+        if (offline) { Log.Warning("Connect: the client is in offline mode; turn OfflineMode off first"); return false; }
         if (manager is not null && State != ClientState.Disconnected) return true;
         StopManager();
         listener = new EventBasedNetListener();
@@ -139,13 +139,13 @@ public sealed partial class NetClient : IDisposable
     }
 
     /// <summary>Connects again with the stored settings.</summary>
-    public bool Reconnect() => ConnectUsingSettings();
+    public bool Reconnect() => Connect();
 
     /// <summary>
     /// Connects again. Rooms keep no seat for a member who dropped (no player time-to-live), so the room
     /// cannot be rejoined: this is a plain reconnect, and the client comes back outside any room.
     /// </summary>
-    public bool ReconnectAndRejoin() => ConnectUsingSettings();
+    public bool ReconnectAfterDrop() => Connect();
 
     /// <summary>Closes the connection; the disconnected callback (then left-room, if in one) follows in the next dispatch.</summary>
     public void Disconnect()

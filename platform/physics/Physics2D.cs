@@ -80,7 +80,7 @@ public static class Physics2D
     }
 
     /// <summary>Fills a list with the hits of a ray, nearest first; returns the count. Allocates nothing.</summary>
-    public static int RaycastNonAlloc(Vector2 origin, Vector2 direction, List<RaycastHit2D> results, float distance = float.PositiveInfinity, int layerMask = LayerMask.All, bool? hitTriggers = null)
+    public static int RaycastInto(Vector2 origin, Vector2 direction, List<RaycastHit2D> results, float distance = float.PositiveInfinity, int layerMask = LayerMask.All, bool? hitTriggers = null)
     {
         Cast(origin, direction, distance, layerMask, hitTriggers ?? QueriesHitTriggers);
         results.Clear();

@@ -97,7 +97,7 @@ public partial class ServerConnect : IRoomCallbacks
         Net.Settings.Port = ServerSettings.RoomsPort;
         Net.Settings.ChatHost = ServerSettings.RoomsHost;
         Net.Settings.ChatPort = ServerSettings.RoomsPort + 1;
-        if (!Net.IsConnected) Net.ConnectUsingSettings();
+        if (!Net.IsConnected) Net.Connect();
     }
 
     /// <summary>The sign-in routine: stored tokens, else stored credentials, else the form.</summary>
@@ -388,7 +388,7 @@ public partial class ServerConnect : IRoomCallbacks
     public override void OnDisable() => Net.RemoveCallbackTarget(this);
 
     /// <summary>After a disconnect the screen asks once to reconnect and rejoin; the retries are the matchmaking manager's.</summary>
-    public void OnDisconnected(DisconnectCause cause) => Net.ReconnectAndRejoin();
+    public void OnDisconnected(DisconnectCause cause) => Net.ReconnectAfterDrop();
 
     // ---- settings ----
 

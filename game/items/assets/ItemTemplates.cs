@@ -36,7 +36,7 @@ public static class ItemTemplates
         {
             var renderer = obj.GetComponent<SpriteRenderer>();
             sprite = renderer == null ? null : renderer!.Sprite;
-            EngineObject.DestroyImmediate(obj);
+            EngineObject.DestroyNow(obj);
         }
         pictures[template.Name] = sprite;
         return sprite;

@@ -112,7 +112,7 @@ public sealed class CatalogueTests : ItemsTest
     [Fact]
     public void Without_a_catalogue_the_player_operations_answer_their_defaults()
     {
-        EngineObject.DestroyImmediate(catalogue.GameObject);
+        EngineObject.DestroyNow(catalogue.GameObject);
         Assert.Null(DataGame.Instance);
         var loot = Read("L.bandage.2");
         Assert.False(DataGame.AddInMyLuts(loot));

@@ -48,7 +48,7 @@ public sealed class FootprintTests
         Assert.NotSame(assets.GetItemTetrisSOLoot(loot), assets.GetItemTetrisSOLoot(loot));
         var def = new Helmet();
         Assert.Same(def, assets.GetItemTetrisSODataAsset(def).Loot!.scriptableObject);
-        Assert.Equal(def.GetInstanceID().ToString(), assets.GetItemTetrisSODataAsset(def).Loot!.hash);
+        Assert.Equal(def.InstanceId.ToString(), assets.GetItemTetrisSODataAsset(def).Loot!.hash);
     }
 }
 

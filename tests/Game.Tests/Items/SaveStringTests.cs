@@ -95,7 +95,7 @@ public sealed class SaveStringTests : ItemsTest
         string own = Loot.GetHashCodeLoot(back)!;
         Assert.Equal(own, Loot.GetHashCodeLoot(back));
         Assert.Equal("+" + own + "+L.bandage.2", Loot.GetHashSave(back));
-        Assert.Equal(copy.GetInstanceID().ToString(), new Loot(copy).hash);
+        Assert.Equal(copy.InstanceId.ToString(), new Loot(copy).hash);
         Assert.Equal("-12", Read("+-12+HS.headset_2").hash);
     }
 

@@ -153,7 +153,7 @@ public sealed class AssetsTests : IDisposable
 
         Assert.Equal("bandage(Clone)", c.Name);
         Assert.Equal("bandage(Clone)(Clone)", cc.Name);
-        Assert.Equal(3, new[] { a.GetInstanceID(), c.GetInstanceID(), cc.GetInstanceID() }.Distinct().Count());
+        Assert.Equal(3, new[] { a.InstanceId, c.InstanceId, cc.InstanceId }.Distinct().Count());
 
         Assert.Same(a.sprite, c.sprite);
         Assert.Same(a.Next, c.Next);

@@ -125,7 +125,7 @@ public class DestroyCallbackTests : EngineTest
     sealed class AddsOnDisable : Component { public override void OnDisable() => GameObject.AddComponent<Extra>(); }
     sealed class RemovesOnDestroy : Component
     {
-        public override void OnDestroy() => EngineObject.DestroyImmediate(GameObject.GetComponent<Extra>());
+        public override void OnDestroy() => EngineObject.DestroyNow(GameObject.GetComponent<Extra>());
     }
 
     [Theory]

@@ -91,7 +91,7 @@ public sealed class EngineBindingTests : IDisposable
         Front.Settings.Port = server.Server.Port;
         Front.Settings.SendRate = 100;
         Front.NickName = "engine";
-        Front.ConnectUsingSettings();
+        Front.Connect();
         var (other, _) = Pump.Connected(server, "other", new FakeWorld());
         Until(() => Front.IsConnectedAndReady);
         var first = engineIsMaster ? Front.Client : other;
@@ -107,7 +107,7 @@ public sealed class EngineBindingTests : IDisposable
     public void Calls_run_on_every_component_with_the_method_and_streams_reach_the_components()
     {
         var (me, other, world) = Room(engineIsMaster: true);
-        var go = Front.Instantiate("Character", new Vector3(1, 2, 0))!;
+        var go = Front.Spawn("Character", new Vector3(1, 2, 0))!;
         var view = go.GetComponent<NetView>()!;
         Assert.True(view.IsMine);
         Assert.Equal(me.LocalPlayer.ActorNumber * Limits.ViewIdsPerActor + 1, view.ViewId);
@@ -127,7 +127,7 @@ public sealed class EngineBindingTests : IDisposable
         Until(() => remote.States.Any(s => s.Length == 3 && Equals(s[2], "00:09.500")), other);
 
         // the other member's object is built from the template here and follows its stream
-        var theirs = (FakeEntity)other.Instantiate("Character", Vector3.Zero, 0)![0];
+        var theirs = (FakeEntity)other.Spawn("Character", Vector3.Zero, 0)![0];
         theirs.State = () => [2, false, "theirs"];
         Until(() => NetView.Find(theirs.ViewId) is { } v && v.GetComponent<Streamer>()!.Read.Contains("False theirs"), other);
         var theirCopy = NetView.Find(theirs.ViewId)!.GameObject;
@@ -142,11 +142,11 @@ public sealed class EngineBindingTests : IDisposable
     public void Transform_sync_streams_the_owners_position_and_moves_the_copies()
     {
         var (_, other, world) = Room(engineIsMaster: true);
-        var mine = Front.Instantiate("Mover", new Vector3(2, 3, 0), 90)!;
+        var mine = Front.Spawn("Mover", new Vector3(2, 3, 0), 90)!;
         Until(() => world.Made.Count == 1 && world.Made[0].States.Count > 0, other);
         Assert.Equal(new object?[] { 2, new Vector3(2, 3, 0), 90f }, world.Made[0].States[^1]);
 
-        var theirs = (FakeEntity)other.Instantiate("Mover", Vector3.Zero, 0)![0];
+        var theirs = (FakeEntity)other.Spawn("Mover", Vector3.Zero, 0)![0];
         theirs.State = () => [2, new Vector3(1, 1, 0), 45f];
         Until(() => NetView.Find(theirs.ViewId) is { } v && Vector3.Distance(v.Transform.Position, new Vector3(1, 1, 0)) < 0.01f, other);
         theirs.State = () => [2, new Vector3(1.5f, 1, 0), 45f];
@@ -176,7 +176,7 @@ public sealed class EngineBindingTests : IDisposable
         Engine.Frame(0.02f);
         Assert.Equal(new[] { "joined" }, listener.Events);
         Assert.True(Front.IsMasterClient);
-        var go = Front.Instantiate("Character", Vector3.Zero)!;
+        var go = Front.Spawn("Character", Vector3.Zero)!;
         var view = go.GetComponent<NetView>()!;
         Assert.True(view.IsMine);
         view.Rpc("SetPos", RpcTarget.AllKept, view.ViewId, 2);

@@ -37,7 +37,7 @@ public sealed class Recorder : IRoomCallbacks
     public IReadOnlyList<RoomInfo> LastList = Array.Empty<RoomInfo>();
     public short LastCode;
 
-    public void OnConnectedToMaster() => Events.Add("connected");
+    public void OnConnectedToServer() => Events.Add("connected");
     public void OnDisconnected(DisconnectCause cause) => Events.Add("disconnected:" + cause);
     public void OnJoinedLobby() => Events.Add("joinedLobby");
     public void OnLeftLobby() => Events.Add("leftLobby");
@@ -141,7 +141,7 @@ public static class Pump
         var c = s.Client(nick, world, version, loss);
         var r = new Recorder();
         c.AddCallbackTarget(r);
-        Assert.True(c.ConnectUsingSettings());
+        Assert.True(c.Connect());
         Until(() => c.IsConnectedAndReady, c);
         return (c, r);
     }

@@ -17,7 +17,7 @@ public sealed class ObjectsCallsStreamsTests
         var room = Pump.Room(s, "r", "a", "b");
         var (a, _, wa) = room[0];
         var (b, _, wb) = room[1];
-        var views = a.Instantiate("Character", Vector3.Zero, 0)!;
+        var views = a.Spawn("Character", Vector3.Zero, 0)!;
         var mine = (FakeEntity)views[0];
         Pump.Until(() => wb.Made.Count == 1, a, b);
 
@@ -40,10 +40,10 @@ public sealed class ObjectsCallsStreamsTests
         var room = Pump.Room(s, "r", "a", "b");
         var (a, _, _) = room[0];
         var (b, _, _) = room[1];
-        var box = (FakeEntity)a.Instantiate("Box", Vector3.One, 0, roomObject: true)![0];
+        var box = (FakeEntity)a.Spawn("Box", Vector3.One, 0, roomObject: true)![0];
         for (int i = 0; i < 300; i++) a.Rpc(box, "AddLutRPC", RpcTarget.AllKept, box.ViewId, "L.item" + i, false);
         a.Rpc(box, "Ping", RpcTarget.Others, 1);     // not kept
-        var bChar = (FakeEntity)b.Instantiate("Character", Vector3.Zero, 0)![0];
+        var bChar = (FakeEntity)b.Spawn("Character", Vector3.Zero, 0)![0];
         b.Rpc(bChar, "SetPackCharacter", RpcTarget.OthersKept, bChar.ViewId, "pack");
         Pump.For(200, a, b);
 
@@ -68,7 +68,7 @@ public sealed class ObjectsCallsStreamsTests
         Pump.Until(() => wb.Loads.Contains("Map"), a, b);
         Assert.True(wb.IsLoadingScene);
         wa.FinishLoad();
-        var made = (FakeEntity)a.Instantiate("Character", Vector3.Zero, 0)![0];
+        var made = (FakeEntity)a.Spawn("Character", Vector3.Zero, 0)![0];
         a.Rpc(made, "SetPos", RpcTarget.AllKept, made.ViewId, 2);
         Pump.For(150, a, b);
         Assert.Empty(wb.Made); // held until b's scene exists
@@ -94,8 +94,8 @@ public sealed class ObjectsCallsStreamsTests
         var room = Pump.Room(s, "r", "a", "b");
         var (a, _, _) = room[0];
         var (b, rb, wb) = room[1];
-        var character = (FakeEntity)a.Instantiate("Character", Vector3.Zero, 0)![0];
-        var bot = (FakeEntity)a.Instantiate("Bot", Vector3.Zero, 0, roomObject: true)![0];
+        var character = (FakeEntity)a.Spawn("Character", Vector3.Zero, 0)![0];
+        var bot = (FakeEntity)a.Spawn("Bot", Vector3.Zero, 0, roomObject: true)![0];
         int n = 0;
         bot.State = () => [n];
         Pump.Until(() => wb.Made.Count == 2, a, b);
@@ -130,7 +130,7 @@ public sealed class ObjectsCallsStreamsTests
         b.JoinRoom("r");
         Pump.Until(() => b.InRoom, b);
 
-        var view = (FakeEntity)a.Instantiate("RoomManager", Vector3.Zero, 0)![0];
+        var view = (FakeEntity)a.Spawn("RoomManager", Vector3.Zero, 0)![0];
         int tick = 0;
         view.State = () => [true, false, "t" + tick++];
         Pump.Until(() => wb.Made.Count == 1, a, b);
@@ -155,12 +155,12 @@ public sealed class ObjectsCallsStreamsTests
         var room = Pump.Room(s, "r", "a", "b");
         var (a, _, wa) = room[0];
         var (b, _, wb) = room[1];
-        var aChar = (FakeEntity)a.Instantiate("Character", Vector3.Zero, 0)![0];
+        var aChar = (FakeEntity)a.Spawn("Character", Vector3.Zero, 0)![0];
         aChar.State = () => ["a's"];
         Pump.Until(() => wb.Made.Count == 1 && wb.Made[0].States.Count > 0, a, b);
 
         // a non-master's room object: refused at the client, nothing is made anywhere
-        Assert.Null(b.Instantiate("Bot", Vector3.Zero, 0, roomObject: true));
+        Assert.Null(b.Spawn("Bot", Vector3.Zero, 0, roomObject: true));
         // b pretends to own a's character and streams for it
         var forged = wb.Of(aChar.ViewId);
         forged.Bind(b, aChar.ViewId, b.LocalPlayer.ActorNumber, b.LocalPlayer.ActorNumber, null);
@@ -184,7 +184,7 @@ public sealed class ObjectsCallsStreamsTests
         Assert.True(c.InRoom && c.IsMasterClient);
         Assert.Equal(new[] { "connected", "created", "joined" }, rec.Events);
 
-        var character = (FakeEntity)c.Instantiate("Character", Vector3.Zero, 0)![0];
+        var character = (FakeEntity)c.Spawn("Character", Vector3.Zero, 0)![0];
         Assert.True(c.IsMine(character));
         c.Rpc(character, "SetPackCharacter", RpcTarget.OthersKept, character.ViewId, "p");
         c.Rpc(character, "GunshotPhoton", RpcTarget.All, character.ViewId);

@@ -145,7 +145,7 @@ public sealed class RoomsAndLobbyTests
         var tail = ra.Events.SkipWhile(e => !e.StartsWith("disconnected")).ToList();
         Assert.Equal(new[] { "disconnected:DisconnectByClientLogic", "left" }, tail);
         Assert.False(a.IsConnected);
-        Assert.True(a.ConnectUsingSettings());
+        Assert.True(a.Connect());
         Pump.Until(() => a.IsConnectedAndReady, a);
     }
 
@@ -159,7 +159,7 @@ public sealed class RoomsAndLobbyTests
         a.Disconnect();
         Pump.Until(() => ra.Events.Contains("left") && b.CurrentRoom!.PlayerCount == 1, a, b);
         ra.Events.Clear();
-        Assert.True(a.ReconnectAndRejoin());
+        Assert.True(a.ReconnectAfterDrop());
         Pump.Until(() => a.IsConnectedAndReady, a, b);
         Pump.For(200, a, b);
         Assert.False(a.InRoom);

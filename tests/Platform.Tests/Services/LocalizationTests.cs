@@ -84,7 +84,7 @@ public sealed class LocalizationTests : ServiceTest
         Assert.Equal("Korean", Localization.CurrentLanguage);
         Assert.Equal("로그인", label.Text);
 
-        EngineObject.DestroyImmediate(go);
+        EngineObject.DestroyNow(go);
         Localization.CurrentLanguage = "Russian"; // a destroyed label no longer listens
         Assert.Equal("로그인", label.Text);
     }

@@ -92,7 +92,7 @@ public class ScrollViewTests : UITest
         scroll.VerticalNormalizedPosition = 0;
         Near(700, scroll.Content.AnchoredPosition.Y);
 
-        for (int i = 19; i >= 4; i--) EngineObject.DestroyImmediate(scroll.Content.GetChild(i).GameObject);
+        for (int i = 19; i >= 4; i--) EngineObject.DestroyNow(scroll.Content.GetChild(i).GameObject);
         Step(2);
         Near(200, scroll.Content.Rect.Height);
         Near(0, scroll.Content.AnchoredPosition.Y);

@@ -114,7 +114,7 @@ public class AccountTests : StartupTest, IClassFixture<BackendFixture>
     [Fact]
     public void Secrets_left_in_the_device_settings_by_an_earlier_version_move_to_the_protected_store()
     {
-        EngineObject.DestroyImmediate(db.GameObject);
+        EngineObject.DestroyNow(db.GameObject);
         DeviceSettings.SetString(KeyPassword, "old-pass");
         DeviceSettings.SetString(KeyAccessToken, "old-access");
         DeviceSettings.SetString(KeyRefreshToken, "old-refresh");

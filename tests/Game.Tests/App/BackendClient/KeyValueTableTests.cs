@@ -81,7 +81,7 @@ public class KeyValueTableTests : AppTest
         Assert.Equal("x", db.GetValueInventory("BACKPACK_LOOTS"));
         Assert.Equal("0|0|0|0|0", db.GetValueDebuff());
         Assert.Equal("", db.CurrentPlayerInventory.storage);
-        EngineObject.DestroyImmediate(go);
+        EngineObject.DestroyNow(go);
     }
 
     [Theory]
