@@ -26,7 +26,6 @@ public static class Program
         Log.SetFile(Paths.File("game.log"));
         Display.Open(new EngineOptions { Headless = launch.Headless, Title = "Raid" });
         DeepLinks.Start(launch.Link);
-        World.Hooks.AddQuit(DeepLinks.Stop);
         GameScenes.RegisterAll();
         EmbeddedServers.StartWhereMissing();
         // Ctrl+C or a stop from the system ends the game as closing its window does: pause (saves), quit

@@ -4,7 +4,7 @@ namespace Platform.Assets;
 /// Resource paths: a folder text followed by a name, where "\" and "/" both separate folders. A path that
 /// could leave the shipped folders (a ".." part, an absolute or drive path, a control character) is refused.
 /// </summary>
-public static class AssetPath
+internal static class AssetPath
 {
     /// <summary>The path in its one stored form ("Luts/bandage"), or null when it is refused or empty.</summary>
     public static string? Normalise(string? path)

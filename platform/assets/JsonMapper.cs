@@ -7,7 +7,7 @@ namespace Platform.Assets;
 /// no white space, only '"', '\' and control characters escaped (non-ASCII and '+' as they are), null texts
 /// as "" and null lists as []. Reading: white space allowed, unknown keys ignored, missing keys keep defaults.
 /// </summary>
-public static class JsonMapper
+internal static class JsonMapper
 {
     /// <summary>The compact JSON text of an object's public fields.</summary>
     public static string ToJson(object? value) => JsonWriter.Write(value);

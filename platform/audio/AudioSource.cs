@@ -144,7 +144,7 @@ public sealed class AudioSource : Component
     public override void OnDisable() => Stop();
     public override void OnDestroy() => Stop();
 
-    public override void OnCloned(Component original, CloneMap map)
+    internal override void OnCloned(Component original, CloneMap map)
     {
         main = null;
         paused = false;

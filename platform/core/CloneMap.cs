@@ -1,7 +1,7 @@
 namespace Platform.Core;
 
 /// <summary>Original-to-clone pairs of one cloned tree, for re-pointing references.</summary>
-public sealed class CloneMap
+internal sealed class CloneMap
 {
     internal readonly Dictionary<EngineObject, EngineObject> map = new(ReferenceEqualityComparer.Instance);
 

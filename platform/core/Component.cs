@@ -90,7 +90,7 @@ public abstract partial class Component : EngineObject
     public virtual void OnApplicationQuit() { }
 
     /// <summary>Runs on a fresh clone, after its fields were copied and re-pointed.</summary>
-    public virtual void OnCloned(Component original, CloneMap map) { }
+    internal virtual void OnCloned(Component original, CloneMap map) { }
 
     internal void ResetForClone()
     {

@@ -40,7 +40,7 @@ public static class Engine
     public static bool IsHeadless => host?.IsHeadless ?? true;
 
     /// <summary>What frames run on; a run that never opened a display gets a stand-in with no window.</summary>
-    public static IFrameHost Host => host ??= Use(new NoDisplayHost());
+    internal static IFrameHost Host => host ??= Use(new NoDisplayHost());
 
     /// <summary>True once quit was asked for; the loop ends after the current frame.</summary>
     public static bool QuitRequested => quitRequested;
@@ -49,7 +49,7 @@ public static class Engine
     /// Starts the engine on a host chosen above core (the window or a headless stand-in; see the render
     /// layer's <c>Display.Open</c>). Giving the host already in use again only takes the new options.
     /// </summary>
-    public static void Init(IFrameHost frameHost, EngineOptions? opts = null)
+    internal static void Init(IFrameHost frameHost, EngineOptions? opts = null)
     {
         ArgumentNullException.ThrowIfNull(frameHost);
         options = opts ?? new EngineOptions();
@@ -73,7 +73,7 @@ public static class Engine
     /// Raised by <see cref="Reset"/> after the world is cleared, so layers above core that keep registries
     /// of their own (renderers, cameras) clear them too. Subscriptions outlive resets.
     /// </summary>
-    public static event Action? Resetting;
+    internal static event Action? Resetting;
 
     /// <summary>Runs one frame. Tests pass the real seconds the frame covers; otherwise the clock decides.</summary>
     public static void Frame(float? realDelta = null)

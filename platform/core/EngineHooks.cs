@@ -1,7 +1,7 @@
 namespace Platform.Core;
 
 /// <summary>Points in the frame where the engine's other layers plug in.</summary>
-public sealed class EngineHooks
+internal sealed class EngineHooks
 {
     readonly List<(int order, Action action)> poll = new(), afterUpdate = new(), draw = new(), drawOverlay = new(), quit = new(), shutdown = new(), endFrame = new(), beforeLate = new();
     readonly List<(int order, Action<float> action)> physics = new();

@@ -6,7 +6,7 @@ namespace Platform.Core;
 /// What frames run on: the window, or a stand-in without one. The render layer supplies it to
 /// <see cref="Engine.Init"/>; core only begins and ends frames, reads input and asks for screenshots through it.
 /// </summary>
-public interface IFrameHost : IInputSource
+internal interface IFrameHost : IInputSource
 {
     /// <summary>True when nothing is shown on screen (tests, scripted runs).</summary>
     bool IsHeadless { get; }

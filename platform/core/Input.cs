@@ -126,7 +126,7 @@ public static class Input
 }
 
 /// <summary>What a backend supplies each frame: key and button states, mouse, wheel and typed text.</summary>
-public interface IInputSource
+internal interface IInputSource
 {
     void Read(bool[] keys, bool[] buttons, bool[] repeats, out Vector2 mouseBottomLeft, out float wheel, StringBuilder typed);
 }

@@ -14,7 +14,7 @@ public static class World
     static readonly List<(EngineObject obj, float at)> delayedDestroys = new();
     static readonly List<Component> pauseQuitScratch = new();
 
-    public static EngineHooks Hooks { get; } = new();
+    internal static EngineHooks Hooks { get; } = new();
 
     public static int ObjectCount => objects.Count - objectHoles;
 

@@ -74,7 +74,8 @@ public static class DeepLinks
     }
 
     /// <summary>
-    /// Records the start link (null or empty for none) and listens for links from later invocations.
+    /// Records the start link (null or empty for none) and listens for links from later invocations,
+    /// until <see cref="Stop"/> or the application's quit.
     /// </summary>
     public static void Start(string? link)
     {
@@ -91,7 +92,11 @@ public static class DeepLinks
             else Log.Warning($"--link: ignored a link that is empty, longer than {MaxLinkLength} characters or holds control characters");
         }
         Listen();
+        World.Hooks.Remove(stopAtQuit);
+        World.Hooks.AddQuit(stopAtQuit);
     }
+
+    static readonly Action stopAtQuit = Stop;
 
     /// <summary>Stops listening and removes the socket file.</summary>
     public static void Stop()

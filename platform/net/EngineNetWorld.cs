@@ -4,7 +4,7 @@ using Platform.Core;
 namespace Platform.Net;
 
 /// <summary>The engine as the client's world: templates for network creation, scenes for synchronised loads.</summary>
-public sealed class EngineNetWorld : INetWorld
+internal sealed class EngineNetWorld : INetWorld
 {
     public IReadOnlyList<INetEntity>? Spawn(string template, Vector3 position, float angle)
     {

@@ -5,7 +5,7 @@ namespace Platform.Net;
 /// <summary>
 /// A networked object's view as the client sees it: the engine's <see cref="NetView"/>, or a test's stand-in.
 /// </summary>
-public interface INetEntity
+internal interface INetEntity
 {
     int ViewId { get; }
     /// <summary>The owning actor; 0 for room and scene objects, which the current master decides.</summary>
@@ -23,7 +23,7 @@ public interface INetEntity
 }
 
 /// <summary>What the client needs from the world it runs in: creation by template and scene loading.</summary>
-public interface INetWorld
+internal interface INetWorld
 {
     /// <summary>Builds a template; returns its views in a fixed order (the same on every member), or null.</summary>
     IReadOnlyList<INetEntity>? Spawn(string template, Vector3 position, float angle);

@@ -15,7 +15,7 @@ public static class Net
     static readonly Action quit = () => client?.Disconnect();
 
     /// <summary>The client the front works on; made on first use, bound to the engine's world.</summary>
-    public static NetClient Client
+    internal static NetClient Client
     {
         get
         {

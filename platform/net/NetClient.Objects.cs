@@ -4,7 +4,7 @@ using Platform.Net.Protocol;
 
 namespace Platform.Net;
 
-public sealed partial class NetClient
+internal sealed partial class NetClient
 {
     /// <summary>Per view: the stream's sequence and what was last sent or applied.</summary>
     sealed class StreamSlot

@@ -3,7 +3,7 @@ using Platform.Net.Protocol;
 
 namespace Platform.Net;
 
-public sealed partial class NetClient
+internal sealed partial class NetClient
 {
     LobbyInfo? pendingLobby;
     bool pendingCreate;

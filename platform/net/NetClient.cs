@@ -14,7 +14,7 @@ namespace Platform.Net;
 /// While the world loads a scene the queue is held, so calls and creations meant for the new scene wait
 /// for it. Tests run several clients in one process, each with its own world stand-in.
 /// </remarks>
-public sealed partial class NetClient : IDisposable
+internal sealed partial class NetClient : IDisposable
 {
     readonly List<IRoomCallbacks> targets = new();
     readonly Queue<object> inbox = new();

@@ -51,7 +51,7 @@ public sealed class NetView : Component, INetEntity
     public bool IsMine => client is null || client.IsMine(this);
     public bool IsRoomObject => OwnerActor == 0;
     public NetPlayer? Owner => client is null ? null : OwnerActor == 0 ? client.MasterClient : client.CurrentRoom?.GetPlayer(OwnerActor);
-    public NetClient? Client => client;
+    internal NetClient? Client => client;
 
     /// <summary>The view with this id on this member, or null.</summary>
     public static NetView? Find(int viewId) => Net.Client.FindView(viewId) as NetView;

@@ -78,7 +78,7 @@ public abstract class Collider2D : Component
     /// <summary>Makes the shape again after a size change.</summary>
     protected void Rebuild() { if (live && holder is not null) holder.Rebuild(this); }
 
-    public override void OnCloned(Component original, CloneMap map)
+    internal override void OnCloned(Component original, CloneMap map)
     {
         holder = null;
         live = false;

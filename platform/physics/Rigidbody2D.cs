@@ -111,7 +111,7 @@ public sealed class Rigidbody2D : Component
     public override void OnDisable() => PhysicsWorld.RemoveRigidbody(this);
     public override void OnDestroy() => PhysicsWorld.RemoveRigidbody(this);
 
-    public override void OnCloned(Component original, CloneMap map)
+    internal override void OnCloned(Component original, CloneMap map)
     {
         body = null;
         moveTarget = null;

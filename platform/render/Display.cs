@@ -9,13 +9,13 @@ public static class Display
     /// Chooses the backend and starts the engine on it. A window needs a display; without one the game runs
     /// headless. Opening again with the same choice keeps the backend in use.
     /// </summary>
-    public static IRenderBackend Open(EngineOptions? options = null)
+    public static void Open(EngineOptions? options = null)
     {
         options ??= new EngineOptions();
         if (RenderBackends.Current is { } current && current.IsHeadless == options.Headless)
         {
             Engine.Init(current, options);
-            return current;
+            return;
         }
         IRenderBackend chosen;
         if (options.Headless) chosen = new HeadlessBackend();
@@ -30,6 +30,5 @@ public static class Display
         }
         Engine.Init(chosen, options);
         Log.Info($"engine started ({(chosen.IsHeadless ? "headless" : "window " + chosen.Width + "x" + chosen.Height)}); {Fonts.Describe()}");
-        return chosen;
     }
 }

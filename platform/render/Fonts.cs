@@ -10,7 +10,7 @@ namespace Platform.Render;
 /// first use at <see cref="BaseSize"/> and packed into one atlas texture; metrics come from the same data,
 /// so measuring is identical with and without a window.
 /// </summary>
-public static class Fonts
+internal static class Fonts
 {
     /// <summary>Pixel size glyphs are rasterised at; drawing scales from it.</summary>
     public const int BaseSize = 48;

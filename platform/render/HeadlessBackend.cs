@@ -5,7 +5,7 @@ using Platform.Core;
 namespace Platform.Render;
 
 /// <summary>Draws nothing; keeps a window size for layout and counts what would have been drawn.</summary>
-public sealed class HeadlessBackend : IRenderBackend
+internal sealed class HeadlessBackend : IRenderBackend
 {
     readonly ClipStack clips = new();
     string clipboard = "";

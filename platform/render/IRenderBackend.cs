@@ -9,7 +9,7 @@ public enum FontStyle { Normal, Bold }
 /// What the engine draws through: the Raylib window or a headless stand-in that draws nothing.
 /// Coordinates are window pixels with the origin at the top-left and y down.
 /// </summary>
-public interface IRenderBackend : IFrameHost
+internal interface IRenderBackend : IFrameHost
 {
     /// <summary>Fills a pixel rectangle (camera viewports clear with this).</summary>
     void FillRect(Rect pixels, Color color);
@@ -36,7 +36,7 @@ public interface IRenderBackend : IFrameHost
 }
 
 /// <summary>The backend in use.</summary>
-public static class RenderBackends
+internal static class RenderBackends
 {
     /// <summary>The backend frames draw through; none before a display is opened or after shutdown.</summary>
     public static IRenderBackend? Current => Engine.IsInitialised ? Engine.Host as IRenderBackend : null;

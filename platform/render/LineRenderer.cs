@@ -42,7 +42,7 @@ public sealed class LineRenderer : Renderer
         }
     }
 
-    public override void Draw(RenderContext ctx)
+    internal override void Draw(RenderContext ctx)
     {
         int n = Positions.Count;
         if (n < 2) return;

@@ -57,7 +57,7 @@ public sealed class Material : DataAsset
 }
 
 /// <summary>A backend that can draw with materials (the window's); others draw plainly.</summary>
-public interface IMaterialBackend
+internal interface IMaterialBackend
 {
     /// <summary>Starts drawing with a material; false when it needs no shader or its shader is unknown.</summary>
     bool BeginMaterial(Material material, Texture? mainTexture);

@@ -39,7 +39,7 @@ public sealed class Mesh
 /// A mesh of quads that code rewrites freely (grid overlays, trails, masks): set a quad's position, angle,
 /// size and texture rectangle, then draw it with a <see cref="MeshRenderer"/>.
 /// </summary>
-public sealed class QuadMesh
+internal sealed class QuadMesh
 {
     public QuadMesh(int quads = 0) { Mesh = new Mesh { Name = "quads" }; Resize(quads); }
 
@@ -117,7 +117,7 @@ public sealed class MeshRenderer : Renderer
         }
     }
 
-    public override void Draw(RenderContext ctx)
+    internal override void Draw(RenderContext ctx)
     {
         var mesh = Mesh;
         if (mesh is null) return;

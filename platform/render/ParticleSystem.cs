@@ -163,7 +163,7 @@ public sealed class ParticleSystem : Renderer
         bounds = Rect.MinMax(x0 - pad, y0 - pad, x1 + pad, y1 + pad);
     }
 
-    public override void Draw(RenderContext ctx)
+    internal override void Draw(RenderContext ctx)
     {
         if (count == 0) return;
         var tex = Sprite?.Texture ?? (dot ??= MakeDot());
@@ -195,7 +195,7 @@ public sealed class ParticleSystem : Renderer
         if (shaded) EndMaterial(ctx);
     }
 
-    public override void OnCloned(Component original, CloneMap map)
+    internal override void OnCloned(Component original, CloneMap map)
     {
         base.OnCloned(original, map);
         particles = new Particle[64];

@@ -6,7 +6,7 @@ namespace Platform.Render;
 /// Four corners in window pixels (origin top-left, y down), in the order top-left, top-right, bottom-right,
 /// bottom-left, with texture coordinates 0..1 (origin top-left).
 /// </summary>
-public struct Quad
+internal struct Quad
 {
     public Vector2 P0, P1, P2, P3;
     public Vector2 T0, T1, T2, T3;

@@ -3,7 +3,7 @@ using Raylib_cs;
 
 namespace Platform.Render;
 
-public sealed partial class RaylibBackend : IMaterialBackend
+internal sealed partial class RaylibBackend : IMaterialBackend
 {
     readonly Dictionary<string, Shader> shaders = new(StringComparer.Ordinal);
     readonly HashSet<string> brokenShaders = new(StringComparer.Ordinal);

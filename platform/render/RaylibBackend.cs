@@ -7,7 +7,7 @@ using RlColor = Raylib_cs.Color;
 namespace Platform.Render;
 
 /// <summary>The desktop window: draws through raylib's batch in window pixels (origin top-left).</summary>
-public sealed unsafe partial class RaylibBackend : IRenderBackend
+internal sealed unsafe partial class RaylibBackend : IRenderBackend
 {
     const int Quads = 0x0007, Triangles = 0x0004;
 

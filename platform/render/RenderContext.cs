@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Platform.Render;
 
 /// <summary>What a renderer draws with: the backend and the current camera's world-to-pixel mapping.</summary>
-public sealed class RenderContext
+internal sealed class RenderContext
 {
     public IRenderBackend Backend { get; internal set; } = null!;
     public Camera Camera { get; internal set; } = null!;

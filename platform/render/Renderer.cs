@@ -37,23 +37,23 @@ public abstract class Renderer : Component
     }
 
     /// <summary>Starts drawing with the material, when there is one and the backend draws shaders.</summary>
-    protected bool BeginMaterial(RenderContext ctx, Texture? mainTexture) =>
+    internal bool BeginMaterial(RenderContext ctx, Texture? mainTexture) =>
         material is not null && ctx.Backend is IMaterialBackend mb && mb.BeginMaterial(material, mainTexture);
 
     /// <summary>A copy shares the original's material until it asks for its own.</summary>
-    public override void OnCloned(Component original, CloneMap map)
+    internal override void OnCloned(Component original, CloneMap map)
     {
         ownMaterial = false;
         registry = -1;
     }
 
-    protected static void EndMaterial(RenderContext ctx) => (ctx.Backend as IMaterialBackend)?.EndMaterial();
+    internal static void EndMaterial(RenderContext ctx) => (ctx.Backend as IMaterialBackend)?.EndMaterial();
 
     /// <summary>World-space bounds of what this draws.</summary>
     public abstract Rect Bounds { get; }
 
     /// <summary>Draws through the camera's context.</summary>
-    public abstract void Draw(RenderContext ctx);
+    internal abstract void Draw(RenderContext ctx);
 
     public override void OnEnable()
     {

@@ -36,7 +36,7 @@ public class SpriteRenderer : Renderer
         bl = Vector2.Transform(new Vector2(x0, y0), m);
     }
 
-    public override void Draw(RenderContext ctx)
+    internal override void Draw(RenderContext ctx)
     {
         if (Sprite is null || Color.A <= 0) return;
         Corners(out var tl, out var tr, out var br, out var bl);

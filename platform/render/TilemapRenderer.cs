@@ -41,7 +41,7 @@ public sealed class TilemapRenderer : Renderer
         }
     }
 
-    public override void Draw(RenderContext ctx)
+    internal override void Draw(RenderContext ctx)
     {
         if (Columns == 0 || Color.A <= 0) return;
         var m = Transform.LocalToWorld2D;

@@ -3,7 +3,7 @@ using Platform.Core;
 namespace Platform.Render;
 
 /// <summary>Draws the world: cameras by depth, each drawing its renderers by sorting layer and order.</summary>
-public static class WorldRenderer
+internal static class WorldRenderer
 {
     static readonly List<Renderer?> renderers = new(1024);
     static readonly List<Renderer> visible = new(1024);

@@ -22,7 +22,7 @@ public sealed class WorldText : Renderer
         }
     }
 
-    public override void Draw(RenderContext ctx)
+    internal override void Draw(RenderContext ctx)
     {
         if (string.IsNullOrEmpty(Text) || Color.A <= 0) return;
         float px = Size * ctx.PixelsPerUnit;

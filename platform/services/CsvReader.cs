@@ -6,7 +6,7 @@ namespace Platform.Services;
 /// Reads comma-separated text: fields in double quotes may hold commas, line breaks and doubled quotes ("").
 /// Lines end with LF or CRLF; a blank line is no row.
 /// </summary>
-public static class CsvReader
+internal static class CsvReader
 {
     /// <summary>Every row of the text, each as its list of fields.</summary>
     public static List<string[]> Read(string text) => Read(text, out _);

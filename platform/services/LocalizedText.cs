@@ -43,7 +43,7 @@ public sealed class LocalizedText : Component
 
     public override void OnDestroy() => Localization.LanguageChanged -= OnLanguageChanged;
 
-    public override void OnCloned(Component original, CloneMap map)
+    internal override void OnCloned(Component original, CloneMap map)
     {
         // the copied handler list belongs to the original
         Changed = null;

@@ -4,7 +4,7 @@ using Platform.Core;
 namespace Platform.Services;
 
 /// <summary>A short line of text at the bottom of the window, drawn over everything for a few real seconds.</summary>
-public static class ScreenNotice
+internal static class ScreenNotice
 {
     static string text = "";
     static float left;

@@ -16,7 +16,7 @@ public class Button : Selectable, IPointerClickHandler, ISubmitHandler
     public virtual void OnSubmit(BaseEventData eventData) => Press();
 
     // a copy starts with no listeners: the original's would act on the original's objects
-    public override void OnCloned(Component original, CloneMap map)
+    internal override void OnCloned(Component original, CloneMap map)
     {
         base.OnCloned(original, map);
         OnClick = new UIEvent();

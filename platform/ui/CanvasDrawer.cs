@@ -27,7 +27,7 @@ internal sealed class CanvasDrawer : Renderer
         }
     }
 
-    public override void Draw(RenderContext ctx)
+    internal override void Draw(RenderContext ctx)
     {
         if (canvas is null || !canvas.IsActiveAndEnabled || !canvas.IsRootCanvas) return;
         var mode = canvas.EffectiveMode;

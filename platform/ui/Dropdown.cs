@@ -53,7 +53,7 @@ public sealed class Dropdown : Selectable, IPointerClickHandler, ISubmitHandler,
 
     public void SetValueWithoutNotify(int v) => Set(v, false);
 
-    public override void OnCloned(Component original, CloneMap map)
+    internal override void OnCloned(Component original, CloneMap map)
     {
         base.OnCloned(original, map);
         OnValueChanged = new UIEvent<int>();

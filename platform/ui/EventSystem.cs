@@ -65,7 +65,7 @@ public sealed class EventSystem : Component
 
     internal void Process() => Input.Process();
 
-    public override void OnCloned(Component original, CloneMap map)
+    internal override void OnCloned(Component original, CloneMap map)
     {
         input = null;
         selected = null;

@@ -6,7 +6,7 @@ namespace Platform.UI;
 /// Delivers interface events to the enabled components of an object that implement a handler interface, or
 /// to the first object up the hierarchy that has one.
 /// </summary>
-public static class ExecuteEvents
+internal static class ExecuteEvents
 {
     static readonly Stack<List<Component>> pool = new();
 

@@ -142,10 +142,10 @@ public abstract class Graphic : UIBehaviour
     }
 
     /// <summary>Draws the graphic with a final colour through a local-to-window mapping.</summary>
-    protected internal abstract void OnPaint(UIPaint p, in Matrix3x2 localToWindow, Color color);
+    internal abstract void OnPaint(UIPaint p, in Matrix3x2 localToWindow, Color color);
 
     /// <summary>Draws the graphic's shape in one colour (shadows and outlines).</summary>
-    protected internal virtual void OnPaintShadow(UIPaint p, in Matrix3x2 localToWindow, Color color) => OnPaint(p, localToWindow, color);
+    internal virtual void OnPaintShadow(UIPaint p, in Matrix3x2 localToWindow, Color color) => OnPaint(p, localToWindow, color);
 
     protected internal override void OnRectTransformDimensionsChange() { }
 }

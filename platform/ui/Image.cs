@@ -67,7 +67,7 @@ public class Image : Graphic, ILayoutElement
         rt.SizeDelta = new Vector2(sprite.Rect.Width / ppu, sprite.Rect.Height / ppu);
     }
 
-    protected internal override void OnPaint(UIPaint p, in Matrix3x2 m, Color color)
+    internal override void OnPaint(UIPaint p, in Matrix3x2 m, Color color)
     {
         var r = RectTransform.Rect;
         if (r.Width <= 0 || r.Height <= 0) return;

@@ -13,7 +13,7 @@ internal sealed class InputCaret : Graphic
 
     public override bool Raycast(Vector2 worldPoint) => false;
 
-    protected internal override void OnPaint(UIPaint p, in Matrix3x2 m, Color color)
+    internal override void OnPaint(UIPaint p, in Matrix3x2 m, Color color)
     {
         var f = field;
         if (f is null || f.IsDestroyed || !f.IsFocused) return;

@@ -119,7 +119,7 @@ public partial class InputField : Selectable, IUpdateSelectedHandler, IBeginDrag
     /// <summary>What the label shows: the text, or its mask for passwords.</summary>
     string Display => inputType == InputType.Password ? new string(AsteriskChar, text.Length) : text;
 
-    public override void OnCloned(Component original, CloneMap map)
+    internal override void OnCloned(Component original, CloneMap map)
     {
         base.OnCloned(original, map);
         OnValueChanged = new UIEvent<string>();

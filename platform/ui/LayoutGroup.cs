@@ -13,7 +13,7 @@ public abstract class LayoutGroup : UIBehaviour, ILayoutElement, ILayoutGroup
     protected readonly List<RectTransform> rectChildren = new();
     Vector2 totalMin, totalPreferred, totalFlexible;
 
-    public override void OnCloned(Platform.Core.Component original, Platform.Core.CloneMap map) =>
+    internal override void OnCloned(Platform.Core.Component original, Platform.Core.CloneMap map) =>
         padding = new RectOffset(padding.Left, padding.Right, padding.Top, padding.Bottom);
 
     /// <summary>Space kept free inside the edges. Setting the sides of the returned object needs <see cref="SetDirty"/>.</summary>

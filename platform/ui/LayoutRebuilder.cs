@@ -7,7 +7,7 @@ namespace Platform.UI;
 /// horizontal rectangles are set, so wrapped text knows its width), then set from the parents down. A change
 /// marks the outermost layout group above it; marked groups rebuild once, before the next draw.
 /// </summary>
-public static class LayoutRebuilder
+internal static class LayoutRebuilder
 {
     static readonly HashSet<RectTransform> pending = new(), deferred = new();
     static readonly List<RectTransform> batch = new();

@@ -23,7 +23,7 @@ public sealed class RawImage : Graphic, ILayoutElement
     /// <summary>The part of the texture shown, in texture fractions with the origin at the bottom-left.</summary>
     public Rect UvRect { get; set; } = new(0, 0, 1, 1);
 
-    protected internal override void OnPaint(UIPaint p, in Matrix3x2 m, Color color)
+    internal override void OnPaint(UIPaint p, in Matrix3x2 m, Color color)
     {
         var r = RectTransform.Rect;
         if (r.Width <= 0 || r.Height <= 0) return;

@@ -258,7 +258,7 @@ public sealed class RectTransform : Transform
         if (parent is RectTransform p && !p.IsDestroyed) p.ChildrenChanged();
     }
 
-    public override void OnCloned(Component original, CloneMap map)
+    internal override void OnCloned(Component original, CloneMap map)
     {
         // registrations belong to the original's components; the clone's register when they are enabled
         graphic = null; mask = null; rectMask = null; group = null; canvas = null; layoutComponents = 0;

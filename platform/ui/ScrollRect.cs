@@ -35,7 +35,7 @@ public sealed class ScrollRect : UIBehaviour, IInitializePotentialDragHandler, I
     }
 
     // a copy listens to its own scrollbars, and nobody listens to it yet
-    public override void OnCloned(Component original, CloneMap map)
+    internal override void OnCloned(Component original, CloneMap map)
     {
         onHorizontalBar = v => SetNormalizedPosition(v, 0);
         onVerticalBar = v => SetNormalizedPosition(v, 1);

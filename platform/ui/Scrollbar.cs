@@ -44,7 +44,7 @@ public sealed class Scrollbar : Selectable, IBeginDragHandler, IDragHandler, IIn
     int Axis => direction is ScrollbarDirection.LeftToRight or ScrollbarDirection.RightToLeft ? 0 : 1;
     bool Reversed => direction is ScrollbarDirection.RightToLeft or ScrollbarDirection.TopToBottom;
 
-    public override void OnCloned(Component original, CloneMap map)
+    internal override void OnCloned(Component original, CloneMap map)
     {
         base.OnCloned(original, map);
         OnValueChanged = new UIEvent<float>();

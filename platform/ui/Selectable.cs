@@ -106,7 +106,7 @@ public class Selectable : UIBehaviour, IPointerDownHandler, IPointerUpHandler, I
         shown = (SelectionState)(-1);
     }
 
-    public override void OnCloned(Component original, CloneMap map)
+    internal override void OnCloned(Component original, CloneMap map)
     {
         pointerInside = pointerDown = hasSelection = false;
         shown = (SelectionState)(-1);

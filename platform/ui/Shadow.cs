@@ -43,16 +43,16 @@ public class Shadow : UIBehaviour
         PaintCopies(g, p, m, c);
     }
 
-    protected virtual void PaintCopies(Graphic g, UIPaint p, in Matrix3x2 m, Color c) => PaintAt(g, p, m, EffectDistance, c);
+    internal virtual void PaintCopies(Graphic g, UIPaint p, in Matrix3x2 m, Color c) => PaintAt(g, p, m, EffectDistance, c);
 
-    protected static void PaintAt(Graphic g, UIPaint p, in Matrix3x2 m, Vector2 offset, Color c) =>
+    internal static void PaintAt(Graphic g, UIPaint p, in Matrix3x2 m, Vector2 offset, Color c) =>
         g.OnPaintShadow(p, Matrix3x2.CreateTranslation(offset) * m, c);
 }
 
 /// <summary>Draws its graphic four times behind itself, shifted diagonally each way: an outline.</summary>
 public sealed class Outline : Shadow
 {
-    protected override void PaintCopies(Graphic g, UIPaint p, in Matrix3x2 m, Color c)
+    internal override void PaintCopies(Graphic g, UIPaint p, in Matrix3x2 m, Color c)
     {
         var d = EffectDistance;
         PaintAt(g, p, m, new Vector2(d.X, d.Y), c);

@@ -45,7 +45,7 @@ public class Slider : Selectable, IDragHandler, IInitializePotentialDragHandler
     int Axis => direction is SliderDirection.LeftToRight or SliderDirection.RightToLeft ? 0 : 1;
     bool Reversed => direction is SliderDirection.RightToLeft or SliderDirection.TopToBottom;
 
-    public override void OnCloned(Component original, CloneMap map)
+    internal override void OnCloned(Component original, CloneMap map)
     {
         base.OnCloned(original, map);
         OnValueChanged = new UIEvent<float>();

@@ -22,7 +22,7 @@ public class Text : Graphic, ILayoutElement
     TextLayout layout = new(), measure = new();
 
     // laid-out lines are the copy's own
-    public override void OnCloned(Component original, CloneMap map)
+    internal override void OnCloned(Component original, CloneMap map)
     {
         layout = new TextLayout();
         measure = new TextLayout();
@@ -79,9 +79,9 @@ public class Text : Graphic, ILayoutElement
         return layout;
     }
 
-    protected internal override void OnPaint(UIPaint p, in Matrix3x2 m, Color color) => Draw(p, m, color, true);
+    internal override void OnPaint(UIPaint p, in Matrix3x2 m, Color color) => Draw(p, m, color, true);
 
-    protected internal override void OnPaintShadow(UIPaint p, in Matrix3x2 m, Color color) => Draw(p, m, color, false);
+    internal override void OnPaintShadow(UIPaint p, in Matrix3x2 m, Color color) => Draw(p, m, color, false);
 
     void Draw(UIPaint p, in Matrix3x2 m, Color color, bool ownColors)
     {

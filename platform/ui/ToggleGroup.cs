@@ -9,7 +9,7 @@ public sealed class ToggleGroup : UIBehaviour
     public bool AllowSwitchOff { get; set; }
 
     // the copy's toggles register themselves when they are enabled
-    public override void OnCloned(Platform.Core.Component original, Platform.Core.CloneMap map) => toggles.Clear();
+    internal override void OnCloned(Platform.Core.Component original, Platform.Core.CloneMap map) => toggles.Clear();
 
     internal void Register(Toggle t) { if (!toggles.Contains(t)) toggles.Add(t); }
     internal void Unregister(Toggle t) => toggles.Remove(t);

@@ -8,7 +8,7 @@ namespace Platform.UI;
 /// What graphics draw with while a canvas is painted: the backend, the canvas's world-to-window mapping and
 /// the clip rectangles of the masks entered so far. Local rectangles are in a graphic's own space (y up).
 /// </summary>
-public sealed class UIPaint
+internal sealed class UIPaint
 {
     readonly Stack<Rect> clips = new();
     Vector2[] positions = new Vector2[96];

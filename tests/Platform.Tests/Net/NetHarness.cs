@@ -7,7 +7,7 @@ using Servers.Rooms;
 namespace Platform.Tests.Net;
 
 /// <summary>A real room server on a free loopback port.</summary>
-public sealed class ServerScope : IDisposable
+internal sealed class ServerScope : IDisposable
 {
     public readonly RoomServer Server;
     public readonly List<string> Lines = new();
@@ -31,7 +31,7 @@ public sealed class ServerScope : IDisposable
 }
 
 /// <summary>Records callbacks by name, with their arguments.</summary>
-public sealed class Recorder : IRoomCallbacks
+internal sealed class Recorder : IRoomCallbacks
 {
     public readonly List<string> Events = new();
     public IReadOnlyList<RoomInfo> LastList = Array.Empty<RoomInfo>();
@@ -55,7 +55,7 @@ public sealed class Recorder : IRoomCallbacks
 }
 
 /// <summary>A stand-in view: records calls and states, writes what its <see cref="State"/> says.</summary>
-public sealed class FakeEntity(FakeWorld world, string template) : INetEntity
+internal sealed class FakeEntity(FakeWorld world, string template) : INetEntity
 {
     public readonly string Template = template;
     public int ViewId { get; private set; }
@@ -85,7 +85,7 @@ public sealed class FakeEntity(FakeWorld world, string template) : INetEntity
     }
 }
 
-public sealed class FakeWorld : INetWorld
+internal sealed class FakeWorld : INetWorld
 {
     public readonly List<FakeEntity> Made = new();
     public readonly List<FakeEntity> Destroyed = new();
@@ -109,7 +109,7 @@ public sealed class FakeWorld : INetWorld
     public FakeEntity Of(int viewId) => Made.Single(e => e.ViewId == viewId);
 }
 
-public static class Pump
+internal static class Pump
 {
     /// <summary>Services the clients until the condition holds; fails after the timeout.</summary>
     public static void Until(Func<bool> condition, params NetClient[] clients) => Until(condition, 5000, clients);

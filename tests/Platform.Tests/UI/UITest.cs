@@ -26,7 +26,7 @@ public abstract class UITest : IDisposable
         Log.ToConsole = true;
     }
 
-    protected static HeadlessBackend Backend => (HeadlessBackend)RenderBackends.Current!;
+    private protected static HeadlessBackend Backend => (HeadlessBackend)RenderBackends.Current!;
 
     protected static void SetScreen(int w, int h) { Backend.Width = w; Backend.Height = h; }
 
