@@ -1,3 +1,6 @@
+// the record types are named as the backend names its records and replies
+#pragma warning disable IDE1006
+
 namespace Game.App;
 
 public sealed partial class Database

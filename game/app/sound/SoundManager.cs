@@ -1,3 +1,6 @@
+// the fields keep the underscored names the sound settings and the game's own code give them
+#pragma warning disable IDE1006
+
 namespace Game.App;
 
 /// <summary>

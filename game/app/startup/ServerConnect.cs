@@ -2,8 +2,11 @@ using System.Collections;
 
 namespace Game.App;
 
-// inside Game.*, a bare "App" names this namespace; the matchmaking manager needs its full name
+// inside Game.*, a bare "App" names this namespace; the matchmaking manager needs its full name, and only an
+// alias inside the namespace is found before the namespace Game.App
+#pragma warning disable IDE0065
 using App = Game.Raid.App;
+#pragma warning restore IDE0065
 
 /// <summary>
 /// The account screen of the menu scene and the start-up chain it runs each time the scene loads: sound

@@ -36,8 +36,9 @@ internal sealed class RequestLog(ILogger logger)
         finally
         {
             var elapsed = Stopwatch.GetElapsedTime(started);
-            logger.LogInformation("{Method} {Path} {Status} {Milliseconds:0.0} ms",
-                context.Request.Method, context.Request.Path.Value, context.Response.StatusCode, elapsed.TotalMilliseconds);
+            if (logger.IsEnabled(LogLevel.Information))
+                logger.LogInformation("{Method} {Path} {Status} {Milliseconds:0.0} ms",
+                    context.Request.Method, context.Request.Path.Value, context.Response.StatusCode, elapsed.TotalMilliseconds);
         }
     }
 }

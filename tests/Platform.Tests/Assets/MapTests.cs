@@ -6,7 +6,10 @@ using Platform.Render;
 
 namespace Platform.Tests.World;
 
+// inside the namespace, so the alias is found before the namespace Platform.Assets
+#pragma warning disable IDE0065
 using Assets = Platform.Assets.Assets;
+#pragma warning restore IDE0065
 
 [Collection(WorldCollection.Name)]
 public sealed class MapTests : IDisposable
