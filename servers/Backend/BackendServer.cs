@@ -43,8 +43,9 @@ public sealed class BackendServer : IAsyncDisposable
     internal BackendStore Store => store;
 
     /// <summary>Opens (and creates or migrates) the database, then listens. Throws with the setting to fix
-    /// when an option is wrong, the database cannot be opened or the port is taken.</summary>
-    public static async Task<BackendServer> StartAsync(BackendOptions options)
+    /// when an option is wrong, the database cannot be opened or the port is taken. The clock decides when
+    /// tokens expire and what times records carry (the system's by default; tests pass one they move).</summary>
+    public static async Task<BackendServer> StartAsync(BackendOptions options, TimeProvider? clock = null)
     {
         options.Validate();
         var dataDir = string.IsNullOrWhiteSpace(options.DataDir) ? BackendOptions.DefaultDataFolder() : options.DataDir;
@@ -67,7 +68,7 @@ public sealed class BackendServer : IAsyncDisposable
         WebApplication? app = null;
         try
         {
-            app = Build(options, store, signingKey);
+            app = Build(options, store, signingKey, clock ?? TimeProvider.System);
             await app.StartAsync();
             return new BackendServer(app, store, ListenedAddress(app, options.Host));
         }
@@ -80,7 +81,7 @@ public sealed class BackendServer : IAsyncDisposable
         }
     }
 
-    private static WebApplication Build(BackendOptions options, BackendStore store, byte[] signingKey)
+    private static WebApplication Build(BackendOptions options, BackendStore store, byte[] signingKey, TimeProvider clock)
     {
         // An empty builder: the embedding game's own settings files and environment must not reach the server;
         // the standalone program reads its settings itself and passes them in.
@@ -109,8 +110,7 @@ public sealed class BackendServer : IAsyncDisposable
         }
 
         var app = builder.Build();
-        var clock = TimeProvider.System;
-        var tokens = new TokenService(signingKey, options.AccessTokenLifetime);
+        var tokens = new TokenService(signingKey, options.AccessTokenLifetime, clock);
         var bearer = new BearerCheck(tokens, store);
         var log = new RequestLog(app.Services.GetRequiredService<ILoggerFactory>().CreateLogger("Servers.Backend"));
         app.Use(log.InvokeAsync);

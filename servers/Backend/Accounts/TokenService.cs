@@ -27,22 +27,23 @@ internal sealed class TokenService
     private readonly SigningCredentials credentials;
     private readonly TokenValidationParameters validation;
     private readonly TimeSpan accessLifetime;
+    private readonly TimeProvider clock;
 
-    public TokenService(byte[] key, TimeSpan accessLifetime)
+    public TokenService(byte[] key, TimeSpan accessLifetime, TimeProvider clock)
     {
         var securityKey = new SymmetricSecurityKey(key);
         credentials = new SigningCredentials(securityKey, SecurityAlgorithms.HmacSha256);
         this.accessLifetime = accessLifetime;
+        this.clock = clock;
         validation = new TokenValidationParameters
         {
             ValidIssuer = Issuer,
             ValidAudience = Audience,
             IssuerSigningKey = securityKey,
             ValidAlgorithms = [SecurityAlgorithms.HmacSha256],
-            RequireExpirationTime = true,
             RequireSignedTokens = true,
-            // The game answers an expired token (409) by renewing it; a grace period would only hide that path.
-            ClockSkew = TimeSpan.Zero,
+            // The lifetime is checked below against the server's own clock, the one that stamped the token.
+            ValidateLifetime = false,
         };
     }
 
@@ -65,8 +66,15 @@ internal sealed class TokenService
     {
         // The signature is checked before the lifetime, so a forged token is invalid rather than expired.
         var result = await handler.ValidateTokenAsync(token, validation);
-        if (!result.IsValid)
-            return (result.Exception is SecurityTokenExpiredException ? AccessCheck.Expired : AccessCheck.Invalid, 0);
+        if (!result.IsValid || result.SecurityToken is not JsonWebToken signed)
+            return (AccessCheck.Invalid, 0);
+        // Every token this server signs has both times; the game answers an expired one (409) by renewing it,
+        // so there is no grace period that would only hide that path.
+        var now = clock.GetUtcNow().UtcDateTime;
+        if (!signed.TryGetPayloadValue<long>(JwtRegisteredClaimNames.Exp, out _) || now < signed.ValidFrom)
+            return (AccessCheck.Invalid, 0);
+        if (now > signed.ValidTo)
+            return (AccessCheck.Expired, 0);
         return result.Claims.TryGetValue(JwtRegisteredClaimNames.Sub, out var sub)
                && long.TryParse(sub as string, NumberStyles.None, CultureInfo.InvariantCulture, out var id)
             ? (AccessCheck.Valid, id)

@@ -88,19 +88,15 @@ public abstract partial class BackendApiTests<TFixture>
     [SkippableFact]
     public async Task ExpiredAccessTokenIs409AndIsRenewedOnceThroughTheRefreshToken()
     {
-        using var own = await StartOwnAsync(o => o.AccessTokenLifetime = TimeSpan.FromSeconds(1));
+        var clock = new ManualClock();
+        using var own = await StartOwnAsync(o => o.AccessTokenLifetime = TimeSpan.FromSeconds(1), clock);
         var session = await own.RegisterAsync();
         using (var fresh = await own.ReadPlayerAsync(session))
             Assert.Equal(HttpStatusCode.OK, fresh.StatusCode);
 
-        var status = HttpStatusCode.OK;
-        for (var waited = 0; status == HttpStatusCode.OK && waited < 5000; waited += 200)
-        {
-            await Task.Delay(200);
-            using var reply = await own.ReadPlayerAsync(session);
-            status = reply.StatusCode;
-        }
-        Assert.Equal(HttpStatusCode.Conflict, status);
+        clock.Advance(TimeSpan.FromSeconds(1.5));
+        using (var late = await own.ReadPlayerAsync(session))
+            Assert.Equal(HttpStatusCode.Conflict, late.StatusCode);
         // The lifetime is checked only once the signature holds: another server's expired token is just invalid.
         using (var foreign = await Client.ReadPlayerAsync(session))
             Assert.Equal(HttpStatusCode.Unauthorized, foreign.StatusCode);

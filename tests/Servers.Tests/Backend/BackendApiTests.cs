@@ -22,10 +22,10 @@ public abstract partial class BackendApiTests<TFixture>(TFixture fixture) : ICla
     protected BackendServer Server => fixture.Server!;
 
     /// <summary>A server of its own (other settings, or a store no other test writes to).</summary>
-    protected async Task<BackendClient> StartOwnAsync(Action<BackendOptions> adjust)
+    protected async Task<BackendClient> StartOwnAsync(Action<BackendOptions> adjust, TimeProvider? clock = null)
     {
         Skip.If(fixture.Server is null, fixture.SkipReason);
-        var server = await fixture.StartAsync(adjust);
+        var server = await fixture.StartAsync(adjust, clock);
         return new BackendClient(server.BaseAddress);
     }
 

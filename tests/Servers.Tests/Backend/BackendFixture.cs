@@ -28,19 +28,19 @@ public abstract class BackendFixture : IAsyncLifetime
     /// <summary>Points the options at a fresh, empty store.</summary>
     protected abstract Task UseFreshStoreAsync(BackendOptions options);
 
-    /// <summary>A new server on a new store, stopped with the fixture.</summary>
-    public async Task<BackendServer> StartAsync(Action<BackendOptions> adjust)
+    /// <summary>A new server on a new store (on the system clock unless one is given), stopped with the fixture.</summary>
+    public async Task<BackendServer> StartAsync(Action<BackendOptions> adjust, TimeProvider? clock = null)
     {
         var options = NewOptions();
         await UseFreshStoreAsync(options);
         adjust(options);
-        return await StartAsync(options);
+        return await StartAsync(options, clock);
     }
 
     /// <summary>A server on exactly these options (a restart on the same store), stopped with the fixture.</summary>
-    public async Task<BackendServer> StartAsync(BackendOptions options)
+    public async Task<BackendServer> StartAsync(BackendOptions options, TimeProvider? clock = null)
     {
-        var server = await BackendServer.StartAsync(options);
+        var server = await BackendServer.StartAsync(options, clock);
         servers.Add(server);
         return server;
     }

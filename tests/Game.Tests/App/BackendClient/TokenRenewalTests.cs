@@ -5,7 +5,7 @@ using static Game.App.Database;
 
 namespace Game.Tests.Startup;
 
-/// <summary>Expired access tokens (409) against a backend whose tokens live two seconds.</summary>
+/// <summary>Expired access tokens (409) against a backend whose tokens live two seconds of its own clock.</summary>
 public class TokenRenewalTests : StartupTest, IClassFixture<ShortTokenBackendFixture>
 {
     readonly ShortTokenBackendFixture backend;
@@ -16,7 +16,7 @@ public class TokenRenewalTests : StartupTest, IClassFixture<ShortTokenBackendFix
         MakeDatabase();
     }
 
-    static void LetTheAccessTokenExpire() => Thread.Sleep(TimeSpan.FromSeconds(ShortTokenBackendFixture.Lifetime + 0.1));
+    void LetTheAccessTokenExpire() => backend.LetTokensExpire();
 
     [Fact]
     public void Two_reads_answered_409_together_renew_once_and_are_repeated()

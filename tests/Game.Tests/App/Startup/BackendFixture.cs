@@ -12,6 +12,9 @@ public class BackendFixture : IAsyncLifetime
 
     protected virtual void Configure(BackendOptions options) { }
 
+    /// <summary>The backend's clock: the system's unless a fixture brings one it moves.</summary>
+    protected virtual TimeProvider Clock => TimeProvider.System;
+
     public async Task InitializeAsync()
     {
         var options = new BackendOptions
@@ -23,7 +26,7 @@ public class BackendFixture : IAsyncLifetime
             PasswordIterations = 1000,
         };
         Configure(options);
-        Server = await BackendServer.StartAsync(options);
+        Server = await BackendServer.StartAsync(options, Clock);
     }
 
     public async Task DisposeAsync()
@@ -33,11 +36,24 @@ public class BackendFixture : IAsyncLifetime
     }
 }
 
-/// <summary>Access tokens that expire two seconds after they are made (whole seconds: between one and two).</summary>
+/// <summary>Access tokens that expire two seconds after they are made, on a backend clock the test moves.</summary>
 public sealed class ShortTokenBackendFixture : BackendFixture
 {
     public const float Lifetime = 2f;
+    readonly ManualClock clock = new();
+    protected override TimeProvider Clock => clock;
     protected override void Configure(BackendOptions options) => options.AccessTokenLifetime = TimeSpan.FromSeconds(Lifetime);
+
+    /// <summary>Moves the backend's clock past the lifetime of every token made so far.</summary>
+    public void LetTokensExpire() => clock.Advance(TimeSpan.FromSeconds(Lifetime + 0.1));
+}
+
+/// <summary>A clock that stands still until a test moves it.</summary>
+public sealed class ManualClock : TimeProvider
+{
+    DateTimeOffset now = DateTimeOffset.UtcNow;
+    public override DateTimeOffset GetUtcNow() => now;
+    public void Advance(TimeSpan by) => now += by;
 }
 
 /// <summary>A backend that accepts no version this game has.</summary>
