@@ -87,9 +87,11 @@ public sealed class ChatTests
     public void A_slow_token_check_does_not_hold_up_the_others()
     {
         using var slowCheck = new ManualResetEventSlim();
+        var slowDone = 0;
         string? Check(string token)
         {
-            if (token == "token-slow") slowCheck.Wait(TimeSpan.FromSeconds(4));
+            // held until the test lets it go: alice must get through while it is still held
+            if (token == "token-slow") { slowCheck.Wait(TimeSpan.FromSeconds(60)); Interlocked.Exchange(ref slowDone, 1); }
             return Validate(token);
         }
         using var server = new ChatServer(new ChatServerOptions { Port = 0, ValidateToken = Check }).Start();
@@ -98,13 +100,12 @@ public sealed class ChatTests
         Assert.True(slow.Connect("127.0.0.1", server.Port, "raid", "1"));
         Pump(100, slow);
 
-        var sw = Stopwatch.StartNew();
         var (a, la) = Connect(server, "alice");
         a.Subscribe(["all"], 0);
         Until(() => a.TryGetChannel("all", out _), a);
         a.PublishMessage("all", "hi");
         Until(() => la.Lines.Count == 1, a, slow);
-        Assert.True(sw.ElapsedMilliseconds < 2000, $"alice waited {sw.ElapsedMilliseconds} ms behind another login");
+        Assert.True(Volatile.Read(ref slowDone) == 0, "alice waited behind another login");
         Assert.False(sl.Connected);
 
         slowCheck.Set();
