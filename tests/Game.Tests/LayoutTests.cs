@@ -19,16 +19,9 @@ public sealed class LayoutTests
     [Fact]
     public void The_application_frame_keeps_its_code_in_folders_by_concern()
     {
-        var app = Path.Combine(RepoRoot(), "game", "app");
+        var app = Path.Combine(Repository.Root ?? throw new DirectoryNotFoundException("no Raid.slnx above the test folder"), "game", "app");
         Assert.True(Directory.Exists(app));
         Assert.Empty(Directory.GetFiles(app, "*.cs"));
         Assert.NotEmpty(Directory.GetFiles(app, "*.cs", SearchOption.AllDirectories));
-    }
-
-    static string RepoRoot()
-    {
-        var dir = new DirectoryInfo(AppContext.BaseDirectory);
-        while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "Raid.slnx"))) dir = dir.Parent;
-        return dir?.FullName ?? throw new DirectoryNotFoundException("no Raid.slnx above the test folder");
     }
 }

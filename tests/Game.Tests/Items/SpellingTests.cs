@@ -27,12 +27,11 @@ public sealed class SpellingTests
 
     static IEnumerable<string> Files()
     {
-        var root = new DirectoryInfo(AppContext.BaseDirectory);
-        while (root is not null && !File.Exists(Path.Combine(root.FullName, "Raid.slnx"))) root = root.Parent;
+        var root = Repository.Root;
         if (root is null) yield break;
         foreach (var folder in new[] { "game", "content" })
         {
-            var dir = Path.Combine(root.FullName, folder);
+            var dir = Path.Combine(root, folder);
             if (!Directory.Exists(dir)) continue;
             foreach (var f in Directory.EnumerateFiles(dir, "*", SearchOption.AllDirectories))
                 if ((f.EndsWith(".cs") || f.EndsWith(".json")) && !f.Contains($"{Path.DirectorySeparatorChar}obj{Path.DirectorySeparatorChar}") && !f.Contains($"{Path.DirectorySeparatorChar}bin{Path.DirectorySeparatorChar}"))
