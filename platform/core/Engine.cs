@@ -5,8 +5,11 @@ public sealed class EngineOptions
 {
     /// <summary>No window: the headless backend keeps layout and hit testing but draws nothing.</summary>
     public bool Headless { get; init; }
+    /// <summary>Width of the window in pixels when it opens; a headless run ignores it.</summary>
     public int Width { get; init; } = 1280;
+    /// <summary>Height of the window in pixels when it opens; a headless run ignores it.</summary>
     public int Height { get; init; } = 720;
+    /// <summary>Text of the window's title bar; a headless run ignores it.</summary>
     public string Title { get; init; } = "Raid";
     /// <summary>Frames a second of a headless run with <see cref="Engine.Run"/>; 0 runs as fast as it can.</summary>
     public int HeadlessFps { get; init; } = 60;
@@ -181,6 +184,7 @@ public static class Engine
         if (quitGraceEnds < 0) quitGraceEnds = Time.RealNow + (float)QuitGrace.TotalSeconds;
         return quitGraceEnds;
     }
+    /// <summary>Takes back a blocker given to <see cref="AddQuitBlocker"/>, once its work can no longer hold up quitting.</summary>
     public static void RemoveQuitBlocker(Func<bool> stillBusy) => quitBlockers.Remove(stillBusy);
 
     /// <summary>Application pause or resume, sent to every live component.</summary>

@@ -12,6 +12,7 @@ public abstract class EngineObject
     /// <summary>Distinct for every live object in the process.</summary>
     public int InstanceId { get; private set; } = Interlocked.Increment(ref nextId);
 
+    /// <summary>Name of the object, shown in logs and matched by lookups by name ("" when none was given).</summary>
     public virtual string Name { get; set; } = "";
 
     /// <summary>True once the object has been destroyed (at the end of the frame it was marked in).</summary>
@@ -44,6 +45,7 @@ public abstract class EngineObject
         Scenes.MoveToKept(go.Transform.Root.GameObject);
     }
 
+    /// <summary>True for the same live object, or when both sides are null or destroyed; a destroyed object equals null.</summary>
     public static bool operator ==(EngineObject? a, EngineObject? b)
     {
         bool an = a is null || a.IsDestroyed, bn = b is null || b.IsDestroyed;
@@ -51,14 +53,19 @@ public abstract class EngineObject
         return ReferenceEquals(a, b);
     }
 
+    /// <summary>The opposite of ==: a destroyed object is not different from null.</summary>
     public static bool operator !=(EngineObject? a, EngineObject? b) => !(a == b);
 
+    /// <summary>True for an object that exists and is not destroyed, so <c>if (obj)</c> tests for a usable object.</summary>
     public static implicit operator bool(EngineObject? o) => o is not null && !o.IsDestroyed;
 
+    /// <summary>Same meaning as ==: the same live object, or null against a destroyed one.</summary>
     public override bool Equals(object? obj) =>
         obj is EngineObject o ? this == o : obj is null && IsDestroyed;
 
+    /// <summary>The <see cref="InstanceId"/>, so objects can key dictionaries and sets.</summary>
     public override int GetHashCode() => InstanceId;
 
+    /// <summary>The name and the type, as "Name (Type)" (for logs).</summary>
     public override string ToString() => $"{Name} ({GetType().Name})";
 }

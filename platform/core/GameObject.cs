@@ -12,6 +12,7 @@ public sealed class GameObject : EngineObject
     string tag = "Untagged";
     int layer;
 
+    /// <summary>Makes an object at the root of the scene being built, else of the active scene, with components of the given types (a transform type replaces the plain transform).</summary>
     public GameObject(string name = "GameObject", params Type[] componentTypes) : this(name, null, componentTypes) { }
 
     /// <summary>Makes an object under a parent (null: a root of the scene being built, else of the active scene).</summary>
@@ -46,17 +47,20 @@ public sealed class GameObject : EngineObject
         scene = Scenes.SceneForNewObjects;
     }
 
+    /// <summary>Position, angle, scale and place in the hierarchy of this object; every object has one.</summary>
     public Transform Transform => transform;
 
     /// <summary>The scene this object belongs to (its root's scene).</summary>
     public Scene Scene => transform.Root.GameObject.scene;
 
+    /// <summary>A label to find and tell objects apart by ("Untagged" by default; setting null gives "Untagged").</summary>
     public string Tag
     {
         get => tag;
         set => tag = value ?? "Untagged";
     }
 
+    /// <summary>True when the object has exactly this tag.</summary>
     public bool CompareTag(string t) => tag == t;
 
     /// <summary>Physics and camera layer, 0-31.</summary>
@@ -72,10 +76,14 @@ public sealed class GameObject : EngineObject
         }
     }
 
+    /// <summary>The object's own active flag, whatever its parents are.</summary>
     public bool ActiveSelf => activeSelf;
+    /// <summary>True when the object and all its parents are active and it is not destroyed: only then do its components get calls.</summary>
     public bool ActiveInHierarchy => activeInHierarchy && !IsDestroyed;
+    /// <summary>Every component on the object in the order added, the transform first.</summary>
     public IReadOnlyList<Component> Components => components;
 
+    /// <summary>Sets the object's own active flag; when that changes whether the subtree is active in the hierarchy, its components are enabled or disabled, and deactivation stops their routines.</summary>
     public void SetActive(bool value)
     {
         if (IsDestroyed || activeSelf == value) return;
@@ -85,8 +93,10 @@ public sealed class GameObject : EngineObject
         if (parentActive) World.PropagateActive(this, value);
     }
 
+    /// <summary>Adds a new component of a type and returns it; a transform type replaces the object's transform.</summary>
     public T AddComponent<T>() where T : Component, new() => (T)AddComponent(typeof(T));
 
+    /// <summary>Adds a new component of a type given at run time and returns it; throws for a type that is not a concrete component or on a destroyed object.</summary>
     public Component AddComponent(Type type)
     {
         if (IsDestroyed) throw new InvalidOperationException($"cannot add {type.Name} to destroyed object '{Name}'");
@@ -106,6 +116,7 @@ public sealed class GameObject : EngineObject
         return c;
     }
 
+    /// <summary>The first component of a type (T may be an interface) on this object, or null; destroyed components are skipped.</summary>
     public T? GetComponent<T>() where T : class
     {
         foreach (var c in components)
@@ -113,6 +124,7 @@ public sealed class GameObject : EngineObject
         return null;
     }
 
+    /// <summary>The first component of a type given at run time on this object, or null; destroyed components are skipped.</summary>
     public Component? GetComponent(Type type)
     {
         foreach (var c in components)
@@ -120,12 +132,14 @@ public sealed class GameObject : EngineObject
         return null;
     }
 
+    /// <summary>Looks for a component of a type on this object; false, and a null result, when there is none.</summary>
     public bool TryGetComponent<T>(out T component) where T : class
     {
         component = GetComponent<T>()!;
         return component is not null;
     }
 
+    /// <summary>Every component of a type on this object that is not destroyed, in the order they were added.</summary>
     public T[] GetComponents<T>() where T : class
     {
         var list = new List<T>();
@@ -133,6 +147,7 @@ public sealed class GameObject : EngineObject
         return list.ToArray();
     }
 
+    /// <summary>The first component of a type on this object or its descendants, depth first; inactive objects are skipped unless <paramref name="includeInactive"/>.</summary>
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
     {
         if (!includeInactive && !ActiveInHierarchy) return null;
@@ -146,6 +161,7 @@ public sealed class GameObject : EngineObject
         return null;
     }
 
+    /// <summary>Every component of a type on this object and its descendants, depth first; inactive objects are skipped unless <paramref name="includeInactive"/>.</summary>
     public T[] GetComponentsInChildren<T>(bool includeInactive = false) where T : class
     {
         var list = new List<T>();
@@ -160,6 +176,7 @@ public sealed class GameObject : EngineObject
         foreach (var child in transform.children) child.GameObject.CollectInChildren(list, includeInactive);
     }
 
+    /// <summary>The first component of a type on this object or its ancestors, nearest first, active or not.</summary>
     public T? GetComponentInParent<T>() where T : class
     {
         for (var t = transform; t is not null; t = t.Parent)

@@ -20,7 +20,9 @@ public static class Input
     static float simWheel;
     static bool simulated;
 
+    /// <summary>Pointer position this frame in window pixels, origin bottom-left, y up.</summary>
     public static Vector2 MousePosition { get; private set; }
+    /// <summary>Pointer movement since the previous frame, in pixels (y up).</summary>
     public static Vector2 MouseDelta { get; private set; }
 
     /// <summary>Wheel movement of this frame (positive away from the user).</summary>
@@ -29,13 +31,20 @@ public static class Input
     /// <summary>Characters typed this frame, in order.</summary>
     public static string InputString { get; private set; } = "";
 
+    /// <summary>True while any key or mouse button is held this frame.</summary>
     public static bool AnyKey { get; private set; }
 
+    /// <summary>True while the key is held.</summary>
     public static bool GetKey(KeyCode k) => held[(int)k];
+    /// <summary>True only in the frame the key went down.</summary>
     public static bool GetKeyDown(KeyCode k) => held[(int)k] && !heldPrev[(int)k];
+    /// <summary>True only in the frame the key was released.</summary>
     public static bool GetKeyUp(KeyCode k) => !held[(int)k] && heldPrev[(int)k];
+    /// <summary>True while a mouse button is held: 0 left, 1 right, 2 middle; false for any other number.</summary>
     public static bool GetMouseButton(int b) => b is >= 0 and < 3 && buttons[b];
+    /// <summary>True only in the frame a mouse button went down (0 left, 1 right, 2 middle).</summary>
     public static bool GetMouseButtonDown(int b) => b is >= 0 and < 3 && buttons[b] && !buttonsPrev[b];
+    /// <summary>True only in the frame a mouse button was released (0 left, 1 right, 2 middle).</summary>
     public static bool GetMouseButtonUp(int b) => b is >= 0 and < 3 && !buttons[b] && buttonsPrev[b];
 
     /// <summary>Key repeat events for text editing (held keys re-fire); set by the backend.</summary>
@@ -109,10 +118,15 @@ public static class Input
     /// <summary>Switches input to simulated values (tests); the window's input is ignored while on.</summary>
     public static void Simulate(bool on = true) => simulated = on;
 
+    /// <summary>Puts the simulated pointer at a position in window pixels (origin bottom-left) and switches to simulated input.</summary>
     public static void SimulateMouse(Vector2 screenPosition) { simulated = true; simMouse = screenPosition; }
+    /// <summary>Holds (true) or releases (false) a simulated mouse button, 0 left, 1 right, 2 middle, until changed again; switches to simulated input.</summary>
     public static void SimulateButton(int button, bool down) { simulated = true; simButtons[button] = down; }
+    /// <summary>Holds (true) or releases (false) a simulated key until changed again; switches to simulated input.</summary>
     public static void SimulateKey(KeyCode key, bool down) { simulated = true; simHeld[(int)key] = down; }
+    /// <summary>Adds text that the next frame reports as typed in <see cref="InputString"/>; switches to simulated input.</summary>
     public static void SimulateText(string text) { simulated = true; simTyped.Append(text); }
+    /// <summary>Adds wheel movement for the next frame (positive away from the user); switches to simulated input.</summary>
     public static void SimulateScroll(float delta) { simulated = true; simWheel += delta; }
 
     internal static void Reset()

@@ -56,6 +56,7 @@ public static class Objects
         return (T)go.components[index];
     }
 
+    /// <summary>Clones the object of a component at a world position and angle (degrees) and returns the clone's matching component.</summary>
     public static T Spawn<T>(T original, Vector3 position, float angle, Transform? parent = null) where T : Component
     {
         var c = Spawn(original, parent);

@@ -10,13 +10,16 @@ public sealed class SceneOperation : IWait
         Unload = unload;
     }
 
+    /// <summary>The scene asked for; "#" and the number when an unknown build index was asked for.</summary>
     public string SceneName { get; }
+    /// <summary>How the scene is loaded; <see cref="LoadMode.Additive"/> for an unload.</summary>
     public LoadMode Mode { get; }
     internal bool Unload { get; }
 
     /// <summary>0 when requested, 0.9 while waiting for activation, 1 when done.</summary>
     public float Progress { get; private set; }
 
+    /// <summary>True once the load or unload was applied, or at once when it failed.</summary>
     public bool IsDone { get; private set; }
 
     /// <summary>True when the scene asked for does not exist.</summary>
@@ -33,6 +36,7 @@ public sealed class SceneOperation : IWait
     /// <summary>Raised once, when the operation completes.</summary>
     public event Action<SceneOperation>? Completed;
 
+    /// <summary>True until the operation is done, so a routine that yields it resumes after the load or unload.</summary>
     public bool KeepWaiting => !IsDone;
 
     internal void Complete()

@@ -27,8 +27,11 @@ public static class Scenes
     /// <summary>The active scene: new objects go here when no scene is being built.</summary>
     public static Scene Active => active ??= NewScene("Untitled", -1);
 
+    /// <summary>The scenes loaded now, in the order they were loaded; the scene of objects kept on load is not among them.</summary>
     public static IReadOnlyList<Scene> Loaded => loaded;
+    /// <summary>How many scenes are loaded now (the scene of objects kept on load not counted).</summary>
     public static int LoadedCount => loaded.Count;
+    /// <summary>How many scene builders are registered.</summary>
     public static int RegisteredCount => registry.Count;
 
     /// <summary>True while a requested load has not been applied yet.</summary>
@@ -37,27 +40,34 @@ public static class Scenes
     /// <summary>Registers a scene builder; its build index is the next free one.</summary>
     public static void Register(string name, Action<Scene> build) => Register(name, registry.Count == 0 ? 0 : registry.Max(e => e.Index) + 1, build);
 
+    /// <summary>Registers a scene builder at a chosen build index; a builder registered before with the same name or the same index is replaced.</summary>
     public static void Register(string name, int buildIndex, Action<Scene> build)
     {
         registry.RemoveAll(e => e.Name == name || e.Index == buildIndex);
         registry.Add(new Entry { Name = name, Index = buildIndex, Build = build });
     }
 
+    /// <summary>True when a builder is registered under the name.</summary>
     public static bool IsRegistered(string name) => registry.Exists(e => e.Name == name);
+    /// <summary>The name registered at a build index, or null when none is.</summary>
     public static string? NameOf(int buildIndex) => registry.Find(e => e.Index == buildIndex)?.Name;
 
+    /// <summary>The build index registered for a name, or -1 when the name is not registered.</summary>
     public static int IndexOf(string name) => registry.Find(e => e.Name == name)?.Index ?? -1;
 
+    /// <summary>A loaded scene by name, or null when no scene of that name is loaded.</summary>
     public static Scene? GetByName(string name) => loaded.Find(s => s.Name == name);
 
     /// <summary>Loads a scene at the end of this frame.</summary>
     public static SceneOperation Load(string name, LoadMode mode = LoadMode.Single) => Request(TryFind(name), name, mode);
 
+    /// <summary>Loads the scene registered at a build index at the end of this frame; an unknown index is logged and the operation fails at once.</summary>
     public static SceneOperation Load(int buildIndex, LoadMode mode = LoadMode.Single) => Request(TryFind(buildIndex), "#" + buildIndex, mode);
 
-    /// <summary>Loads a scene over the next frames; the operation reports progress and can be waited on.</summary>
+    /// <summary>The same as <see cref="Load(string, LoadMode)"/>: applied at the end of this frame, or later while the operation's <see cref="SceneOperation.AllowActivation"/> is false; the operation can be waited on.</summary>
     public static SceneOperation LoadAsync(string name, LoadMode mode = LoadMode.Single) => Load(name, mode);
 
+    /// <summary>The same as <see cref="Load(int, LoadMode)"/>; the returned operation can be waited on.</summary>
     public static SceneOperation LoadAsync(int buildIndex, LoadMode mode = LoadMode.Single) => Load(buildIndex, mode);
 
     /// <summary>Unloads a loaded scene at the end of this frame.</summary>

@@ -7,8 +7,11 @@ public static class Templates
 {
     static readonly Dictionary<string, Func<GameObject>> builders = new();
 
+    /// <summary>Registers the builder of a template under a name, replacing any with that name; it is called on every spawn to make a new object tree.</summary>
     public static void Register(string name, Func<GameObject> build) => builders[name] = build;
+    /// <summary>True when a template is registered under the name.</summary>
     public static bool Has(string name) => builders.ContainsKey(name);
+    /// <summary>The names of every registered template.</summary>
     public static IEnumerable<string> Names => builders.Keys;
 
     /// <summary>Builds a template under a parent at a world position and angle; null when the name is unknown.</summary>
@@ -26,7 +29,9 @@ public static class Templates
         return go;
     }
 
+    /// <summary>Builds a template at the world origin with angle 0 and no parent set; null when the name is unknown.</summary>
     public static GameObject? Spawn(string name) => Spawn(name, null, Vector3.Zero, 0);
 
+    /// <summary>Forgets every registered template (tests).</summary>
     public static void Clear() => builders.Clear();
 }

@@ -18,11 +18,16 @@ public class Transform : Component
     Vector3 lossyScale = Vector3.One;
     bool dirty = true;
 
+    /// <summary>The transform this one hangs under; null at a root of a scene.</summary>
     public Transform Parent => parent!;
+    /// <summary>How many direct children this transform has.</summary>
     public int ChildCount => children.Count;
+    /// <summary>A direct child by its sibling index (0 first); throws when the index is out of range.</summary>
     public Transform GetChild(int index) => children[index];
+    /// <summary>The direct children in sibling order; a live view, not a copy.</summary>
     public IReadOnlyList<Transform> Children => children;
 
+    /// <summary>The topmost ancestor; this transform itself at a root.</summary>
     public Transform Root
     {
         get
@@ -33,6 +38,7 @@ public class Transform : Component
         }
     }
 
+    /// <summary>Position relative to the parent, in the parent's units (world units at a root); z is depth and plays no part in 2D placement.</summary>
     public Vector3 LocalPosition
     {
         get => localPosition;
@@ -62,24 +68,28 @@ public class Transform : Component
         set { if (localAngle == value) return; localAngle = value; MarkDirty(); }
     }
 
+    /// <summary>Scale relative to the parent; 1 keeps the size, a negative x or y mirrors.</summary>
     public Vector3 LocalScale
     {
         get => localScale;
         set { if (localScale == value) return; localScale = value; MarkDirty(); }
     }
 
+    /// <summary>The local angle as (0, 0, degrees in 0..360); setting it reads only z.</summary>
     public Vector3 LocalEulerAngles
     {
         get => new(0, 0, Mathf.Repeat(localAngle, 360f));
         set => LocalAngle = value.Z;
     }
 
+    /// <summary>The local angle as a rotation about z; setting it keeps only the part about z.</summary>
     public Quaternion LocalRotation
     {
         get => Mathf.ZRotation(localAngle);
         set => LocalAngle = Mathf.ZAngle(value);
     }
 
+    /// <summary>Position in the world, in world units; setting it moves the object so that it lands there under its current parent.</summary>
     public Vector3 Position
     {
         get { Refresh(); return new Vector3(world.M31, world.M32, worldZ); }
@@ -103,18 +113,21 @@ public class Transform : Component
         }
     }
 
+    /// <summary>The world angle as (0, 0, degrees in 0..360); setting it reads only z.</summary>
     public Vector3 EulerAngles
     {
         get => new(0, 0, Mathf.Repeat(Angle, 360f));
         set => Angle = value.Z;
     }
 
+    /// <summary>The world angle as a rotation about z; setting it keeps only the part about z.</summary>
     public Quaternion Rotation
     {
         get => Mathf.ZRotation(Angle);
         set => Angle = Mathf.ZAngle(value);
     }
 
+    /// <summary>Scale in the world: the local scales of this transform and its ancestors multiplied together (rotations between them not taken into account).</summary>
     public Vector3 LossyScale { get { Refresh(); return lossyScale; } }
 
     /// <summary>World x axis (unit length).</summary>
@@ -126,6 +139,7 @@ public class Transform : Component
     /// <summary>The 2D part of the local-to-world matrix (row vectors: p * M).</summary>
     public Matrix3x2 LocalToWorld2D { get { Refresh(); return world; } }
 
+    /// <summary>The local-to-world matrix as 4x4 (row vectors: p * M), z translation included, for code that wants a 3D matrix.</summary>
     public Matrix4x4 LocalToWorld
     {
         get
@@ -137,6 +151,7 @@ public class Transform : Component
 
     bool Mirrored { get { var s = LossyScale; return s.X * s.Y < 0; } }
 
+    /// <summary>A point in this transform's local space as a world point (scale, angle and position applied; z added to the world z).</summary>
     public Vector3 TransformPoint(Vector3 p)
     {
         Refresh();
@@ -144,6 +159,7 @@ public class Transform : Component
         return new Vector3(v.X, v.Y, p.Z + worldZ);
     }
 
+    /// <summary>A world point in this transform's local space; zero when a scale of zero makes that impossible.</summary>
     public Vector3 InverseTransformPoint(Vector3 p)
     {
         Refresh();
@@ -152,18 +168,21 @@ public class Transform : Component
         return new Vector3(v.X, v.Y, p.Z - worldZ);
     }
 
+    /// <summary>A local direction turned by the world angle into world space; scale is ignored, so the length is kept.</summary>
     public Vector3 TransformDirection(Vector3 d)
     {
         var v = Mathf.Rotate(new Vector2(d.X, d.Y), Angle);
         return new Vector3(v.X, v.Y, d.Z);
     }
 
+    /// <summary>A world direction turned back by the world angle into local space; scale is ignored, so the length is kept.</summary>
     public Vector3 InverseTransformDirection(Vector3 d)
     {
         var v = Mathf.Rotate(new Vector2(d.X, d.Y), -Angle);
         return new Vector3(v.X, v.Y, d.Z);
     }
 
+    /// <summary>A local offset as a world offset: scale and angle applied, position not; z is passed through.</summary>
     public Vector3 TransformVector(Vector3 d)
     {
         Refresh();
@@ -177,6 +196,7 @@ public class Transform : Component
     /// <summary>Turns by degrees about z.</summary>
     public void Rotate(float degrees) => LocalAngle += degrees;
 
+    /// <summary>Sets the world position and the world angle in degrees in one call.</summary>
     public void SetPositionAndAngle(Vector3 position, float angle) { Position = position; Angle = angle; }
 
     /// <summary>Moves under another parent (null: a root). With worldPositionStays the world pose is kept.</summary>
@@ -226,6 +246,7 @@ public class Transform : Component
         OnParentChanged();
     }
 
+    /// <summary>True when <paramref name="other"/> is this transform or one of its ancestors.</summary>
     public bool IsChildOf(Transform other)
     {
         for (var t = this; t is not null; t = t.parent)
@@ -233,6 +254,7 @@ public class Transform : Component
         return false;
     }
 
+    /// <summary>Place among the parent's children, or among the roots of the scene, 0 first; setting it moves the transform there, clamped into range.</summary>
     public int SiblingIndex
     {
         get => parent is null ? gameObject.scene.RootIndex(gameObject) : parent.children.IndexOf(this);
@@ -246,9 +268,13 @@ public class Transform : Component
         }
     }
 
+    /// <summary>The same as reading <see cref="SiblingIndex"/>.</summary>
     public int GetSiblingIndex() => SiblingIndex;
+    /// <summary>The same as setting <see cref="SiblingIndex"/>.</summary>
     public void SetSiblingIndex(int index) => SiblingIndex = index;
+    /// <summary>Moves this transform before all its siblings.</summary>
     public void SetAsFirstSibling() => SiblingIndex = 0;
+    /// <summary>Moves this transform after all its siblings.</summary>
     public void SetAsLastSibling() => SiblingIndex = int.MaxValue;
 
     /// <summary>Runs on the parent after the order of its children changed (layouts and drawing order listen).</summary>
@@ -276,6 +302,7 @@ public class Transform : Component
         return t;
     }
 
+    /// <summary>Makes every direct child a root of the same scene, each keeping its world position, angle and scale.</summary>
     public void DetachChildren()
     {
         for (int i = children.Count - 1; i >= 0; i--) children[i].SetParent(null);

@@ -16,6 +16,7 @@ public static class World
 
     internal static EngineHooks Hooks { get; } = new();
 
+    /// <summary>How many objects exist now, active or not (those marked for destruction count until the end of the frame).</summary>
     public static int ObjectCount => objects.Count - objectHoles;
 
     internal static void Register(GameObject go)
@@ -267,18 +268,21 @@ public static class World
 
     // --- finding ---
 
+    /// <summary>The first object active in the hierarchy with the name, or null; the same as <see cref="GameObject.Find"/>.</summary>
     public static GameObject? FindByName(string name)
     {
         foreach (var go in objects) if (go is not null && go.activeInHierarchy && go.Name == name) return go;
         return null;
     }
 
+    /// <summary>The first object active in the hierarchy with the tag, or null; the same as <see cref="GameObject.FindWithTag"/>.</summary>
     public static GameObject? FindByTag(string tag)
     {
         foreach (var go in objects) if (go is not null && go.activeInHierarchy && go.Tag == tag) return go;
         return null;
     }
 
+    /// <summary>Every object active in the hierarchy with the tag; the same as <see cref="GameObject.FindAllWithTag"/>.</summary>
     public static GameObject[] FindAllByTag(string tag)
     {
         var list = new List<GameObject>();
