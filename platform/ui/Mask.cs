@@ -6,14 +6,17 @@ namespace Platform.UI;
 /// </summary>
 public sealed class Mask : UIBehaviour
 {
+    /// <summary>Draws the mask's own graphic while set; when not, it only clips (and still catches the pointer).</summary>
     public bool ShowMaskGraphic { get; set; } = true;
 
+    /// <summary>Starts clipping the objects below.</summary>
     public override void OnEnable()
     {
         RectTransform.mask = this;
         UIHierarchy.Changed();
     }
 
+    /// <summary>Stops clipping the objects below.</summary>
     public override void OnDisable()
     {
         if (Transform is RectTransform rt && rt.mask == this) rt.mask = null;
@@ -24,12 +27,14 @@ public sealed class Mask : UIBehaviour
 /// <summary>Clips everything below to this object's rectangle, without needing a graphic.</summary>
 public sealed class RectMask2D : UIBehaviour
 {
+    /// <summary>Starts clipping the objects below.</summary>
     public override void OnEnable()
     {
         RectTransform.rectMask = this;
         UIHierarchy.Changed();
     }
 
+    /// <summary>Stops clipping the objects below.</summary>
     public override void OnDisable()
     {
         if (Transform is RectTransform rt && rt.rectMask == this) rt.rectMask = null;

@@ -84,6 +84,7 @@ public sealed class RectTransform : Transform
     /// <summary>Raised after the rectangle's size or pivot changed.</summary>
     public event Action<RectTransform>? DimensionsChanged;
 
+    /// <summary>The parent as a rectangle transform, or null when there is no parent or it is a plain transform.</summary>
     public RectTransform? ParentRect => parent as RectTransform;
 
     /// <summary>The four corners in local space: bottom-left, top-left, top-right, bottom-right.</summary>
@@ -243,16 +244,20 @@ public sealed class RectTransform : Transform
         UIHierarchy.Changed();
     }
 
+    /// <summary>Notices a new parent and works the rectangle out again against the parent's rectangle.</summary>
     protected override void OnTransformChanged() => Sync();
 
+    /// <summary>Rebuilds the layout that places the children, and refreshes drawing and pointer order, after the children were reordered.</summary>
     protected override void OnChildOrderChanged() { ChildrenChanged(); UIHierarchy.Changed(); }
 
+    /// <summary>Tells the parent's layout that this child takes part again.</summary>
     public override void OnEnable()
     {
         Sync();
         if (parent is RectTransform p) p.ChildrenChanged();
     }
 
+    /// <summary>Tells the parent's layout that this child no longer takes part.</summary>
     public override void OnDisable()
     {
         if (parent is RectTransform p && !p.IsDestroyed) p.ChildrenChanged();
@@ -268,6 +273,24 @@ public sealed class RectTransform : Transform
     }
 }
 
-public enum Axis { Horizontal = 0, Vertical = 1 }
+/// <summary>One of the two directions of a rectangle.</summary>
+public enum Axis
+{
+    /// <summary>Along x: widths and horizontal positions.</summary>
+    Horizontal = 0,
+    /// <summary>Along y: heights and vertical positions.</summary>
+    Vertical = 1,
+}
 
-public enum Edge { Left, Right, Top, Bottom }
+/// <summary>A side of the parent's rectangle that a rectangle can be pinned to.</summary>
+public enum Edge
+{
+    /// <summary>The left side.</summary>
+    Left,
+    /// <summary>The right side.</summary>
+    Right,
+    /// <summary>The top side.</summary>
+    Top,
+    /// <summary>The bottom side.</summary>
+    Bottom,
+}

@@ -33,6 +33,7 @@ public static class RectTransformUtility
         return true;
     }
 
+    /// <summary>True when a screen point (pixels, origin bottom-left) lies on the rectangle, edges included.</summary>
     public static bool RectangleContainsScreenPoint(RectTransform rect, Vector2 screenPoint, Camera? camera = null)
     {
         ScreenPointToLocalPointInRectangle(rect, screenPoint, camera, out var local);

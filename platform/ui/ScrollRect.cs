@@ -3,6 +3,7 @@ using Platform.Core;
 
 namespace Platform.UI;
 
+/// <summary>What a scroll view does when its content is moved past the viewport's edges.</summary>
 public enum MovementType
 {
     /// <summary>The content may move anywhere.</summary>
@@ -28,6 +29,7 @@ public sealed class ScrollRect : UIBehaviour, IInitializePotentialDragHandler, I
     Action<float> onHorizontalBar, onVerticalBar;
     static readonly Vector3[] corners = new Vector3[4];
 
+    /// <summary>Made by <see cref="Platform.Core.GameObject.AddComponent{T}"/>; add it to an object rather than constructing it alone.</summary>
     public ScrollRect()
     {
         onHorizontalBar = v => SetNormalizedPosition(v, 0);
@@ -43,21 +45,27 @@ public sealed class ScrollRect : UIBehaviour, IInitializePotentialDragHandler, I
         dragging = false;
     }
 
+    /// <summary>Starts following the scrollbars' values.</summary>
     public override void OnEnable()
     {
         horizontalBar?.OnValueChanged.AddListener(onHorizontalBar);
         verticalBar?.OnValueChanged.AddListener(onVerticalBar);
     }
 
+    /// <summary>Called with <see cref="NormalizedPosition"/> from the late update of a frame in which the content, the viewport or their bounds changed.</summary>
     public UIEvent<Vector2> OnValueChanged { get; private set; } = new();
 
+    /// <summary>The rectangle that moves, normally a child of the viewport; nothing scrolls while null.</summary>
     public RectTransform? Content { get => content; set => content = value; }
 
     /// <summary>The visible area (this object's rectangle when not set).</summary>
     public RectTransform? Viewport { get => viewport; set => viewport = value; }
 
+    /// <summary>The content may move along x.</summary>
     public bool Horizontal { get; set; } = true;
+    /// <summary>The content may move along y.</summary>
     public bool Vertical { get; set; } = true;
+    /// <summary>What happens at the content's edges.</summary>
     public MovementType MovementType { get; set; } = MovementType.Elastic;
 
     /// <summary>Seconds the content takes to spring back (elastic movement).</summary>
@@ -75,6 +83,7 @@ public sealed class ScrollRect : UIBehaviour, IInitializePotentialDragHandler, I
     /// <summary>Canvas units per second the content moves with.</summary>
     public Vector2 Velocity { get => velocity; set => velocity = value; }
 
+    /// <summary>A scrollbar that shows and sets the horizontal position; its size follows the visible fraction of the content (null: none).</summary>
     public Scrollbar? HorizontalScrollbar
     {
         get => horizontalBar;
@@ -86,6 +95,7 @@ public sealed class ScrollRect : UIBehaviour, IInitializePotentialDragHandler, I
         }
     }
 
+    /// <summary>A scrollbar that shows and sets the vertical position; its size follows the visible fraction of the content (null: none).</summary>
     public Scrollbar? VerticalScrollbar
     {
         get => verticalBar;
@@ -105,12 +115,14 @@ public sealed class ScrollRect : UIBehaviour, IInitializePotentialDragHandler, I
     /// <summary>0 shows the content's bottom edge, 1 its top edge.</summary>
     public float VerticalNormalizedPosition { get => GetNormalizedPosition(1); set => SetNormalizedPosition(value, 1); }
 
+    /// <summary>Both normalized positions: x from 0 (left edge shown) to 1 (right edge), y from 0 (bottom edge) to 1 (top edge).</summary>
     public Vector2 NormalizedPosition
     {
         get => new(HorizontalNormalizedPosition, VerticalNormalizedPosition);
         set { SetNormalizedPosition(value.X, 0); SetNormalizedPosition(value.Y, 1); }
     }
 
+    /// <summary>Stops the inertia now (content pulled past an edge still springs back).</summary>
     public void StopMovement() => velocity = Vector2.Zero;
 
     float GetNormalizedPosition(int axis)
@@ -204,11 +216,13 @@ public sealed class ScrollRect : UIBehaviour, IInitializePotentialDragHandler, I
         UpdateBounds();
     }
 
+    /// <summary>A left press stops the content's motion.</summary>
     public void OnInitializePotentialDrag(PointerEventData e)
     {
         if (e.Button == PointerButton.Left) velocity = Vector2.Zero;
     }
 
+    /// <summary>Starts dragging the content with the left button.</summary>
     public void OnBeginDrag(PointerEventData e)
     {
         if (e.Button != PointerButton.Left || !IsActiveAndEnabled || content is null) return;
@@ -218,6 +232,7 @@ public sealed class ScrollRect : UIBehaviour, IInitializePotentialDragHandler, I
         dragging = true;
     }
 
+    /// <summary>Moves the content with the pointer; past an edge it stretches (elastic) or stops (clamped).</summary>
     public void OnDrag(PointerEventData e)
     {
         if (!dragging || e.Button != PointerButton.Left || !IsActiveAndEnabled || content is null) return;
@@ -234,11 +249,13 @@ public sealed class ScrollRect : UIBehaviour, IInitializePotentialDragHandler, I
         SetContentPosition(position);
     }
 
+    /// <summary>Ends the drag; with inertia the content carries on.</summary>
     public void OnEndDrag(PointerEventData e)
     {
         if (e.Button == PointerButton.Left) dragging = false;
     }
 
+    /// <summary>Moves the content by the wheel, <see cref="ScrollSensitivity"/> canvas units per notch; a view that scrolls one way only takes either wheel axis.</summary>
     public void OnScroll(PointerEventData e)
     {
         if (!IsActiveAndEnabled || content is null) return;
@@ -256,6 +273,7 @@ public sealed class ScrollRect : UIBehaviour, IInitializePotentialDragHandler, I
         UpdateBounds();
     }
 
+    /// <summary>Moves the content by inertia or spring-back in real time, updates the scrollbars and raises <see cref="OnValueChanged"/>.</summary>
     public override void LateUpdate()
     {
         if (content is null || content.IsDestroyed) return;
@@ -327,6 +345,7 @@ public sealed class ScrollRect : UIBehaviour, IInitializePotentialDragHandler, I
         }
     }
 
+    /// <summary>Stops following the scrollbars and stops any drag or motion.</summary>
     public override void OnDisable()
     {
         horizontalBar?.OnValueChanged.RemoveListener(onHorizontalBar);

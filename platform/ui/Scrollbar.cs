@@ -3,7 +3,18 @@ using Platform.Core;
 
 namespace Platform.UI;
 
-public enum ScrollbarDirection { LeftToRight, RightToLeft, BottomToTop, TopToBottom }
+/// <summary>Which way a scrollbar's value grows, from 0 at the first side named to 1 at the second.</summary>
+public enum ScrollbarDirection
+{
+    /// <summary>Horizontal: 0 at the left, 1 at the right.</summary>
+    LeftToRight,
+    /// <summary>Horizontal: 0 at the right, 1 at the left.</summary>
+    RightToLeft,
+    /// <summary>Vertical: 0 at the bottom, 1 at the top.</summary>
+    BottomToTop,
+    /// <summary>Vertical: 0 at the top, 1 at the bottom.</summary>
+    TopToBottom,
+}
 
 /// <summary>
 /// A handle that slides in its parent (the sliding area): <see cref="Value"/> places it, <see cref="Size"/> is
@@ -17,12 +28,16 @@ public sealed class Scrollbar : Selectable, IBeginDragHandler, IDragHandler, IIn
     Vector2 grip;
     bool dragging;
 
+    /// <summary>Called with the new <see cref="Value"/> when it changes through the property, a drag, a press on the track or a change of <see cref="NumberOfSteps"/> (not through <see cref="SetValueWithoutNotify"/>).</summary>
     public UIEvent<float> OnValueChanged { get; private set; } = new();
 
+    /// <summary>The handle; its parent is the sliding area, and its anchors are set from the value and the size. Without one the bar does nothing.</summary>
     public RectTransform? HandleRect { get; set; }
 
+    /// <summary>Which way the value grows along the sliding area.</summary>
     public ScrollbarDirection Direction { get => direction; set { direction = value; UpdateVisuals(); } }
 
+    /// <summary>Position of the handle, 0..1 from the start of the direction to its end; rounded to the steps when there are more than one.</summary>
     public float Value
     {
         get
@@ -34,8 +49,10 @@ public sealed class Scrollbar : Selectable, IBeginDragHandler, IDragHandler, IIn
         set => Set(value, true);
     }
 
+    /// <summary>Sets the value without calling <see cref="OnValueChanged"/> (a scroll view uses it to follow its content).</summary>
     public void SetValueWithoutNotify(float v) => Set(v, false);
 
+    /// <summary>Length of the handle as a fraction of the sliding area, 0..1; a press on the track moves the value by this much.</summary>
     public float Size { get => size; set { size = Math.Clamp(value, 0, 1); UpdateVisuals(); } }
 
     /// <summary>Positions the value may take (0 or 1: any).</summary>
@@ -72,6 +89,7 @@ public sealed class Scrollbar : Selectable, IBeginDragHandler, IDragHandler, IIn
         HandleRect.AnchorMax = max;
     }
 
+    /// <summary>Places the handle for the current value and size.</summary>
     public override void OnEnable()
     {
         base.OnEnable();
@@ -82,6 +100,7 @@ public sealed class Scrollbar : Selectable, IBeginDragHandler, IDragHandler, IIn
 
     static float Get(Vector2 v, int axis) => axis == 0 ? v.X : v.Y;
 
+    /// <summary>A left press on the track beside the handle moves the value one page (the size) toward the pointer.</summary>
     public override void OnPointerDown(PointerEventData e)
     {
         base.OnPointerDown(e);
@@ -94,8 +113,10 @@ public sealed class Scrollbar : Selectable, IBeginDragHandler, IDragHandler, IIn
         Value += (side > 0) != Reversed ? step : -step;
     }
 
+    /// <summary>Drags of the bar start at once, without the drag threshold.</summary>
     public void OnInitializePotentialDrag(PointerEventData e) => e.UseDragThreshold = false;
 
+    /// <summary>Starts dragging the handle with the left button, keeping the point it was gripped at.</summary>
     public void OnBeginDrag(PointerEventData e)
     {
         dragging = false;
@@ -109,6 +130,7 @@ public sealed class Scrollbar : Selectable, IBeginDragHandler, IDragHandler, IIn
         dragging = true;
     }
 
+    /// <summary>Moves the handle, and so the value, with the pointer.</summary>
     public void OnDrag(PointerEventData e)
     {
         if (!dragging || e.Button != PointerButton.Left || !IsInteractable() || HandleRect is null || Area is not { } area) return;

@@ -3,10 +3,25 @@ using Platform.Render;
 
 namespace Platform.UI;
 
-public enum SelectionState { Normal, Highlighted, Pressed, Selected, Disabled }
+/// <summary>The look a control shows; when several apply, disabled wins over pressed, pressed over selected, selected over highlighted.</summary>
+public enum SelectionState
+{
+    /// <summary>None of the other states: the resting look.</summary>
+    Normal,
+    /// <summary>The pointer is over the control.</summary>
+    Highlighted,
+    /// <summary>The left button pressed on the control is still held, wherever the pointer is now.</summary>
+    Pressed,
+    /// <summary>The control is the event system's selected object.</summary>
+    Selected,
+    /// <summary>The control takes no input (not interactable, or a canvas group above forbids it).</summary>
+    Disabled,
+}
 
+/// <summary>How a control shows its state on its target graphic.</summary>
 public enum Transition
 {
+    /// <summary>The state is not shown.</summary>
     None,
     /// <summary>The target graphic is tinted by the state's colour.</summary>
     ColorTint,
@@ -17,6 +32,7 @@ public enum Transition
 /// <summary>Sprites of a sprite-swap control per state (null keeps the normal sprite).</summary>
 public struct SpriteState
 {
+    /// <summary>The sprite shown in the state of the same name.</summary>
     public Sprite? HighlightedSprite, PressedSprite, SelectedSprite, DisabledSprite;
 }
 
@@ -34,6 +50,7 @@ public class Selectable : UIBehaviour, IPointerDownHandler, IPointerUpHandler, I
     Sprite? normalSprite;
     Graphic? targetGraphic;
 
+    /// <summary>Every enabled control, in the order they were enabled.</summary>
     public static IReadOnlyList<Selectable> AllSelectables => all;
 
     /// <summary>Takes input while set (and while every canvas group above is interactable).</summary>
@@ -53,8 +70,11 @@ public class Selectable : UIBehaviour, IPointerDownHandler, IPointerUpHandler, I
     /// <summary>The target graphic as an image.</summary>
     public Image? Image { get => targetGraphic as Image; set => TargetGraphic = value; }
 
+    /// <summary>Tints of the target graphic per state, used with <see cref="Platform.UI.Transition.ColorTint"/>.</summary>
     public ColorBlock Colors { get; set; } = ColorBlock.Default;
+    /// <summary>How the state is shown on the target graphic (tint by default).</summary>
     public Transition Transition { get; set; } = Transition.ColorTint;
+    /// <summary>Sprites of the target image per state, used with <see cref="Platform.UI.Transition.SpriteSwap"/>.</summary>
     public SpriteState SpriteState { get; set; }
 
     /// <summary>A press selects the control (keyboard submit then goes to it).</summary>
@@ -63,8 +83,10 @@ public class Selectable : UIBehaviour, IPointerDownHandler, IPointerUpHandler, I
     /// <summary>Tab moves the focus through controls that say so (text fields).</summary>
     internal virtual bool TakesTabFocus => false;
 
+    /// <summary>True while the control takes input: <see cref="Interactable"/> is set and no canvas group above forbids interaction.</summary>
     public virtual bool IsInteractable() => interactable && CanvasGroup.AllowsInteraction(Transform);
 
+    /// <summary>The state the control is in now, by the order of <see cref="SelectionState"/>.</summary>
     protected SelectionState CurrentSelectionState
     {
         get
@@ -77,18 +99,24 @@ public class Selectable : UIBehaviour, IPointerDownHandler, IPointerUpHandler, I
         }
     }
 
+    /// <summary>True while the pointer is over the control.</summary>
     protected bool IsPointerInside => pointerInside;
+    /// <summary>True from a left press on the control until that button is released.</summary>
     protected bool IsPointerDown => pointerDown;
 
+    /// <summary>True while the pointer is over the control and it is interactable.</summary>
     public bool IsHighlighted() => pointerInside && IsInteractable();
+    /// <summary>True while a left press on the control is held, the pointer is still over it and it is interactable.</summary>
     public bool IsPressed() => pointerDown && pointerInside && IsInteractable();
 
+    /// <summary>Takes the graphic on the same object as the target when none was set.</summary>
     public override void Awake()
     {
         base.Awake();
         if (targetGraphic is null) TargetGraphic = GetComponent<Graphic>();
     }
 
+    /// <summary>Joins <see cref="AllSelectables"/> and shows the present state at once.</summary>
     public override void OnEnable()
     {
         all.Add(this);
@@ -96,6 +124,7 @@ public class Selectable : UIBehaviour, IPointerDownHandler, IPointerUpHandler, I
         Evaluate(true);
     }
 
+    /// <summary>Leaves <see cref="AllSelectables"/>, forgets hover, press and selection (deselecting it in the event system) and shows the normal look.</summary>
     public override void OnDisable()
     {
         all.Remove(this);
@@ -113,8 +142,10 @@ public class Selectable : UIBehaviour, IPointerDownHandler, IPointerUpHandler, I
     }
 
     // canvas groups above can change at any time: the shown state follows once a frame
+    /// <summary>Follows changes of the canvas groups above, once a frame.</summary>
     public override void Update() => Evaluate(false);
 
+    /// <summary>Shows the current state if it differs from the one shown; <paramref name="instant"/> skips the colour fade.</summary>
     protected void Evaluate(bool instant)
     {
         var s = CurrentSelectionState;
@@ -123,6 +154,7 @@ public class Selectable : UIBehaviour, IPointerDownHandler, IPointerUpHandler, I
         Show(s, instant);
     }
 
+    /// <summary>Shows a state on the target graphic by tint or sprite; override to show it another way. <paramref name="instant"/> skips the colour fade.</summary>
     protected virtual void Show(SelectionState state, bool instant)
     {
         var g = targetGraphic;
@@ -163,6 +195,7 @@ public class Selectable : UIBehaviour, IPointerDownHandler, IPointerUpHandler, I
         es.SetSelectedGameObject(GameObject);
     }
 
+    /// <summary>A left press: selects the control when <see cref="SelectOnPress"/> and it is interactable, and shows it pressed.</summary>
     public virtual void OnPointerDown(PointerEventData eventData)
     {
         if (eventData.Button != PointerButton.Left) return;
@@ -171,6 +204,7 @@ public class Selectable : UIBehaviour, IPointerDownHandler, IPointerUpHandler, I
         Evaluate(false);
     }
 
+    /// <summary>The left button was released: the press ends.</summary>
     public virtual void OnPointerUp(PointerEventData eventData)
     {
         if (eventData.Button != PointerButton.Left) return;
@@ -178,8 +212,12 @@ public class Selectable : UIBehaviour, IPointerDownHandler, IPointerUpHandler, I
         Evaluate(false);
     }
 
+    /// <summary>The pointer came over the control.</summary>
     public virtual void OnPointerEnter(PointerEventData eventData) { pointerInside = true; Evaluate(false); }
+    /// <summary>The pointer left the control.</summary>
     public virtual void OnPointerExit(PointerEventData eventData) { pointerInside = false; Evaluate(false); }
+    /// <summary>The control became the selected object.</summary>
     public virtual void OnSelect(BaseEventData eventData) { hasSelection = true; Evaluate(false); }
+    /// <summary>The control stopped being the selected object.</summary>
     public virtual void OnDeselect(BaseEventData eventData) { hasSelection = false; Evaluate(false); }
 }

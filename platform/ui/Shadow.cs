@@ -8,6 +8,7 @@ public class Shadow : UIBehaviour
 {
     Graphic? graphic;
 
+    /// <summary>Colour of the copy behind the graphic (half-transparent black by default).</summary>
     public Color EffectColor { get; set; } = new(0, 0, 0, 0.5f);
 
     /// <summary>The shift in canvas units (x right, y up).</summary>
@@ -16,6 +17,7 @@ public class Shadow : UIBehaviour
     /// <summary>Multiplies the effect colour's alpha by the graphic's own.</summary>
     public bool UseGraphicAlpha { get; set; } = true;
 
+    /// <summary>Attaches to the graphic on the same object (a graphic added later attaches the effect itself).</summary>
     public override void OnEnable()
     {
         var g = GetComponent<Graphic>();
@@ -29,6 +31,7 @@ public class Shadow : UIBehaviour
         if (!g.effects.Contains(this)) g.effects.Add(this);
     }
 
+    /// <summary>Detaches from the graphic; it is drawn without the copy.</summary>
     public override void OnDisable()
     {
         graphic?.effects?.Remove(this);

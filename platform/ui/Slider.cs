@@ -3,7 +3,18 @@ using Platform.Core;
 
 namespace Platform.UI;
 
-public enum SliderDirection { LeftToRight, RightToLeft, BottomToTop, TopToBottom }
+/// <summary>Which way a slider's value grows along its track, from the minimum at the first side named to the maximum at the second.</summary>
+public enum SliderDirection
+{
+    /// <summary>Horizontal: the minimum at the left, the maximum at the right.</summary>
+    LeftToRight,
+    /// <summary>Horizontal: the minimum at the right, the maximum at the left.</summary>
+    RightToLeft,
+    /// <summary>Vertical: the minimum at the bottom, the maximum at the top.</summary>
+    BottomToTop,
+    /// <summary>Vertical: the minimum at the top, the maximum at the bottom.</summary>
+    TopToBottom,
+}
 
 /// <summary>
 /// A value between a minimum and a maximum set by dragging a handle or pressing on the track; the fill and
@@ -16,6 +27,7 @@ public class Slider : Selectable, IDragHandler, IInitializePotentialDragHandler
     SliderDirection direction;
     Vector2 offset;
 
+    /// <summary>Called with the new <see cref="Value"/> when it changes through the property, a press or a drag (not through <see cref="SetValueWithoutNotify"/>, nor when a new range or whole-number setting moves it).</summary>
     public UIEvent<float> OnValueChanged { get; private set; } = new();
 
     /// <summary>The fill's rectangle; its anchors span from the start to the value.</summary>
@@ -24,15 +36,20 @@ public class Slider : Selectable, IDragHandler, IInitializePotentialDragHandler
     /// <summary>The handle's rectangle; its anchors sit at the value.</summary>
     public RectTransform? HandleRect { get; set; }
 
+    /// <summary>Which way the value grows along the track.</summary>
     public SliderDirection Direction { get => direction; set { direction = value; UpdateVisuals(); } }
+    /// <summary>The value at the start of the track; changing it keeps the value in range without notifying.</summary>
     public float MinValue { get => minValue; set { minValue = value; Set(this.value, false); UpdateVisuals(); } }
+    /// <summary>The value at the end of the track; changing it keeps the value in range without notifying.</summary>
     public float MaxValue { get => maxValue; set { maxValue = value; Set(this.value, false); UpdateVisuals(); } }
 
     /// <summary>The value snaps to whole numbers while set.</summary>
     public bool WholeNumbers { get => wholeNumbers; set { wholeNumbers = value; Set(this.value, false); UpdateVisuals(); } }
 
+    /// <summary>The value, kept between the minimum and the maximum (whole while <see cref="WholeNumbers"/>).</summary>
     public float Value { get => wholeNumbers ? MathF.Round(value) : value; set => Set(value, true); }
 
+    /// <summary>Sets the value without calling <see cref="OnValueChanged"/>.</summary>
     public void SetValueWithoutNotify(float v) => Set(v, false);
 
     /// <summary>The value as a fraction of the range, 0..1.</summary>
@@ -96,6 +113,7 @@ public class Slider : Selectable, IDragHandler, IInitializePotentialDragHandler
     static void Set(ref Vector2 v, int axis, float x) { if (axis == 0) v.X = x; else v.Y = x; }
     static float Get(Vector2 v, int axis) => axis == 0 ? v.X : v.Y;
 
+    /// <summary>Places the fill and the handle for the current value.</summary>
     public override void OnEnable()
     {
         base.OnEnable();
@@ -118,6 +136,7 @@ public class Slider : Selectable, IDragHandler, IInitializePotentialDragHandler
         NormalizedValue = Reversed ? 1 - v : v;
     }
 
+    /// <summary>A left press on the handle grips it where it was pressed; a press elsewhere on the track moves the value there.</summary>
     public override void OnPointerDown(PointerEventData e)
     {
         if (e.Button != PointerButton.Left || !IsInteractable()) { base.OnPointerDown(e); return; }
@@ -132,11 +151,13 @@ public class Slider : Selectable, IDragHandler, IInitializePotentialDragHandler
         else UpdateDrag(e);
     }
 
+    /// <summary>Sets the value from the pointer's place along the track.</summary>
     public virtual void OnDrag(PointerEventData e)
     {
         if (e.Button != PointerButton.Left || !IsActiveAndEnabled || !IsInteractable()) return;
         UpdateDrag(e);
     }
 
+    /// <summary>Drags of the slider start at once, without the drag threshold.</summary>
     public virtual void OnInitializePotentialDrag(PointerEventData e) => e.UseDragThreshold = false;
 }

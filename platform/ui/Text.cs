@@ -41,20 +41,28 @@ public class Text : Graphic, ILayoutElement
     /// <summary>Name of the type face; the game's texts are drawn in DejaVu Sans with a fallback for Chinese and Korean.</summary>
     public string Font { get; set; } = "DejaVu Sans";
 
+    /// <summary>Letter size in canvas units (at least 1), before best fit.</summary>
     public int FontSize { get => fontSize; set { value = Math.Max(1, value); if (fontSize == value) return; fontSize = value; SetLayoutDirty(); } }
+    /// <summary>Normal or bold for the whole text (the &lt;b&gt; tag makes parts bold).</summary>
     public FontStyle FontStyle { get => fontStyle; set { if (fontStyle == value) return; fontStyle = value; SetLayoutDirty(); } }
+    /// <summary>Where the lines sit in the rectangle, across and up and down.</summary>
     public TextAnchor Alignment { get; set; } = TextAnchor.UpperLeft;
+    /// <summary>Whether lines break at the rectangle's width or run past it.</summary>
     public HorizontalWrapMode HorizontalOverflow { get => horizontal; set { if (horizontal == value) return; horizontal = value; SetLayoutDirty(); } }
+    /// <summary>Whether lines below the rectangle are left out or drawn past it.</summary>
     public VerticalWrapMode VerticalOverflow { get => vertical; set { if (vertical == value) return; vertical = value; SetLayoutDirty(); } }
 
     /// <summary>Line height as a multiple of the normal one.</summary>
     public float LineSpacing { get => lineSpacing; set { if (lineSpacing == value) return; lineSpacing = value; SetLayoutDirty(); } }
 
+    /// <summary>Reads the &lt;b&gt;, &lt;color&gt; and &lt;size&gt; tags while set; when not, they are shown as written.</summary>
     public bool SupportRichText { get => richText; set { if (richText == value) return; richText = value; SetLayoutDirty(); } }
 
     /// <summary>Shrinks (or grows) the size between the bounds below until the text fits its rectangle.</summary>
     public bool ResizeTextForBestFit { get => bestFit; set { if (bestFit == value) return; bestFit = value; SetLayoutDirty(); } }
+    /// <summary>Smallest letter size best fit may choose.</summary>
     public int ResizeTextMinSize { get => minSize; set { minSize = value; SetLayoutDirty(); } }
+    /// <summary>Largest letter size best fit may choose.</summary>
     public int ResizeTextMaxSize { get => maxSize; set { maxSize = value; SetLayoutDirty(); } }
 
     /// <summary>The size the text is drawn at after best fit.</summary>
@@ -117,13 +125,20 @@ public class Text : Graphic, ILayoutElement
 
     internal override bool CullsToRect => horizontal == HorizontalWrapMode.Wrap && vertical == VerticalWrapMode.Truncate;
 
+    /// <summary>Nothing to work out ahead: the preferred sizes are measured when read.</summary>
     public virtual void CalculateLayoutInputHorizontal() { }
+    /// <summary>Nothing to work out ahead: the preferred sizes are measured when read.</summary>
     public virtual void CalculateLayoutInputVertical() { }
 
+    /// <summary>Always 0: the layout may make the text as narrow as it needs.</summary>
     public float MinWidth => 0;
+    /// <summary>Always 0: the layout may make the text as low as it needs.</summary>
     public float MinHeight => 0;
+    /// <summary>-1: no share of spare width is asked for here.</summary>
     public float FlexibleWidth => -1;
+    /// <summary>-1: no share of spare height is asked for here.</summary>
     public float FlexibleHeight => -1;
+    /// <summary>0, so a <see cref="LayoutElement"/> on the same object overrides the measured sizes.</summary>
     public int LayoutPriority => 0;
 
     /// <summary>Width of the longest line without wrapping, at the set size.</summary>

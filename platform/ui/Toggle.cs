@@ -12,6 +12,7 @@ public class Toggle : Selectable, IPointerClickHandler, ISubmitHandler
     ToggleGroup? group;
     Graphic? graphic;
 
+    /// <summary>Called with the new state when <see cref="IsOn"/>, a click or a submit changes it, and also when a group that may not be empty keeps it on against a request to turn it off (not through <see cref="SetIsOnWithoutNotify"/>).</summary>
     public UIEvent<bool> OnValueChanged { get; private set; } = new();
 
     /// <summary>The graphic shown while on.</summary>
@@ -21,10 +22,13 @@ public class Toggle : Selectable, IPointerClickHandler, ISubmitHandler
         set { graphic = value; ShowGraphic(); }
     }
 
+    /// <summary>True while on. Turning it on turns the group's others off; in a group that may not be empty the last toggle on stays on.</summary>
     public bool IsOn { get => isOn; set => Set(value, true); }
 
+    /// <summary>Sets <see cref="IsOn"/> without calling <see cref="OnValueChanged"/> (the group's others are turned off without notice too).</summary>
     public void SetIsOnWithoutNotify(bool value) => Set(value, false);
 
+    /// <summary>The group this toggle belongs to, or null for a toggle on its own; joining while on turns the group's others off.</summary>
     public ToggleGroup? Group
     {
         get => group;
@@ -68,11 +72,13 @@ public class Toggle : Selectable, IPointerClickHandler, ISubmitHandler
         if (Graphic is not null && !Graphic.IsDestroyed) Graphic.CrossFadeAlpha(isOn ? 1 : 0, 0);
     }
 
+    /// <summary>A left click flips the toggle while it is interactable.</summary>
     public virtual void OnPointerClick(PointerEventData eventData)
     {
         if (eventData.Button == PointerButton.Left) Flip();
     }
 
+    /// <summary>Submit (from the keyboard) flips the toggle while it is interactable.</summary>
     public virtual void OnSubmit(BaseEventData eventData) => Flip();
 
     void Flip()
@@ -81,6 +87,7 @@ public class Toggle : Selectable, IPointerClickHandler, ISubmitHandler
         IsOn = !IsOn;
     }
 
+    /// <summary>Joins its group again (turning the others off if this one is on) and shows or hides the graphic for the state.</summary>
     public override void OnEnable()
     {
         base.OnEnable();
@@ -92,6 +99,7 @@ public class Toggle : Selectable, IPointerClickHandler, ISubmitHandler
         ShowGraphic();
     }
 
+    /// <summary>Leaves its group until enabled again.</summary>
     public override void OnDisable()
     {
         group?.Unregister(this);

@@ -25,12 +25,16 @@ public sealed class ToggleGroup : UIBehaviour
         }
     }
 
+    /// <summary>True when one of the group's enabled toggles is on.</summary>
     public bool AnyTogglesOn() => toggles.Exists(t => t.IsOn);
 
+    /// <summary>The group's enabled toggles that are on.</summary>
     public IEnumerable<Toggle> ActiveToggles() => toggles.Where(t => t.IsOn);
 
+    /// <summary>The first of the group's enabled toggles that is on, or null when none is.</summary>
     public Toggle? GetFirstActiveToggle() => toggles.Find(t => t.IsOn);
 
+    /// <summary>Turns every toggle of the group off, even when <see cref="AllowSwitchOff"/> is not set; <paramref name="sendCallback"/> false skips their change events.</summary>
     public void SetAllTogglesOff(bool sendCallback = true)
     {
         bool allow = AllowSwitchOff;
@@ -44,6 +48,7 @@ public sealed class ToggleGroup : UIBehaviour
     }
 
     // a group that may not be empty starts with its first toggle on
+    /// <summary>A group that may not be empty turns its first toggle on when none is.</summary>
     public override void Start()
     {
         if (!AllowSwitchOff && !AnyTogglesOn() && toggles.Count > 0) toggles[0].IsOn = true;

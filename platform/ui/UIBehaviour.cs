@@ -18,6 +18,7 @@ public abstract class UIBehaviour : Component
         }
     }
 
+    /// <summary>Swaps a plain transform for a rectangle transform; derived components that override it call this first.</summary>
     public override void Awake()
     {
         if (Transform is not UI.RectTransform) GameObject.AddComponent<RectTransform>();

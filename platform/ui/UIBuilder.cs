@@ -33,6 +33,7 @@ public static partial class UIBuilder
         return image;
     }
 
+    /// <summary>An image of a sprite (null: a plain rectangle) in a colour (white when null), 100 x 100 at the parent's centre.</summary>
     public static Image AddImage(this Transform parent, string name = "Image", Sprite? sprite = null, Color? color = null)
     {
         var go = new GameObject(name, parent, typeof(RectTransform), typeof(Image));
@@ -42,6 +43,7 @@ public static partial class UIBuilder
         return image;
     }
 
+    /// <summary>A raw image of a texture (null: a plain white rectangle), 100 x 100 at the parent's centre.</summary>
     public static RawImage AddRawImage(this Transform parent, Texture? texture, string name = "RawImage")
     {
         var go = new GameObject(name, parent, typeof(RectTransform), typeof(RawImage));

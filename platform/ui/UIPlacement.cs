@@ -25,6 +25,7 @@ public static class UIPlacement
         return rt;
     }
 
+    /// <summary><see cref="Anchor(RectTransform, TextAnchor, Vector2, Vector2)"/> with the offset and size as separate numbers, in canvas units.</summary>
     public static RectTransform Anchor(this RectTransform rt, TextAnchor at, float x, float y, float width, float height) =>
         rt.Anchor(at, new Vector2(x, y), new Vector2(width, height));
 
@@ -35,8 +36,11 @@ public static class UIPlacement
         return rt;
     }
 
+    /// <summary>Sets the size delta, which is the size itself for point anchors, in canvas units.</summary>
     public static RectTransform Size(this RectTransform rt, float width, float height) { rt.SizeDelta = new Vector2(width, height); return rt; }
+    /// <summary>Sets the anchored position: the pivot's offset from the anchor point, in canvas units.</summary>
     public static RectTransform At(this RectTransform rt, float x, float y) { rt.AnchoredPosition = new Vector2(x, y); return rt; }
+    /// <summary>Sets the pivot as fractions of the rectangle (0, 0 bottom-left; 1, 1 top-right); the anchored position then places this point.</summary>
     public static RectTransform PivotAt(this RectTransform rt, float x, float y) { rt.Pivot = new Vector2(x, y); return rt; }
 
     /// <summary>Sizes the layout group above gives this object (values below 0 are left alone).</summary>
@@ -54,14 +58,18 @@ public static class UIPlacement
     }
 
     // the same for components, keeping their type for chaining
+    /// <summary><see cref="Stretch(RectTransform, float, float, float, float)"/> for a component's rectangle, returning the component.</summary>
     public static T Stretch<T>(this T c, float left = 0, float bottom = 0, float right = 0, float top = 0) where T : UIBehaviour
     { c.RectTransform.Stretch(left, bottom, right, top); return c; }
 
+    /// <summary><see cref="Anchor(RectTransform, TextAnchor, float, float, float, float)"/> for a component's rectangle, returning the component.</summary>
     public static T Anchor<T>(this T c, TextAnchor at, float x, float y, float width, float height) where T : UIBehaviour
     { c.RectTransform.Anchor(at, x, y, width, height); return c; }
 
+    /// <summary><see cref="Size(RectTransform, float, float)"/> for a component's rectangle, returning the component.</summary>
     public static T Size<T>(this T c, float width, float height) where T : UIBehaviour { c.RectTransform.Size(width, height); return c; }
 
+    /// <summary><see cref="Layout(RectTransform, float, float, float, float, float, float)"/> for a component's rectangle, without the minimum sizes, returning the component.</summary>
     public static T Layout<T>(this T c, float preferredWidth = -1, float preferredHeight = -1, float flexibleWidth = -1, float flexibleHeight = -1) where T : UIBehaviour
     { c.RectTransform.Layout(preferredWidth, preferredHeight, flexibleWidth, flexibleHeight); return c; }
 

@@ -12,13 +12,21 @@ public static class UIStyle
 {
     static Sprite? rounded, circle, check, arrow;
 
+    /// <summary>Fill of panels made by <see cref="UIBuilder.AddPanel"/> without a colour.</summary>
     public static Color PanelColor { get; set; } = new(0.11f, 0.13f, 0.16f, 0.94f);
+    /// <summary>Fill of buttons and of the chosen item in a drop-down list; text fields show selected text in it, a little transparent.</summary>
     public static Color ButtonColor { get; set; } = new(0.23f, 0.42f, 0.62f);
+    /// <summary>Fill of text fields, check boxes, drop-downs and their lists, and scroll views.</summary>
     public static Color FieldColor { get; set; } = new(0.07f, 0.08f, 0.1f);
+    /// <summary>Colour of labels, typed text and the drop-down arrow.</summary>
     public static Color TextColor { get; set; } = new(0.93f, 0.94f, 0.95f);
+    /// <summary>Colour of the hint an empty text field shows.</summary>
     public static Color PlaceholderColor { get; set; } = new(0.55f, 0.58f, 0.62f);
+    /// <summary>Colour of slider fills, check marks and the text caret.</summary>
     public static Color AccentColor { get; set; } = new(0.95f, 0.68f, 0.2f);
+    /// <summary>Fill of slider tracks and of scrollbars behind their handles.</summary>
     public static Color TrackColor { get; set; } = new(0.2f, 0.22f, 0.26f);
+    /// <summary>Letter size of texts made without a size, in canvas units.</summary>
     public static int FontSize { get; set; } = 28;
 
     /// <summary>A white box with rounded corners, sliced so the corners keep their size.</summary>
