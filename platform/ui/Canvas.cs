@@ -4,6 +4,7 @@ using Platform.Render;
 
 namespace Platform.UI;
 
+/// <summary>Where a root canvas is placed and how it is drawn; a nested canvas follows its root's mode.</summary>
 public enum RenderMode
 {
     /// <summary>Drawn over the world in window pixels, sized to the screen.</summary>
@@ -31,6 +32,7 @@ public sealed class Canvas : UIBehaviour
     internal long order;
     static long nextOrder;
 
+    /// <summary>How the canvas is placed and drawn (over the screen, in front of a camera, or in the world); only a root canvas's mode counts.</summary>
     public RenderMode RenderMode
     {
         get => renderMode;
@@ -81,6 +83,7 @@ public sealed class Canvas : UIBehaviour
         }
     }
 
+    /// <summary>True when no enabled canvas is above this one: it is sized from the screen or its camera and drawn in its own slot.</summary>
     public bool IsRootCanvas => RootCanvas == this;
 
     /// <summary>The canvas's effective mode (a nested canvas takes its root's).</summary>
@@ -127,12 +130,14 @@ public sealed class Canvas : UIBehaviour
     /// <summary>Brings every canvas up to date now: sizes from the screen, then pending layout.</summary>
     public static void ForceUpdateCanvases() => CanvasUpdate.Run();
 
+    /// <summary>Gives the canvas its place among canvases of equal sort order (a canvas woken earlier draws first).</summary>
     public override void Awake()
     {
         base.Awake();
         order = ++nextOrder;
     }
 
+    /// <summary>Starts sizing, drawing and hit-testing the tree under the canvas, and makes sure the interface runs (an event system is made when the scene has none).</summary>
     public override void OnEnable()
     {
         RectTransform.canvas = this;
@@ -142,6 +147,7 @@ public sealed class Canvas : UIBehaviour
         EventSystem.EnsureExists();
     }
 
+    /// <summary>Stops drawing and hit-testing the tree under the canvas as its own (an enabled canvas above, if any, takes it in).</summary>
     public override void OnDisable()
     {
         var rt = Transform as RectTransform;

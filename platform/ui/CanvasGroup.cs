@@ -20,12 +20,14 @@ public sealed class CanvasGroup : UIBehaviour
     /// <summary>Groups above this one have no effect on it or below.</summary>
     public bool IgnoreParentGroups { get; set; }
 
+    /// <summary>Starts applying the group's alpha, interactable and blocks-raycasts to the tree below.</summary>
     public override void OnEnable()
     {
         RectTransform.group = this;
         UIHierarchy.Changed();
     }
 
+    /// <summary>Stops applying the group: the tree below is drawn and takes input as if the group were not there.</summary>
     public override void OnDisable()
     {
         if (Transform is RectTransform rt && rt.group == this) rt.group = null;

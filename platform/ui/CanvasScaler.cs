@@ -2,6 +2,7 @@ using Platform.Core;
 
 namespace Platform.UI;
 
+/// <summary>How a canvas scaler chooses the scale of its canvas.</summary>
 public enum ScaleMode
 {
     /// <summary>One canvas unit is <see cref="CanvasScaler.ScaleFactor"/> pixels whatever the screen.</summary>
@@ -10,6 +11,7 @@ public enum ScaleMode
     ScaleWithScreenSize,
 }
 
+/// <summary>How a scaler fits a screen whose proportions differ from the reference resolution.</summary>
 public enum ScreenMatchMode
 {
     /// <summary>Blends between matching the width (0) and the height (1), on a logarithmic scale.</summary>
@@ -23,11 +25,13 @@ public enum ScreenMatchMode
 /// <summary>Works out a root canvas's scale from the screen size.</summary>
 public sealed class CanvasScaler : UIBehaviour
 {
+    /// <summary>Whether the scale is fixed at <see cref="ScaleFactor"/> or follows the screen size against <see cref="ReferenceResolution"/>.</summary>
     public ScaleMode UiScaleMode { get; set; } = ScaleMode.ScaleWithScreenSize;
 
     /// <summary>The resolution the screens are designed at.</summary>
     public System.Numerics.Vector2 ReferenceResolution { get; set; } = new(1920, 1080);
 
+    /// <summary>How the scale follows a screen of other proportions than the reference resolution (when scaling with the screen size).</summary>
     public ScreenMatchMode ScreenMatchMode { get; set; } = ScreenMatchMode.MatchWidthOrHeight;
 
     /// <summary>0 matches the width, 1 the height, in between blends.</summary>

@@ -13,9 +13,13 @@ public sealed class Dropdown : Selectable, IPointerClickHandler, ISubmitHandler,
     /// <summary>One option: a text and an optional picture.</summary>
     public sealed class OptionData
     {
+        /// <summary>An option with no text and no picture.</summary>
         public OptionData() { }
+        /// <summary>An option with a text and, optionally, a picture.</summary>
         public OptionData(string text, Sprite? image = null) { Text = text; Image = image; }
+        /// <summary>The option's text, shown in the open list and in the caption.</summary>
         public string Text { get; set; } = "";
+        /// <summary>The option's picture, shown in the caption image when the option is chosen; null for none.</summary>
         public Sprite? Image { get; set; }
     }
 
@@ -24,8 +28,10 @@ public sealed class Dropdown : Selectable, IPointerClickHandler, ISubmitHandler,
     GameObject? list, blocker;
     static readonly Vector3[] corners = new Vector3[4];
 
+    /// <summary>Raised with the new index when the chosen option changes through <see cref="Value"/> or a tap on an item (not through <see cref="SetValueWithoutNotify"/>).</summary>
     public UIEvent<int> OnValueChanged { get; private set; } = new();
 
+    /// <summary>The options in list order; after changing the list directly, call <see cref="RefreshShownValue"/> to update the caption.</summary>
     public List<OptionData> Options => options;
 
     /// <summary>Shows the chosen option's text.</summary>
@@ -40,8 +46,10 @@ public sealed class Dropdown : Selectable, IPointerClickHandler, ISubmitHandler,
     /// <summary>The open list shows this many items before it scrolls.</summary>
     public int MaxVisibleItems { get; set; } = 7;
 
+    /// <summary>Font size of the items of the open list; 0 uses the caption text's size (the default interface size without a caption text).</summary>
     public int ItemFontSize { get; set; } = 0;
 
+    /// <summary>True while the list of options is open.</summary>
     public bool IsExpanded => list is not null && !list.IsDestroyed;
 
     /// <summary>Index of the chosen option.</summary>
@@ -51,6 +59,7 @@ public sealed class Dropdown : Selectable, IPointerClickHandler, ISubmitHandler,
         set => Set(value, true);
     }
 
+    /// <summary>Chooses an option by index (kept within the options) without raising <see cref="OnValueChanged"/>.</summary>
     public void SetValueWithoutNotify(int v) => Set(v, false);
 
     internal override void OnCloned(Component original, CloneMap map)
@@ -70,9 +79,12 @@ public sealed class Dropdown : Selectable, IPointerClickHandler, ISubmitHandler,
         if (notify) OnValueChanged.Invoke(value);
     }
 
+    /// <summary>Adds an option without a picture for each text, after the existing ones.</summary>
     public void AddOptions(IEnumerable<string> texts) { foreach (var t in texts) options.Add(new OptionData(t)); RefreshShownValue(); }
+    /// <summary>Adds the given options after the existing ones.</summary>
     public void AddOptions(IEnumerable<OptionData> items) { options.AddRange(items); RefreshShownValue(); }
 
+    /// <summary>Removes every option and sets the index back to 0 without raising <see cref="OnValueChanged"/>; the caption goes blank.</summary>
     public void ClearOptions()
     {
         options.Clear();
@@ -92,14 +104,18 @@ public sealed class Dropdown : Selectable, IPointerClickHandler, ISubmitHandler,
         }
     }
 
+    /// <summary>A left click opens the list.</summary>
     public void OnPointerClick(PointerEventData eventData)
     {
         if (eventData.Button == PointerButton.Left) Show();
     }
 
+    /// <summary>Enter on the selected drop-down opens the list.</summary>
     public void OnSubmit(BaseEventData eventData) => Show();
+    /// <summary>Escape on the selected drop-down closes the list.</summary>
     public void OnCancel(BaseEventData eventData) => Hide();
 
+    /// <summary>Closes the list when the drop-down is switched off.</summary>
     public override void OnDisable()
     {
         Hide();

@@ -13,6 +13,7 @@ public sealed class EventSystem : Component
     bool selecting;
     PointerInput? input;
 
+    /// <summary>The event system in use: the one enabled last, or null when none is enabled.</summary>
     public static EventSystem? Current => systems.Count > 0 ? systems[^1] : null;
 
     /// <summary>Pixels the pointer must move after a press before a drag begins.</summary>
@@ -24,8 +25,10 @@ public sealed class EventSystem : Component
     /// <summary>Seconds within which a second press on the same object counts as a double click.</summary>
     public float DoubleClickTime { get; set; } = 0.3f;
 
+    /// <summary>The selected object, which receives the keyboard events; null when nothing is selected or it was destroyed.</summary>
     public GameObject? CurrentSelectedGameObject => selected is not null && !selected.IsDestroyed ? selected : null;
 
+    /// <summary>True while a change of selection is sending its deselect and select events; <see cref="SetSelectedGameObject"/> is ignored meanwhile.</summary>
     public bool AlreadySelecting => selecting;
 
     internal PointerInput Input => input ??= new PointerInput(this);
@@ -71,6 +74,7 @@ public sealed class EventSystem : Component
         selected = null;
     }
 
+    /// <summary>Makes this the current event system and makes sure the interface runs.</summary>
     public override void OnEnable()
     {
         systems.Remove(this);
@@ -78,6 +82,7 @@ public sealed class EventSystem : Component
         UIRuntime.Ensure();
     }
 
+    /// <summary>Stops this system sending events (hover and presses are dropped); the one enabled before it becomes current.</summary>
     public override void OnDisable()
     {
         systems.Remove(this);

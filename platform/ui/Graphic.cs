@@ -76,6 +76,7 @@ public abstract class Graphic : UIBehaviour
     /// <summary>Marks everything about the graphic as changed.</summary>
     public virtual void SetAllDirty() => SetLayoutDirty();
 
+    /// <summary>Starts drawing the graphic and letting it catch the pointer, and asks the layout above to rebuild.</summary>
     public override void OnEnable()
     {
         var rt = RectTransform;
@@ -87,6 +88,7 @@ public abstract class Graphic : UIBehaviour
         SetLayoutDirty();
     }
 
+    /// <summary>Stops drawing the graphic and letting it catch the pointer, and asks the layout above to rebuild.</summary>
     public override void OnDisable()
     {
         if (Transform is RectTransform rt && rt.graphic == this) rt.graphic = null;
@@ -147,5 +149,6 @@ public abstract class Graphic : UIBehaviour
     /// <summary>Draws the graphic's shape in one colour (shadows and outlines).</summary>
     internal virtual void OnPaintShadow(UIPaint p, in Matrix3x2 localToWindow, Color color) => OnPaint(p, localToWindow, color);
 
+    /// <summary>Nothing to do by default: a graphic is drawn from its rectangle's current size each frame.</summary>
     protected internal override void OnRectTransformDimensionsChange() { }
 }

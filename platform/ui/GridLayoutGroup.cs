@@ -2,13 +2,27 @@ using System.Numerics;
 
 namespace Platform.UI;
 
-public enum GridCorner { UpperLeft = 0, UpperRight = 1, LowerLeft = 2, LowerRight = 3 }
+/// <summary>The corner of a grid its first cell is placed in.</summary>
+public enum GridCorner
+{
+    /// <summary>The first cell at the top left.</summary>
+    UpperLeft = 0,
+    /// <summary>The first cell at the top right.</summary>
+    UpperRight = 1,
+    /// <summary>The first cell at the bottom left.</summary>
+    LowerLeft = 2,
+    /// <summary>The first cell at the bottom right.</summary>
+    LowerRight = 3,
+}
 
+/// <summary>What sets the number of columns or rows of a grid.</summary>
 public enum GridConstraint
 {
     /// <summary>As many columns as fit the width.</summary>
     Flexible,
+    /// <summary><see cref="GridLayoutGroup.ConstraintCount"/> columns, and as many rows as the children need.</summary>
     FixedColumnCount,
+    /// <summary><see cref="GridLayoutGroup.ConstraintCount"/> rows, and as many columns as the children need.</summary>
     FixedRowCount,
 }
 
@@ -21,16 +35,22 @@ public sealed class GridLayoutGroup : LayoutGroup
     GridConstraint constraint;
     int constraintCount = 2;
 
+    /// <summary>Size of every cell in canvas units; each child is sized to it.</summary>
     public Vector2 CellSize { get => cellSize; set { cellSize = value; SetDirty(); } }
+    /// <summary>Gaps between cells in canvas units: X between columns, Y between rows.</summary>
     public Vector2 Spacing { get => spacing; set { spacing = value; SetDirty(); } }
+    /// <summary>The corner the first child is placed in.</summary>
     public GridCorner StartCorner { get => startCorner; set { startCorner = value; SetDirty(); } }
 
     /// <summary>The axis cells fill first.</summary>
     public Axis StartAxis { get => startAxis; set { startAxis = value; SetDirty(); } }
 
+    /// <summary>Whether the number of columns or of rows is fixed, or the columns follow the width.</summary>
     public GridConstraint Constraint { get => constraint; set { constraint = value; SetDirty(); } }
+    /// <summary>The fixed number of columns or rows (at least 1); unused when the constraint is flexible.</summary>
     public int ConstraintCount { get => constraintCount; set { constraintCount = Math.Max(1, value); SetDirty(); } }
 
+    /// <summary>Called by the layout rebuild: gathers the children and works out the grid's minimum and preferred width (a free grid prefers about as many columns as rows).</summary>
     public override void CalculateLayoutInputHorizontal()
     {
         base.CalculateLayoutInputHorizontal();
@@ -48,6 +68,7 @@ public sealed class GridLayoutGroup : LayoutGroup
             Padding.Horizontal + (cellSize.X + spacing.X) * preferredColumns - spacing.X, -1, 0);
     }
 
+    /// <summary>Called by the layout rebuild: works out the height the rows need at the grid's current width.</summary>
     public override void CalculateLayoutInputVertical()
     {
         int minRows;
@@ -64,6 +85,7 @@ public sealed class GridLayoutGroup : LayoutGroup
     }
 
     // sizes are set in the horizontal pass, positions in the vertical one
+    /// <summary>Called by the layout rebuild: sizes every child to the cell size.</summary>
     public override void SetLayoutHorizontal()
     {
         foreach (var child in rectChildren)
@@ -73,6 +95,7 @@ public sealed class GridLayoutGroup : LayoutGroup
         }
     }
 
+    /// <summary>Called by the layout rebuild: places the children in their cells from the start corner along the start axis, the whole block aligned by the child alignment.</summary>
     public override void SetLayoutVertical()
     {
         int count = rectChildren.Count;

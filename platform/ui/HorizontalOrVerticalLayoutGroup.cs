@@ -10,17 +10,25 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
     bool forceExpandWidth = true, forceExpandHeight = true, controlWidth = true, controlHeight = true;
     bool scaleWidth, scaleHeight, reverse;
 
+    /// <summary>Gap between neighbouring children in canvas units.</summary>
     public float Spacing { get => spacing; set { spacing = value; SetDirty(); } }
+    /// <summary>Spare width is shared among the children as if each were at least flexible 1 (they spread out, and grow where the group controls their widths).</summary>
     public bool ChildForceExpandWidth { get => forceExpandWidth; set { forceExpandWidth = value; SetDirty(); } }
+    /// <summary>Spare height is shared among the children as if each were at least flexible 1 (they spread out, and grow where the group controls their heights).</summary>
     public bool ChildForceExpandHeight { get => forceExpandHeight; set { forceExpandHeight = value; SetDirty(); } }
+    /// <summary>The group sets the children's widths from their layout sizes; when off, each keeps its own width and only its position is set.</summary>
     public bool ChildControlWidth { get => controlWidth; set { controlWidth = value; SetDirty(); } }
+    /// <summary>The group sets the children's heights from their layout sizes; when off, each keeps its own height and only its position is set.</summary>
     public bool ChildControlHeight { get => controlHeight; set { controlHeight = value; SetDirty(); } }
+    /// <summary>The children's horizontal scale is taken into account when they are sized and placed.</summary>
     public bool ChildScaleWidth { get => scaleWidth; set { scaleWidth = value; SetDirty(); } }
+    /// <summary>The children's vertical scale is taken into account when they are sized and placed.</summary>
     public bool ChildScaleHeight { get => scaleHeight; set { scaleHeight = value; SetDirty(); } }
 
     /// <summary>Places the children from the last to the first.</summary>
     public bool ReverseArrangement { get => reverse; set { reverse = value; SetDirty(); } }
 
+    /// <summary>Works out the group's minimum, preferred and flexible size on an axis (0 horizontal, 1 vertical) from its children; <paramref name="isVertical"/> is true for a column.</summary>
     protected void CalcAlongAxis(int axis, bool isVertical)
     {
         float padding = axis == 0 ? Padding.Horizontal : Padding.Vertical;
@@ -56,6 +64,7 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
         SetLayoutInputForAxis(totalMin, totalPreferred, totalFlexible, axis);
     }
 
+    /// <summary>Places the children on an axis (0 horizontal, 1 vertical), and sizes them where the group controls that size; <paramref name="isVertical"/> is true for a column.</summary>
     protected void SetChildrenAlongAxis(int axis, bool isVertical)
     {
         float size = Along(RectTransform.Rect.Size, axis);
@@ -126,27 +135,35 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
 /// <summary>Places the children in a row, left to right.</summary>
 public sealed class HorizontalLayoutGroup : HorizontalOrVerticalLayoutGroup
 {
+    /// <summary>Called by the layout rebuild: gathers the children and adds up their widths, spacing and padding.</summary>
     public override void CalculateLayoutInputHorizontal()
     {
         base.CalculateLayoutInputHorizontal();
         CalcAlongAxis(0, false);
     }
 
+    /// <summary>Called by the layout rebuild: the row's height is its tallest child's plus padding.</summary>
     public override void CalculateLayoutInputVertical() => CalcAlongAxis(1, false);
+    /// <summary>Called by the layout rebuild: places the children along the row.</summary>
     public override void SetLayoutHorizontal() => SetChildrenAlongAxis(0, false);
+    /// <summary>Called by the layout rebuild: places each child across the row's height by the child alignment.</summary>
     public override void SetLayoutVertical() => SetChildrenAlongAxis(1, false);
 }
 
 /// <summary>Places the children in a column, top to bottom.</summary>
 public sealed class VerticalLayoutGroup : HorizontalOrVerticalLayoutGroup
 {
+    /// <summary>Called by the layout rebuild: gathers the children; the column's width is its widest child's plus padding.</summary>
     public override void CalculateLayoutInputHorizontal()
     {
         base.CalculateLayoutInputHorizontal();
         CalcAlongAxis(0, true);
     }
 
+    /// <summary>Called by the layout rebuild: adds up the children's heights, spacing and padding.</summary>
     public override void CalculateLayoutInputVertical() => CalcAlongAxis(1, true);
+    /// <summary>Called by the layout rebuild: places each child across the column's width by the child alignment.</summary>
     public override void SetLayoutHorizontal() => SetChildrenAlongAxis(0, true);
+    /// <summary>Called by the layout rebuild: places the children down the column.</summary>
     public override void SetLayoutVertical() => SetChildrenAlongAxis(1, true);
 }

@@ -12,6 +12,7 @@ public class Image : Graphic, ILayoutElement
     ImageType type;
     bool preserveAspect;
 
+    /// <summary>The picture drawn; null draws a plain rectangle in <see cref="Graphic.Color"/>.</summary>
     public Sprite? Sprite
     {
         get => sprite;
@@ -21,6 +22,7 @@ public class Image : Graphic, ILayoutElement
     /// <summary>The sprite that was set last (same as <see cref="Sprite"/>; kept for screens that swap pictures).</summary>
     public Sprite? OverrideSprite { get => Sprite; set => Sprite = value; }
 
+    /// <summary>How the sprite fills the rectangle; without a sprite the image is always drawn simple.</summary>
     public ImageType Type { get => type; set { if (type == value) return; type = value; SetLayoutDirty(); } }
 
     /// <summary>Keeps the sprite's proportions inside the rectangle (simple and filled images).</summary>
@@ -29,6 +31,7 @@ public class Image : Graphic, ILayoutElement
     /// <summary>Draws the middle of a sliced image.</summary>
     public bool FillCenter { get; set; } = true;
 
+    /// <summary>The shape in which a filled image shows its part: a bar, or a sweep about a corner, an edge's middle or the centre.</summary>
     public FillMethod FillMethod { get; set; } = FillMethod.Radial360;
 
     /// <summary>How much of a filled image shows, 0..1.</summary>
@@ -55,6 +58,7 @@ public class Image : Graphic, ILayoutElement
         }
     }
 
+    /// <summary>The sprite's texture; null without a sprite.</summary>
     public override Texture? MainTexture => sprite?.Texture;
 
     /// <summary>Sizes the rectangle to the sprite's pixels.</summary>
@@ -118,15 +122,23 @@ public class Image : Graphic, ILayoutElement
         return new Rect(r.X + (r.Width - w) * pivot.X, r.Y, w, r.Height);
     }
 
+    /// <summary>Nothing to work out: an image's layout sizes come straight from its sprite.</summary>
     public virtual void CalculateLayoutInputHorizontal() { }
+    /// <summary>Nothing to work out: an image's layout sizes come straight from its sprite.</summary>
     public virtual void CalculateLayoutInputVertical() { }
 
+    /// <summary>Always 0: an image may be made as narrow as a layout needs.</summary>
     public float MinWidth => 0;
+    /// <summary>Always 0: an image may be made as low as a layout needs.</summary>
     public float MinHeight => 0;
+    /// <summary>Always -1: an image sets no flexible width and leaves it to other layout elements on its object.</summary>
     public float FlexibleWidth => -1;
+    /// <summary>Always -1: an image sets no flexible height and leaves it to other layout elements on its object.</summary>
     public float FlexibleHeight => -1;
+    /// <summary>Always 0: a layout element on the same object (priority 1 unless changed) overrides the image's sizes.</summary>
     public int LayoutPriority => 0;
 
+    /// <summary>The sprite's width in canvas units; for sliced and tiled images only its left and right borders; 0 without a sprite.</summary>
     public float PreferredWidth
     {
         get
@@ -137,6 +149,7 @@ public class Image : Graphic, ILayoutElement
         }
     }
 
+    /// <summary>The sprite's height in canvas units; for sliced and tiled images only its bottom and top borders; 0 without a sprite.</summary>
     public float PreferredHeight
     {
         get

@@ -25,6 +25,7 @@ public partial class InputField : Selectable, IUpdateSelectedHandler, IBeginDrag
     InputCaret? caretGraphic;
     internal float blinkStart;
 
+    /// <summary>Raised with the new text after each change: typing, deleting, cutting, pasting, or setting <see cref="Text"/> (not <see cref="SetTextWithoutNotify"/>).</summary>
     public UIEvent<string> OnValueChanged { get; private set; } = new();
 
     /// <summary>Raised when editing ends (Enter, Escape, or the focus moving away), with the text.</summary>
@@ -48,14 +49,17 @@ public partial class InputField : Selectable, IUpdateSelectedHandler, IBeginDrag
         }
     }
 
+    /// <summary>Graphic shown while the text is empty, such as a hint text; null for none.</summary>
     public Graphic? Placeholder { get; set; }
 
+    /// <summary>The field's text; a new value loses what the field does not allow (line breaks in a single line, refused characters, anything past the limit) and raises <see cref="OnValueChanged"/> when it differs.</summary>
     public string Text
     {
         get => text;
         set => SetText(value, true);
     }
 
+    /// <summary>Sets the text as <see cref="Text"/> does, without raising <see cref="OnValueChanged"/>.</summary>
     public void SetTextWithoutNotify(string value) => SetText(value, false);
 
     /// <summary>Longest text in characters (0: no limit).</summary>
@@ -65,12 +69,14 @@ public partial class InputField : Selectable, IUpdateSelectedHandler, IBeginDrag
         set { characterLimit = Math.Max(0, value); SetText(text, true); }
     }
 
+    /// <summary>What the field is for; setting it also sets the line type, input type and validation, and checks the text again.</summary>
     public ContentType ContentType
     {
         get => contentType;
         set { contentType = value; EnforceContentType(); SetText(text, true); }
     }
 
+    /// <summary>Whether the field is one line or wraps, and what Enter does; setting it turns a content type other than standard or autocorrected into custom.</summary>
     public LineType LineType
     {
         get => lineType;
@@ -83,10 +89,14 @@ public partial class InputField : Selectable, IUpdateSelectedHandler, IBeginDrag
         }
     }
 
+    /// <summary>Whether the text is shown plainly or masked; setting it makes the content type custom.</summary>
     public InputType InputType { get => inputType; set { inputType = value; contentType = ContentType.Custom; UpdateLabel(); } }
+    /// <summary>Which characters may be typed (unless <see cref="OnValidateInput"/> is set); setting it makes the content type custom.</summary>
     public CharacterValidation CharacterValidation { get => validation; set { validation = value; contentType = ContentType.Custom; } }
 
+    /// <summary>The character a masked field shows for each character of its text.</summary>
     public char AsteriskChar { get; set; } = '*';
+    /// <summary>Typing, deleting and pasting do nothing while set (cutting only copies); the text can still be selected and copied.</summary>
     public bool ReadOnly { get; set; }
 
     /// <summary>Escape puts back the text the edit started with.</summary>
@@ -94,21 +104,30 @@ public partial class InputField : Selectable, IUpdateSelectedHandler, IBeginDrag
 
     /// <summary>Caret blinks a second; 0 keeps it on.</summary>
     public float CaretBlinkRate { get; set; } = 0.85f;
+    /// <summary>Width of the caret in canvas units (drawn at least 1 wide).</summary>
     public float CaretWidth { get; set; } = 2f;
+    /// <summary>Colour of the caret while <see cref="CustomCaretColor"/> is set.</summary>
     public Color CaretColor { get; set; } = new(0.2f, 0.2f, 0.2f);
+    /// <summary>The caret is drawn in <see cref="CaretColor"/> while set, otherwise in the text's colour.</summary>
     public bool CustomCaretColor { get; set; }
+    /// <summary>Colour of the highlight behind selected text.</summary>
     public Color SelectionColor { get; set; } = new(0.66f, 0.81f, 1f, 0.75f);
 
+    /// <summary>True while the field takes typing, from its activation to the end of the edit.</summary>
     public bool IsFocused => focused;
+    /// <summary>True when the line type wraps the text (Enter then submits or starts a line, as the line type says).</summary>
     public bool MultiLine => lineType != LineType.SingleLine;
 
+    /// <summary>Caret index in the text (0 is before the first character); setting it also drops the selection.</summary>
     public int CaretPosition
     {
         get => caret;
         set { caret = anchor = Math.Clamp(value, 0, text.Length); ResetBlink(); UpdateLabel(); }
     }
 
+    /// <summary>Index of the fixed end of the selection; equal to the caret when nothing is selected.</summary>
     public int SelectionAnchorPosition { get => anchor; set { anchor = Math.Clamp(value, 0, text.Length); UpdateLabel(); } }
+    /// <summary>Index of the moving end of the selection, which is the caret; setting it keeps the anchor, so it selects up to there.</summary>
     public int SelectionFocusPosition { get => caret; set { caret = Math.Clamp(value, 0, text.Length); UpdateLabel(); } }
 
     internal override bool TakesTabFocus => true;
@@ -206,8 +225,11 @@ public partial class InputField : Selectable, IUpdateSelectedHandler, IBeginDrag
         OnEndEdit.Invoke(text);
     }
 
+    /// <summary>Selects the whole text, with the caret at the end.</summary>
     public void SelectAll() { anchor = 0; caret = text.Length; UpdateLabel(); }
+    /// <summary>Puts the caret after the last character; with <paramref name="shift"/> the selection reaches there, otherwise it is dropped.</summary>
     public void MoveTextEnd(bool shift) { caret = text.Length; if (!shift) anchor = caret; UpdateLabel(); }
+    /// <summary>Puts the caret before the first character; with <paramref name="shift"/> the selection reaches there, otherwise it is dropped.</summary>
     public void MoveTextStart(bool shift) { caret = 0; if (!shift) anchor = caret; UpdateLabel(); }
 
     /// <summary>Shows the text again after something outside changed the label.</summary>
@@ -215,6 +237,7 @@ public partial class InputField : Selectable, IUpdateSelectedHandler, IBeginDrag
 
     internal void ResetBlink() => blinkStart = Time.RealNow;
 
+    /// <summary>Makes the caret graphic if needed and shows the text.</summary>
     public override void OnEnable()
     {
         base.OnEnable();
@@ -222,12 +245,14 @@ public partial class InputField : Selectable, IUpdateSelectedHandler, IBeginDrag
         UpdateLabel();
     }
 
+    /// <summary>Ends an edit in progress (raising <see cref="OnEndEdit"/>).</summary>
     public override void OnDisable()
     {
         DeactivateInputField();
         base.OnDisable();
     }
 
+    /// <summary>Destroys the caret graphic the field made.</summary>
     public override void OnDestroy()
     {
         if (caretGraphic is not null && !caretGraphic.IsDestroyed) Destroy(caretGraphic.GameObject);
@@ -318,18 +343,21 @@ public partial class InputField : Selectable, IUpdateSelectedHandler, IBeginDrag
         return Math.Clamp(drawStart + best, 0, text.Length);
     }
 
+    /// <summary>Selecting the field starts typing into it.</summary>
     public override void OnSelect(BaseEventData eventData)
     {
         base.OnSelect(eventData);
         ActivateInputField();
     }
 
+    /// <summary>Losing the selection ends the edit (raising <see cref="OnEndEdit"/>).</summary>
     public override void OnDeselect(BaseEventData eventData)
     {
         DeactivateInputField();
         base.OnDeselect(eventData);
     }
 
+    /// <summary>A left press focuses the field and puts the caret at the pointer; with Shift on a field already focused it extends the selection to there.</summary>
     public override void OnPointerDown(PointerEventData e)
     {
         if (e.Button != PointerButton.Left || !IsInteractable()) { base.OnPointerDown(e); return; }
@@ -351,6 +379,7 @@ public partial class InputField : Selectable, IUpdateSelectedHandler, IBeginDrag
         e.Use();
     }
 
+    /// <summary>A left double click on a focused field selects the word under the pointer.</summary>
     public virtual void OnPointerClick(PointerEventData e)
     {
         // a double tap selects the word under the pointer
@@ -360,8 +389,10 @@ public partial class InputField : Selectable, IUpdateSelectedHandler, IBeginDrag
         UpdateLabel();
     }
 
+    /// <summary>Nothing happens when a drag begins; the selection follows the pointer in <see cref="OnDrag"/>.</summary>
     public void OnBeginDrag(PointerEventData e) { }
 
+    /// <summary>Dragging with the left button on a focused field moves the caret with the pointer, selecting from the press.</summary>
     public void OnDrag(PointerEventData e)
     {
         if (e.Button != PointerButton.Left || !focused) return;
@@ -370,6 +401,7 @@ public partial class InputField : Selectable, IUpdateSelectedHandler, IBeginDrag
         UpdateLabel();
     }
 
+    /// <summary>Nothing happens when a drag ends; the selection stays.</summary>
     public void OnEndDrag(PointerEventData e) { }
 
     /// <summary>Enter on a field that is selected but not typing starts typing.</summary>

@@ -5,6 +5,7 @@ namespace Platform.UI;
 // keyboard editing of a focused field, once a frame from the event system
 public partial class InputField
 {
+    /// <summary>Reads the keyboard once a frame while the field is focused: typed text, Backspace and Delete, the arrows (by word with Ctrl, selecting with Shift), Home and End, Ctrl+A, C, X and V, Enter and Escape.</summary>
     public virtual void OnUpdateSelected(BaseEventData eventData)
     {
         if (!focused) return;

@@ -3,12 +3,19 @@ namespace Platform.UI;
 /// <summary>What a field is for; it sets the line type, the masking and the allowed characters together.</summary>
 public enum ContentType
 {
+    /// <summary>Any text; the line type stays as set.</summary>
     Standard,
+    /// <summary>Any text, marked for autocorrection (the engine itself corrects nothing).</summary>
     Autocorrected,
+    /// <summary>One line of digits, with an optional minus at the start.</summary>
     IntegerNumber,
+    /// <summary>One line of digits, with an optional minus at the start and one decimal point (a typed comma becomes a point).</summary>
     DecimalNumber,
+    /// <summary>One line of ASCII letters and digits.</summary>
     Alphanumeric,
+    /// <summary>One line of letters, where a space or apostrophe may only follow a letter.</summary>
     Name,
+    /// <summary>One line of the characters an email address may hold: one @, and never two dots in a row.</summary>
     EmailAddress,
     /// <summary>Shown masked, one mask character per character; never copied out.</summary>
     Password,
@@ -18,8 +25,10 @@ public enum ContentType
     Custom,
 }
 
+/// <summary>Whether a field holds one line or wraps, and what Enter does.</summary>
 public enum LineType
 {
+    /// <summary>One line: line breaks are left out, and Enter submits.</summary>
     SingleLine,
     /// <summary>Wraps, and Enter submits.</summary>
     MultiLineSubmit,
@@ -27,9 +36,33 @@ public enum LineType
     MultiLineNewline,
 }
 
-public enum InputType { Standard, AutoCorrect, Password }
+/// <summary>Whether a field's text is shown plainly or masked.</summary>
+public enum InputType
+{
+    /// <summary>Shown as typed.</summary>
+    Standard,
+    /// <summary>Shown as typed, marked for autocorrection (the engine itself corrects nothing).</summary>
+    AutoCorrect,
+    /// <summary>Masked with the field's mask character; never copied out.</summary>
+    Password,
+}
 
-public enum CharacterValidation { None, Integer, Decimal, Alphanumeric, Name, EmailAddress }
+/// <summary>Which characters a field accepts where they are typed or set.</summary>
+public enum CharacterValidation
+{
+    /// <summary>Any character.</summary>
+    None,
+    /// <summary>Digits, and a minus only at the start.</summary>
+    Integer,
+    /// <summary>Digits, a minus only at the start, and one decimal point (a comma is taken as a point).</summary>
+    Decimal,
+    /// <summary>ASCII letters and digits.</summary>
+    Alphanumeric,
+    /// <summary>Letters, and a space or apostrophe only after a letter.</summary>
+    Name,
+    /// <summary>ASCII letters and digits, the other characters an address may hold, one @, and dots never two in a row.</summary>
+    EmailAddress,
+}
 
 /// <summary>Which characters a field accepts at a place in its text.</summary>
 internal static class CharacterRules
