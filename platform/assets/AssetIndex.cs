@@ -10,6 +10,7 @@ public sealed class AssetIndex
     readonly Dictionary<string, string> folded = new(StringComparer.OrdinalIgnoreCase);
     readonly List<string> keys = new();
 
+    /// <summary>Indexes every file under a folder once; a folder that does not exist gives an empty index.</summary>
     public AssetIndex(string root)
     {
         Root = Path.GetFullPath(root);
@@ -36,6 +37,7 @@ public sealed class AssetIndex
     /// <summary>The folder the index was built from.</summary>
     public string Root { get; }
 
+    /// <summary>Number of distinct paths (files that differ only by extension count once).</summary>
     public int Count => keys.Count;
 
     /// <summary>Every path (without extension) in ordinal order.</summary>

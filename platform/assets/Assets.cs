@@ -333,7 +333,9 @@ public sealed class AssetRequest : IWait
     /// <summary>The loaded asset, or null when there was none.</summary>
     public object? Asset { get; }
 
+    /// <summary>True from the frame after the load was asked for; <see cref="Asset"/> is set from the start.</summary>
     public bool IsDone => Time.FrameCount > frame;
 
+    /// <summary>True until <see cref="IsDone"/>: what a routine yielding the request waits on.</summary>
     public bool KeepWaiting => !IsDone;
 }

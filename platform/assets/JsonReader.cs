@@ -10,6 +10,7 @@ namespace Platform.Assets;
 /// <summary>A data file that does not fit its class: the message names the file and the field.</summary>
 public sealed class AssetFormatException : Exception
 {
+    /// <summary>Makes the error with a message that names the data file and the field.</summary>
     public AssetFormatException(string message) : base(message) { }
 }
 

@@ -12,6 +12,7 @@ public sealed class MapBuildOptions
     public float PixelsPerUnit;
     /// <summary>World position of the map's bottom-left corner.</summary>
     public Vector2 Origin;
+    /// <summary>Sorting layer of the drawn tile layers and tile objects, unless a layer's "sortingLayer" property names another.</summary>
     public string SortingLayer = "Default";
     /// <summary>Tag of wall colliders made from tile layers (a layer's "tag" property overrides it).</summary>
     public string WallTag = "Wall";
@@ -25,6 +26,7 @@ public sealed class MapBuildOptions
 /// </summary>
 public static class MapBuilder
 {
+    /// <summary>Builds a map under a new object "Map: " and the map's name (under a parent when one is given) and returns that object; null options mean the defaults.</summary>
     public static GameObject Build(TiledMap map, MapBuildOptions? options = null, Transform? parent = null)
     {
         var o = options ?? new MapBuildOptions();

@@ -13,6 +13,7 @@ public sealed class Template
 
     Template(string name) { Name = name; }
 
+    /// <summary>The name the builder is registered under with <see cref="Templates.Register"/>.</summary>
     public string Name { get; }
 
     /// <summary>True when a builder is registered under the name now.</summary>
@@ -31,8 +32,10 @@ public sealed class Template
     /// <summary>Builds the template at a world position and angle; null (and a log line) when it is not registered.</summary>
     public GameObject? Spawn(Transform? parent, Vector3 position, float angle) => Templates.Spawn(Name, parent, position, angle);
 
+    /// <summary>Builds the template under a parent at the parent's position and angle, or at the world origin without one; null (and a log line) when it is not registered.</summary>
     public GameObject? Spawn(Transform? parent = null) =>
         Templates.Spawn(Name, parent, parent is null ? Vector3.Zero : parent.Position, parent is null ? 0 : parent.Angle);
 
+    /// <summary>The template's name.</summary>
     public override string ToString() => Name;
 }

@@ -7,19 +7,25 @@ using Platform.Render;
 
 namespace Platform.Assets;
 
-/// <summary>A custom property of a Tiled map, layer, object or tile (kept as text, read as the caller needs).</summary>
+/// <summary>The custom properties of a Tiled map, layer, object or tile (kept as text, read as the caller needs).</summary>
 public sealed class TiledProperties
 {
     readonly Dictionary<string, string> values = new(StringComparer.Ordinal);
 
+    /// <summary>Every property by name, as the text the map holds ("true"/"false" for booleans, numbers as written).</summary>
     public IReadOnlyDictionary<string, string> All => values;
     internal void Set(string name, string value) => values[name] = value;
+    /// <summary>True when the property is set.</summary>
     public bool Has(string name) => values.ContainsKey(name);
+    /// <summary>The property's text, or the fallback when it is not set.</summary>
     public string GetString(string name, string fallback = "") => values.TryGetValue(name, out var v) ? v : fallback;
+    /// <summary>The property as a whole number, or the fallback when it is not set or not a whole number.</summary>
     public int GetInt(string name, int fallback = 0) =>
         values.TryGetValue(name, out var v) && int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out var i) ? i : fallback;
+    /// <summary>The property as a number (a dot for decimals), or the fallback when it is not set or not a number.</summary>
     public float GetFloat(string name, float fallback = 0) =>
         values.TryGetValue(name, out var v) && float.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out var f) ? f : fallback;
+    /// <summary>True when the property is "true", "True" or "1", false for any other text; the fallback when it is not set.</summary>
     public bool GetBool(string name, bool fallback = false) =>
         values.TryGetValue(name, out var v) ? v is "true" or "True" or "1" : fallback;
 }
@@ -27,38 +33,60 @@ public sealed class TiledProperties
 /// <summary>An object of an object layer: a point, rectangle, ellipse or polygon with a type and properties (pixels, y down).</summary>
 public sealed class TiledObject
 {
+    /// <summary>The object's id in the map, unique within the map.</summary>
     public int Id;
+    /// <summary>The object's name and its type (the "type" or "class" set in the editor); empty when not set.</summary>
     public string Name = "", Type = "";
+    /// <summary>Position and size in map pixels, y down (rectangles from their top-left corner, tile objects from their bottom-left), and the rotation in degrees clockwise.</summary>
     public float X, Y, Width, Height, Rotation;
+    /// <summary>Shape flags: a point (a place with no size), or an ellipse inside the object's rectangle.</summary>
     public bool Point, Ellipse;
+    /// <summary>The tile of a tile object as a global tile id with its flip bits (mask it with <see cref="TiledMap.GidMask"/>); 0 for other objects.</summary>
     public uint Gid;
+    /// <summary>Outline of a polygon object in pixels relative to <see cref="X"/>, <see cref="Y"/> (y down); null for other shapes.</summary>
     public List<Vector2>? Polygon;
+    /// <summary>The object's custom properties.</summary>
     public TiledProperties Properties = new();
 }
 
 /// <summary>One layer: tiles (global ids, row by row) or objects.</summary>
 public sealed class TiledLayer
 {
+    /// <summary>The layer's name after the names of the groups around it ("Group/Layer"), and its Tiled type: "tilelayer", "objectgroup", or another kind the builder skips.</summary>
     public string Name = "", Kind = "tilelayer";
+    /// <summary>False when the layer or a group around it is hidden.</summary>
     public bool Visible = true;
+    /// <summary>Opacity from 0 (invisible) to 1, and the offset in pixels (y down), the offsets of the groups around it included.</summary>
     public float Opacity = 1, OffsetX, OffsetY;
+    /// <summary>Size of a tile layer's grid in tiles.</summary>
     public int Width, Height;
+    /// <summary>Global tile ids of a tile layer, row by row from the top-left, flip bits included; 0 is an empty cell.</summary>
     public uint[] Data = Array.Empty<uint>();
+    /// <summary>The objects of an object layer; empty for a tile layer.</summary>
     public List<TiledObject> Objects = new();
+    /// <summary>The layer's custom properties.</summary>
     public TiledProperties Properties = new();
+    /// <summary>True for a tile layer.</summary>
     public bool IsTiles => Kind == "tilelayer";
 }
 
 /// <summary>A tile set: a picture cut into tiles, with per-tile types and properties.</summary>
 public sealed class TiledTileset
 {
+    /// <summary>Global tile id of the set's first tile in this map.</summary>
     public int FirstGid = 1;
+    /// <summary>The set's name.</summary>
     public string Name = "";
+    /// <summary>Tile size in pixels, tiles per row of the picture, number of tiles, and in pixels the picture's border and the gap between tiles.</summary>
     public int TileWidth, TileHeight, Columns, TileCount, Margin, Spacing;
+    /// <summary>The picture the tiles are cut from; null when it is missing or lies outside the content folder (placeholders are drawn).</summary>
     public Texture? Texture;
+    /// <summary>Custom properties by local tile id (0 is the set's first tile), for the tiles the set describes.</summary>
     public Dictionary<int, TiledProperties> TileProperties = new();
+    /// <summary>Type (or class) by local tile id, for the tiles that have one.</summary>
     public Dictionary<int, string> TileTypes = new();
 
+    /// <summary>True when a global tile id belongs to this set; the id must be without flip bits.</summary>
     public bool Contains(uint gid) => gid >= FirstGid && gid < FirstGid + TileCount;
 }
 
@@ -68,12 +96,18 @@ public sealed class TiledTileset
 /// </summary>
 public sealed class TiledMap
 {
+    /// <summary>Bits of a global tile id: flipped horizontally, flipped vertically, flipped diagonally, and the mask that keeps only the id.</summary>
     public const uint FlipH = 0x80000000, FlipV = 0x40000000, FlipD = 0x20000000, GidMask = 0x0FFFFFFF;
 
+    /// <summary>The map's name: its file name without folder or extension (empty for a map read by <see cref="Parse"/>).</summary>
     public string Name = "";
+    /// <summary>Map size in tiles, and the size of one tile in pixels.</summary>
     public int Width, Height, TileWidth, TileHeight;
+    /// <summary>The layers in drawing order, the layers of groups in their place.</summary>
     public List<TiledLayer> Layers = new();
+    /// <summary>The tile sets in the order the map lists them.</summary>
     public List<TiledTileset> Tilesets = new();
+    /// <summary>The map's custom properties.</summary>
     public TiledProperties Properties = new();
 
     static AssetIndex? index;

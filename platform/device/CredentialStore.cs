@@ -12,7 +12,9 @@ namespace Platform.Device;
 /// </summary>
 public static class CredentialStore
 {
+    /// <summary>File name of the encrypted entries in the profile's folder.</summary>
     public const string FileName = "credentials.bin";
+    /// <summary>File name of the key in the profile's folder.</summary>
     public const string KeyFileName = "credentials.key";
 
     // file layout: magic (4) | nonce (12) | tag (16) | ciphertext; the magic is also the associated data
@@ -38,6 +40,7 @@ public static class CredentialStore
         lock (gate) return Entries.TryGetValue(name ?? "", out var v) ? v : "";
     }
 
+    /// <summary>True when an entry of that name is stored, even with an empty value.</summary>
     public static bool Has(string name)
     {
         lock (gate) return Entries.ContainsKey(name ?? "");

@@ -16,7 +16,9 @@ namespace Platform.Device;
 /// </remarks>
 public static class DeepLinks
 {
+    /// <summary>File name of the local socket in the profile's folder through which a second start hands its link to the running game.</summary>
     public const string SocketName = "link.sock";
+    /// <summary>Longest link accepted, in characters.</summary>
     public const int MaxLinkLength = 4096;
     static readonly byte[] ack = "ok\n"u8.ToArray();
 

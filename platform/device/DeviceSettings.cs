@@ -19,6 +19,7 @@ public static class DeviceSettings
     static bool dirty;
     static string? path;
 
+    /// <summary>File name of the settings in the profile's folder.</summary>
     public const string FileName = "settings.json";
 
     static Dictionary<string, Entry> Values => values ??= Read();
@@ -26,26 +27,35 @@ public static class DeviceSettings
     /// <summary>Path of the settings file.</summary>
     public static string FilePath => path ??= Paths.File(FileName);
 
+    /// <summary>True when a value of any kind is stored under the key.</summary>
     public static bool HasKey(string key) => Values.ContainsKey(key);
 
+    /// <summary>The whole number stored under the key; the fallback when there is none or the value is of another kind.</summary>
     public static int GetInt(string key, int fallback = 0) =>
         Values.TryGetValue(key, out var e) && e.Kind == Kind.Int ? (int)e.I : fallback;
 
+    /// <summary>The number stored under the key; the fallback when there is none or the value is of another kind.</summary>
     public static float GetFloat(string key, float fallback = 0f) =>
         Values.TryGetValue(key, out var e) && e.Kind == Kind.Float ? e.F : fallback;
 
+    /// <summary>The text stored under the key; the fallback when there is none or the value is of another kind.</summary>
     public static string GetString(string key, string fallback = "") =>
         Values.TryGetValue(key, out var e) && e.Kind == Kind.String ? e.S ?? "" : fallback;
 
+    /// <summary>Stores a whole number under the key, replacing a value of any kind; written at the end of the frame.</summary>
     public static void SetInt(string key, int value) => Set(key, new Entry(Kind.Int, value, 0, null));
+    /// <summary>Stores a number under the key, replacing a value of any kind; written at the end of the frame.</summary>
     public static void SetFloat(string key, float value) => Set(key, new Entry(Kind.Float, 0, value, null));
+    /// <summary>Stores a text under the key (null as the empty text), replacing a value of any kind; written at the end of the frame.</summary>
     public static void SetString(string key, string value) => Set(key, new Entry(Kind.String, 0, 0, value ?? ""));
 
+    /// <summary>Removes the key and its value (nothing when there is none); written at the end of the frame.</summary>
     public static void DeleteKey(string key)
     {
         if (Values.Remove(key)) MarkDirty();
     }
 
+    /// <summary>Removes every key of this profile's settings; written at the end of the frame.</summary>
     public static void DeleteAll()
     {
         Values.Clear();

@@ -3,7 +3,9 @@ namespace Platform.Device;
 /// <summary>Where the game keeps its files: the user's data folder, one sub-folder per profile.</summary>
 public static class Paths
 {
+    /// <summary>Name of the game's folder inside the user's data folder.</summary>
     public const string AppFolder = "raid-game";
+    /// <summary>The profile used when no <c>--profile</c> is given.</summary>
     public const string DefaultProfile = "default";
 
     static string? overrideRoot;

@@ -3,7 +3,15 @@ using Platform.Core;
 namespace Platform.Device;
 
 /// <summary>Why a step of the store's review flow failed.</summary>
-public enum ReviewErrorCode { NoError, ErrorRequestingFlow, ErrorLaunchingFlow }
+public enum ReviewErrorCode
+{
+    /// <summary>The step succeeded.</summary>
+    NoError,
+    /// <summary>The store could not prepare a review (the desktop never fails this way).</summary>
+    ErrorRequestingFlow,
+    /// <summary>The review could not be shown, or the launch was given no request result.</summary>
+    ErrorLaunchingFlow,
+}
 
 /// <summary>What a review request hands to the launch.</summary>
 public sealed class ReviewInfo
@@ -16,7 +24,9 @@ public class ReviewOperation : IWait
 {
     internal ReviewOperation(ReviewErrorCode error) { Error = error; IsDone = true; }
 
+    /// <summary>True once the step has finished (on the desktop, at once).</summary>
     public bool IsDone { get; }
+    /// <summary>Why the step failed; <see cref="ReviewErrorCode.NoError"/> when it succeeded.</summary>
     public ReviewErrorCode Error { get; }
     bool IWait.KeepWaiting => !IsDone;
 }
@@ -26,6 +36,7 @@ public sealed class ReviewOperation<T> : ReviewOperation where T : class
 {
     readonly T? result;
     internal ReviewOperation(ReviewErrorCode error, T? result) : base(error) { this.result = result; }
+    /// <summary>What the request produced, to pass to <see cref="ReviewManager.LaunchReviewFlow"/>; null when it failed.</summary>
     public T? GetResult() => result;
 }
 
@@ -35,12 +46,14 @@ public sealed class ReviewOperation<T> : ReviewOperation where T : class
 /// </summary>
 public sealed class ReviewManager
 {
+    /// <summary>Asks the store to prepare a review: yield the operation, then pass its result to <see cref="LaunchReviewFlow"/>.</summary>
     public ReviewOperation<ReviewInfo> RequestReviewFlow()
     {
         Log.Info("store review requested; the desktop has no store review, nothing is opened");
         return new ReviewOperation<ReviewInfo>(ReviewErrorCode.NoError, new ReviewInfo());
     }
 
+    /// <summary>Shows the store's review with what <see cref="RequestReviewFlow"/> gave; null fails with <see cref="ReviewErrorCode.ErrorLaunchingFlow"/>.</summary>
     public ReviewOperation LaunchReviewFlow(ReviewInfo? info)
     {
         if (info is null) return new ReviewOperation(ReviewErrorCode.ErrorLaunchingFlow);

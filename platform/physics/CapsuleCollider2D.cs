@@ -3,7 +3,14 @@ using AShape = nkast.Aether.Physics2D.Collision.Shapes.Shape;
 
 namespace Platform.Physics;
 
-public enum CapsuleDirection2D { Vertical, Horizontal }
+/// <summary>Which local axis a <see cref="CapsuleCollider2D"/> lies along.</summary>
+public enum CapsuleDirection2D
+{
+    /// <summary>Upright: round ends at the top and bottom (along local y).</summary>
+    Vertical,
+    /// <summary>Lying: round ends at the left and right (along local x).</summary>
+    Horizontal,
+}
 
 /// <summary>A rectangle with round ends (two circles and a box), upright or lying.</summary>
 public sealed class CapsuleCollider2D : Collider2D
@@ -11,7 +18,9 @@ public sealed class CapsuleCollider2D : Collider2D
     Vector2 size = new(0.5f, 1f);
     CapsuleDirection2D direction;
 
+    /// <summary>Width and height of the whole capsule in the object's local units; the side across the direction is the diameter of the round ends, and a capsule no longer than that is a circle.</summary>
     public Vector2 Size { get => size; set { if (size == value) return; size = value; Rebuild(); } }
+    /// <summary>Which local axis the capsule lies along (upright by default).</summary>
     public CapsuleDirection2D Direction { get => direction; set { if (direction == value) return; direction = value; Rebuild(); } }
 
     internal override void AddShapes(List<AShape> shapes, Matrix3x2 toBody)

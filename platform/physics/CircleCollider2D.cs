@@ -8,6 +8,7 @@ public sealed class CircleCollider2D : Collider2D
 {
     float radius = 0.5f;
 
+    /// <summary>Radius in the object's local units (the larger of the transform's two scales applies; 0.5 by default).</summary>
     public float Radius { get => radius; set { if (radius == value) return; radius = value; Rebuild(); } }
 
     internal override void AddShapes(List<AShape> shapes, Matrix3x2 toBody) => Shapes.AddCircle(shapes, Offset, radius, toBody);

@@ -35,7 +35,9 @@ public abstract class Collider2D : Component
     /// <summary>Centre of the shape in the object's local space.</summary>
     public Vector2 Offset { get => offset; set { if (offset == value) return; offset = value; Rebuild(); } }
 
+    /// <summary>Resistance to sliding along other colliders: 0 slides freely (0.4 by default); the values of both colliders are combined.</summary>
     public float Friction { get => friction; set { friction = value; foreach (var f in fixtures) f.Friction = value; } }
+    /// <summary>How much speed a contact gives back: 0 does not bounce (the default), 1 bounces back at full speed; the values of both colliders are combined.</summary>
     public float Bounciness { get => bounciness; set { bounciness = value; foreach (var f in fixtures) f.Restitution = value; } }
 
     /// <summary>The body this collider moves with; null for a static collider.</summary>
@@ -71,8 +73,11 @@ public abstract class Collider2D : Component
     /// <summary>Adds the shape's pieces in body space; <paramref name="toBody"/> maps the object's local space there.</summary>
     internal abstract void AddShapes(List<AShape> shapes, Matrix3x2 toBody);
 
+    /// <summary>Puts the collider into the physics world: on the nearest enabled <see cref="Rigidbody2D"/> of its object or above it, else as a static collider.</summary>
     public override void OnEnable() => PhysicsWorld.Current.AddCollider(this);
+    /// <summary>Takes the collider out of the physics world while it is disabled.</summary>
     public override void OnDisable() => PhysicsWorld.RemoveCollider(this);
+    /// <summary>Takes the collider out of the physics world for good.</summary>
     public override void OnDestroy() => PhysicsWorld.RemoveCollider(this);
 
     /// <summary>Makes the shape again after a size change.</summary>

@@ -18,5 +18,6 @@ public static class LayerMask
         return m;
     }
 
+    /// <summary>True when a layer (0-31) is set in a mask.</summary>
     public static bool Contains(int mask, int layer) => (mask & (1 << layer)) != 0;
 }

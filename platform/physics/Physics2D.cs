@@ -42,6 +42,7 @@ public static class Physics2D
         PhysicsWorld.Existing?.RefilterAll();
     }
 
+    /// <summary>Turns contacts and trigger calls between two layers (0-31) off, both ways, or back on with <paramref name="ignore"/> false; queries are filtered by their own masks instead.</summary>
     public static void IgnoreLayerCollision(int layerA, int layerB, bool ignore = true)
     {
         Check(layerA); Check(layerB);
@@ -50,6 +51,7 @@ public static class Physics2D
         PhysicsWorld.Existing?.RefilterAll();
     }
 
+    /// <summary>True when contacts between two layers (0-31) are turned off.</summary>
     public static bool GetIgnoreLayerCollision(int layerA, int layerB) { Check(layerA); Check(layerB); return (collides[layerA] & (1u << layerB)) == 0; }
 
     /// <summary>The layers a layer collides with, as a mask.</summary>
@@ -169,6 +171,7 @@ public static class Physics2D
         return overlapScratch.Count > 0 ? overlapScratch[0] : null;
     }
 
+    /// <summary>Every collider overlapping a circle (centre and radius in world units); a new array each call.</summary>
     public static Collider2D[] OverlapCircleAll(Vector2 point, float radius, int layerMask = LayerMask.All, bool? hitTriggers = null)
     {
         Overlap(new CircleShape(radius, 1), new ATransform(Shapes.A(point), 0), layerMask, hitTriggers ?? QueriesHitTriggers);
@@ -182,6 +185,7 @@ public static class Physics2D
         return overlapScratch.Count > 0 ? overlapScratch[0] : null;
     }
 
+    /// <summary>Every collider overlapping a box (centre, size in world units, angle in degrees); a new array each call.</summary>
     public static Collider2D[] OverlapBoxAll(Vector2 point, Vector2 size, float angle, int layerMask = LayerMask.All, bool? hitTriggers = null)
     {
         Overlap(BoxShape(size), new ATransform(Shapes.A(point), angle * Mathf.Deg2Rad), layerMask, hitTriggers ?? QueriesHitTriggers);

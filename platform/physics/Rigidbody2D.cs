@@ -5,9 +5,34 @@ using Vector2 = System.Numerics.Vector2;
 
 namespace Platform.Physics;
 
-public enum RigidbodyType2D { Dynamic, Kinematic, Static }
-public enum ForceMode2D { Force, Impulse }
-public enum CollisionDetectionMode2D { Discrete, Continuous }
+/// <summary>How a <see cref="Rigidbody2D"/> moves.</summary>
+public enum RigidbodyType2D
+{
+    /// <summary>Moved by its velocity, forces and contacts with other bodies.</summary>
+    Dynamic,
+    /// <summary>Moved only by its velocity or <see cref="Rigidbody2D.MovePosition"/>; contacts do not push it.</summary>
+    Kinematic,
+    /// <summary>Does not move in the simulation; code may still place it.</summary>
+    Static,
+}
+
+/// <summary>How <see cref="Rigidbody2D.AddForce"/> and <see cref="Rigidbody2D.AddTorque"/> apply their amount.</summary>
+public enum ForceMode2D
+{
+    /// <summary>A push spread over the next physics step, so its effect grows with the step's length; call it in each fixed step to keep pushing.</summary>
+    Force,
+    /// <summary>A blow that changes velocity at once, less the heavier the body is.</summary>
+    Impulse,
+}
+
+/// <summary>How a dynamic body is tested for contacts between two physics steps.</summary>
+public enum CollisionDetectionMode2D
+{
+    /// <summary>Tested where the body is after each step: a fast body can cross a trigger or another moving body between two steps without meeting it.</summary>
+    Discrete,
+    /// <summary>Also swept along its path over each step: it does not pass through other bodies, and it reports the triggers it crossed.</summary>
+    Continuous,
+}
 
 /// <summary>
 /// Moves its object by the physics step (the world has no gravity). Dynamic bodies are pushed by forces and
@@ -25,12 +50,14 @@ public sealed class Rigidbody2D : Component
     internal Vector2? moveTarget;
     internal float? rotateTarget;
 
+    /// <summary>How the body moves: pushed by forces and contacts, moved only by code, or not at all (dynamic by default).</summary>
     public RigidbodyType2D BodyType
     {
         get => bodyType;
         set { if (bodyType == value) return; bodyType = value; body?.ApplySettings(); }
     }
 
+    /// <summary>True for a kinematic body; setting false makes the body dynamic.</summary>
     public bool IsKinematic { get => bodyType == RigidbodyType2D.Kinematic; set => BodyType = value ? RigidbodyType2D.Kinematic : RigidbodyType2D.Dynamic; }
 
     /// <summary>World units per second.</summary>
@@ -53,8 +80,10 @@ public sealed class Rigidbody2D : Component
     /// <summary>Linear damping: the share of velocity lost per second.</summary>
     public float Drag { get => drag; set { drag = MathF.Max(0, value); body?.ApplySettings(); } }
 
+    /// <summary>Angular damping: how quickly spinning slows by itself, as <see cref="Drag"/> does for velocity (0.05 by default).</summary>
     public float AngularDrag { get => angularDrag; set { angularDrag = MathF.Max(0, value); body?.ApplySettings(); } }
 
+    /// <summary>True keeps the body from turning by contacts, forces or torque; code may still set <see cref="Rotation"/>.</summary>
     public bool FreezeRotation { get => freezeRotation; set { freezeRotation = value; body?.ApplySettings(); } }
 
     /// <summary>Continuous bodies do not pass through thin walls or triggers between two steps.</summary>
@@ -74,6 +103,7 @@ public sealed class Rigidbody2D : Component
         set { Transform.Angle = value; body?.SyncFromTransform(force: true); }
     }
 
+    /// <summary>Pushes a dynamic body at its centre of mass (nothing for other bodies): a force acts over the next physics step, an impulse changes velocity at once.</summary>
     public void AddForce(Vector2 force, ForceMode2D mode = ForceMode2D.Force)
     {
         if (body is null || bodyType != RigidbodyType2D.Dynamic) return;
@@ -98,6 +128,7 @@ public sealed class Rigidbody2D : Component
         Position = position;
     }
 
+    /// <summary>Turns a kinematic body to an angle in degrees over the next physics step (sets it at once for other bodies).</summary>
     public void MoveRotation(float angle)
     {
         if (bodyType == RigidbodyType2D.Kinematic && body is not null) { rotateTarget = angle; return; }
@@ -107,8 +138,11 @@ public sealed class Rigidbody2D : Component
     internal Vector2 StoredVelocity => velocity;
     internal float StoredAngularVelocity => angularVelocity;
 
+    /// <summary>Gives the object a body in the physics world; colliders on it and its children that have no nearer body move onto it.</summary>
     public override void OnEnable() => PhysicsWorld.Current.AddRigidbody(this);
+    /// <summary>Takes the body out of the physics world while it is disabled; its colliders stay, on the next body above or as static colliders.</summary>
     public override void OnDisable() => PhysicsWorld.RemoveRigidbody(this);
+    /// <summary>Takes the body out of the physics world for good; its colliders stay, on the next body above or as static colliders.</summary>
     public override void OnDestroy() => PhysicsWorld.RemoveRigidbody(this);
 
     internal override void OnCloned(Component original, CloneMap map)

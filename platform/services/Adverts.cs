@@ -12,7 +12,9 @@ namespace Platform.Services;
 /// </summary>
 public static class Adverts
 {
+    /// <summary>Real seconds a shown advert counts down before its close button works and a rewarded video counts as watched.</summary>
     public const float CountdownSeconds = 5f;
+    /// <summary>The heading drawn on the stand-in advert.</summary>
     public const string Title = "Advertisement";
 
     /// <summary>Real seconds a requested advert takes to load.</summary>
@@ -23,6 +25,7 @@ public static class Adverts
 
     /// <summary>Reward reported when a rewarded video is watched to its end.</summary>
     public static double RewardAmount { get; set; } = 1;
+    /// <summary>Name of the reward reported with <see cref="RewardAmount"/> when a rewarded video is watched to its end.</summary>
     public static string RewardName { get; set; } = "reward";
 
     static readonly AdKind[] kindsByIndex = { AdKind.Interstitial, AdKind.RewardedVideo, AdKind.MediumRectangle };
@@ -35,6 +38,7 @@ public static class Adverts
     static float left;
     static bool watched;
 
+    /// <summary>True once <see cref="Initialize"/> has been called (until <see cref="Reset"/>).</summary>
     public static bool IsInitialized => initialised;
 
     /// <summary>True while an advert covers the window.</summary>
@@ -63,6 +67,7 @@ public static class Adverts
     /// <summary>Whether the network loads the next advert of these kinds by itself after each show.</summary>
     public static void SetAutoCache(AdKind kinds, bool on) => autoCache = on ? autoCache | kinds : autoCache & ~kinds;
 
+    /// <summary>Sets the one listener told about rewarded videos, replacing the earlier one; null stops the calls.</summary>
     public static void SetRewardedVideoCallbacks(IRewardedVideoListener? listener) => rewardedListener = listener;
 
     /// <summary>Asks for one advert of each given kind to be loaded.</summary>
@@ -86,6 +91,7 @@ public static class Adverts
         }
     }
 
+    /// <summary>True when an advert of every given kind is loaded and ready to show; false before <see cref="Initialize"/> and for <see cref="AdKind.None"/>.</summary>
     public static bool IsLoaded(AdKind kind) => initialised && kind != AdKind.None && (loaded & kind) == kind;
 
     /// <summary>Shows a loaded interstitial or rewarded video; false when none is loaded or one is already showing.</summary>

@@ -14,7 +14,9 @@ public static class Localization
     /// <summary>The languages the game offers, in the table's column order.</summary>
     public static readonly IReadOnlyList<string> Languages = new[] { "Russian", "English", "Chinese", "Korean" };
 
+    /// <summary>Name of the text resource the table is read from (content/Resources/Localization.csv).</summary>
     public const string ResourceName = "Localization";
+    /// <summary>The language texts are given in until another is set, and again after <see cref="Reset"/>.</summary>
     public const string DefaultLanguage = "English";
 
     static Dictionary<string, string[]>? table;

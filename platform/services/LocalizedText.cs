@@ -31,16 +31,20 @@ public sealed class LocalizedText : Component
     /// <summary>Raised with the new text after each refresh.</summary>
     public event Action<string>? Changed;
 
+    /// <summary>Finds the component on the same object that shows the text.</summary>
     public override void Awake() => FindTarget();
 
+    /// <summary>Shows the key's text and follows language changes while enabled.</summary>
     public override void OnEnable()
     {
         Localization.LanguageChanged += OnLanguageChanged;
         Refresh();
     }
 
+    /// <summary>Stops following language changes.</summary>
     public override void OnDisable() => Localization.LanguageChanged -= OnLanguageChanged;
 
+    /// <summary>Stops following language changes.</summary>
     public override void OnDestroy() => Localization.LanguageChanged -= OnLanguageChanged;
 
     internal override void OnCloned(Component original, CloneMap map)

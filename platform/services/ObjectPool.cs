@@ -46,6 +46,7 @@ public static class ObjectPool
         Preload(id, preload);
     }
 
+    /// <summary>True when an id has a source: one registered here, or a template named by the id's decimal number.</summary>
     public static bool IsRegistered(int id) => entries.ContainsKey(id) || Templates.Has(TemplateName(id));
 
     /// <summary>Makes instances ahead of use, so the first shots do not build objects.</summary>

@@ -66,12 +66,15 @@ public sealed class WebRequest : IWait
     /// <summary>A GET whose reply is decoded as a PNG or JPEG picture into <see cref="Texture"/>.</summary>
     public static WebRequest GetTexture(string url) => new(url, HttpMethod.Get, null, true);
 
+    /// <summary>The address as given (http, https or file).</summary>
     public string Url { get; }
+    /// <summary>The HTTP method: "GET" or "POST".</summary>
     public string Method => method.Method;
 
     /// <summary>Seconds before the request is abandoned as a network error; set before sending.</summary>
     public float Timeout { get; set; }
 
+    /// <summary>True once the result is in on the main thread; from then on the reply and the error properties can be read.</summary>
     public bool IsDone => state == State.Done;
 
     /// <summary>HTTP status of the reply; 0 while running and when there was no reply.</summary>
@@ -254,5 +257,6 @@ public sealed class WebRequest : IWait
         return enc.GetString(span);
     }
 
+    /// <summary>The method and address, for the log.</summary>
     public override string ToString() => $"{Method} {Url}";
 }
