@@ -10,22 +10,27 @@ public sealed class ClipCurve
 {
     /// <summary>Child path from the animated object, "A/B" form.</summary>
     public string Path = "";
-    /// <summary>"LocalPosition.x", "LocalAngle", "LocalScale.y", "Color.a" (sprite colour) or "Component.Member[.x]".</summary>
+    /// <summary>"LocalPosition.x", "LocalAngle", "LocalScale.y", "Color.a" (sprite colour), "Component.Member" (a float, int or bool property) or "Component.Member.r" (a channel of a colour property).</summary>
     public string Property = "";
+    /// <summary>The property's value over the clip's time in seconds.</summary>
     public AnimationCurve Curve = new();
 }
 
 /// <summary>One picture of a sprite-frame track, shown from its time on.</summary>
 public sealed class SpriteFrame
 {
+    /// <summary>Seconds into the clip from which this picture shows; when no frame of a track has a time, loading spaces them by the clip's frame rate.</summary>
     public float Time;
+    /// <summary>The picture shown; null leaves the sprite renderer without a picture.</summary>
     public Sprite? Sprite;
 }
 
 /// <summary>The pictures a sprite renderer under the animated object shows over time.</summary>
 public sealed class SpriteTrack
 {
+    /// <summary>Child path from the animated object to the object whose sprite renderer shows the frames, "A/B" form ("" for the animated object itself).</summary>
     public string Path = "";
+    /// <summary>The frames in time order; before the first frame's time the first frame shows.</summary>
     public List<SpriteFrame> Frames = new();
 }
 
@@ -39,8 +44,11 @@ public sealed class AnimationClip : DataAsset
     public float Length;
     /// <summary>Frames per second of evenly spaced sprite frames given without times.</summary>
     public float FrameRate = 12;
+    /// <summary>Whether the clip starts over after its end; a clip that does not loop holds its last pose.</summary>
     public bool Loop = true;
+    /// <summary>The sprite-frame tracks, one per animated sprite renderer.</summary>
     public List<SpriteTrack> Sprites = new();
+    /// <summary>The property curves, one per animated number.</summary>
     public List<ClipCurve> Curves = new();
 
     /// <summary>The clip's length in seconds (never 0, so normalised time stays defined).</summary>
@@ -57,6 +65,7 @@ public sealed class AnimationClip : DataAsset
         }
     }
 
+    /// <summary>Spaces the frames of tracks written without times by the frame rate.</summary>
     protected internal override void OnLoaded()
     {
         // frames written without times are spaced by the frame rate

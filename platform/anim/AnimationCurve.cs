@@ -3,41 +3,62 @@ namespace Platform.Anim;
 /// <summary>One point of a curve: a value at a time, with the slopes it leaves and arrives at.</summary>
 public struct Keyframe
 {
+    /// <summary>Where the key sits on the curve's time axis (seconds into the clip for clip curves).</summary>
     public float Time;
+    /// <summary>The curve's value at the key's time.</summary>
     public float Value;
+    /// <summary>Slope (value per second) with which the curve arrives at the key; only smooth interpolation uses it.</summary>
     public float InTangent;
+    /// <summary>Slope (value per second) with which the curve leaves the key; only smooth interpolation uses it.</summary>
     public float OutTangent;
 
+    /// <summary>A key at a time with a value; the slopes default to 0 (flat).</summary>
     public Keyframe(float time, float value, float inTangent = 0, float outTangent = 0)
     {
         Time = time; Value = value; InTangent = inTangent; OutTangent = outTangent;
     }
 }
 
-public enum CurveInterpolation { Linear, Smooth, Step }
+/// <summary>How a curve goes from one key to the next.</summary>
+public enum CurveInterpolation
+{
+    /// <summary>A straight line between the two values.</summary>
+    Linear,
+    /// <summary>A cubic through the two values with the keys' slopes.</summary>
+    Smooth,
+    /// <summary>The earlier key's value holds until the next key.</summary>
+    Step,
+}
 
 /// <summary>A value over time from keyframes; times before the first key and after the last hold the end values.</summary>
 public sealed class AnimationCurve
 {
+    /// <summary>The keys in time order; code that edits the list directly must keep it sorted by time.</summary>
     public List<Keyframe> Keys = new();
 
     /// <summary>Linear between keys (the default), smooth with the keys' tangents, or stepped.</summary>
     public CurveInterpolation Interpolation = CurveInterpolation.Linear;
 
+    /// <summary>An empty curve (it evaluates to 0).</summary>
     public AnimationCurve() { }
 
+    /// <summary>A curve through the given keys, sorted by time.</summary>
     public AnimationCurve(params Keyframe[] keys) { Keys.AddRange(keys); Sort(); }
 
+    /// <summary>A straight line from v0 at time t0 to v1 at time t1.</summary>
     public static AnimationCurve Linear(float t0, float v0, float t1, float v1) => new(new Keyframe(t0, v0), new Keyframe(t1, v1));
 
+    /// <summary>One value held from time t0 to time t1.</summary>
     public static AnimationCurve Constant(float t0, float t1, float value) => Linear(t0, value, t1, value);
 
     /// <summary>Eases in and out between two points (zero slope at both ends).</summary>
     public static AnimationCurve EaseInOut(float t0, float v0, float t1, float v1) =>
         new(new Keyframe(t0, v0), new Keyframe(t1, v1)) { Interpolation = CurveInterpolation.Smooth };
 
+    /// <summary>The number of keys.</summary>
     public int Length => Keys.Count;
 
+    /// <summary>Adds a flat key at a time and keeps the keys in time order.</summary>
     public void AddKey(float time, float value) { Keys.Add(new Keyframe(time, value)); Sort(); }
 
     void Sort() => Keys.Sort((a, b) => a.Time.CompareTo(b.Time));
@@ -45,6 +66,7 @@ public sealed class AnimationCurve
     /// <summary>Time of the last key (0 for an empty curve).</summary>
     public float EndTime => Keys.Count == 0 ? 0 : Keys[^1].Time;
 
+    /// <summary>The curve's value at a time: 0 without keys, the first or last key's value outside the keys.</summary>
     public float Evaluate(float time)
     {
         int n = Keys.Count;

@@ -18,6 +18,7 @@ public sealed class Animator : Component
     readonly HashSet<string> triggers = new();
     readonly HashSet<string> warned = new();
 
+    /// <summary>The states, parameters and transitions played; setting another resets the parameters to their defaults and enters its default state from the start (null stops the animator).</summary>
     public AnimatorController? Controller
     {
         get => controller;
@@ -39,16 +40,25 @@ public sealed class Animator : Component
     /// <summary>How far the state has played: 1 per pass of its clip.</summary>
     public float NormalizedTime => normalized;
 
+    /// <summary>True when the named state plays now.</summary>
     public bool IsInState(string name) => state is not null && state.Name == name;
 
+    /// <summary>Sets a float parameter; a name the controller does not have as a float is ignored with a warning (once per name).</summary>
     public void SetFloat(string name, float value) { if (Known(name, AnimatorParameterType.Float)) floats[name] = value; }
+    /// <summary>Sets an integer parameter; a name the controller does not have as an integer is ignored with a warning (once per name).</summary>
     public void SetInteger(string name, int value) { if (Known(name, AnimatorParameterType.Int)) ints[name] = value; }
+    /// <summary>Sets a bool parameter, which stays until set again; a name the controller does not have as a bool is ignored with a warning (once per name).</summary>
     public void SetBool(string name, bool value) { if (Known(name, AnimatorParameterType.Bool)) bools[name] = value; }
+    /// <summary>Raises a trigger, which stays raised until a transition that tests it is taken or it is reset; unknown names are ignored with a warning.</summary>
     public void SetTrigger(string name) { if (Known(name, AnimatorParameterType.Trigger)) triggers.Add(name); }
+    /// <summary>Lowers a trigger that no transition has used yet.</summary>
     public void ResetTrigger(string name) => triggers.Remove(name);
 
+    /// <summary>The float parameter's current value (0 for an unknown name).</summary>
     public float GetFloat(string name) => floats.TryGetValue(name, out var v) ? v : 0;
+    /// <summary>The integer parameter's current value (0 for an unknown name).</summary>
     public int GetInteger(string name) => ints.TryGetValue(name, out var v) ? v : 0;
+    /// <summary>The bool parameter's current value (false for an unknown name).</summary>
     public bool GetBool(string name) => bools.TryGetValue(name, out var v) && v;
 
     /// <summary>Switches to a state at once, from a normalised time.</summary>
@@ -178,6 +188,8 @@ public sealed class Animator : Component
         };
     }
 
+    /// <summary>Joins the animation step that advances animators each frame, after the per-frame calls and before the late calls.</summary>
     public override void OnEnable() => AnimationSystem.Add(this);
+    /// <summary>Leaves the animation step; state, time and parameters are kept until the animator is enabled again.</summary>
     public override void OnDisable() => AnimationSystem.Remove(this);
 }

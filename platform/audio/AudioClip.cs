@@ -15,8 +15,11 @@ public sealed class AudioClip
 
     AudioClip(string name) { Name = name; }
 
+    /// <summary>Name for logs; a clip loaded from a file is named after the file (without extension) unless given a name.</summary>
     public string Name { get; set; }
+    /// <summary>1 for mono, 2 for stereo, as read from the data.</summary>
     public int Channels { get; private set; } = 1;
+    /// <summary>Sample rate in sample frames per second (Hz).</summary>
     public int Frequency { get; private set; } = 44100;
     /// <summary>Sample frames per channel.</summary>
     public long Samples { get; private set; }
@@ -159,5 +162,6 @@ public sealed class AudioClip
         return false;
     }
 
+    /// <summary>The clip's name.</summary>
     public override string ToString() => Name;
 }

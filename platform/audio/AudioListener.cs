@@ -23,6 +23,8 @@ public sealed class AudioListener : Component
         }
     }
 
+    /// <summary>Makes this listener one the sources can be heard from (of the enabled listeners, the one enabled first is used).</summary>
     public override void OnEnable() { if (!all.Contains(this)) all.Add(this); }
+    /// <summary>Stops sources being heard from this listener.</summary>
     public override void OnDisable() => all.Remove(this);
 }

@@ -7,6 +7,7 @@ public sealed class AudioMixerGroup : DataAsset
 {
     /// <summary>Linear gain, 0 to 1.</summary>
     public float Volume = 1;
+    /// <summary>Silences this group and every source and group that feeds it.</summary>
     public bool Mute;
     /// <summary>The group this one feeds, or none.</summary>
     public AudioMixerGroup? Parent;

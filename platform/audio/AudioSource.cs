@@ -4,7 +4,14 @@ using Raylib_cs;
 
 namespace Platform.Audio;
 
-public enum AudioRolloffMode { Logarithmic, Linear }
+/// <summary>How a positional source fades with its distance from the listener.</summary>
+public enum AudioRolloffMode
+{
+    /// <summary>Full volume up to the minimum distance, then the minimum distance over the distance; silent from the maximum distance on.</summary>
+    Logarithmic,
+    /// <summary>Falls evenly from full volume at the minimum distance to silence at the maximum distance.</summary>
+    Linear,
+}
 
 /// <summary>
 /// Plays clips on its object: a main clip (play, stop, pause, loop) and one-shots over it. Volume passes
@@ -27,24 +34,34 @@ public sealed class AudioSource : Component
     readonly List<Voice> shots = new();
     bool paused;
 
+    /// <summary>The main clip that Play starts; null plays nothing.</summary>
     public AudioClip? Clip { get; set; }
+    /// <summary>Gain of this source, 0 to 1, before the mixer group, the listener's volume and distance apply.</summary>
     public float Volume { get; set; } = 1;
+    /// <summary>Playback rate, 1 for normal; higher plays faster and higher in tone, and the timing follows it (the device keeps it within 0.05 to 4).</summary>
     public float Pitch { get; set; } = 1;
+    /// <summary>Whether the main clip starts over when it ends; one-shots never loop.</summary>
     public bool Loop { get; set; }
+    /// <summary>Silences the source while its clips keep playing and timing.</summary>
     public bool Mute { get; set; }
     /// <summary>0 is most important, 256 least (kept for the game's settings; all sources play).</summary>
     public int Priority { get; set; } = 128;
     /// <summary>0 plays everywhere at full volume, 1 is fully positional.</summary>
     public float SpatialBlend { get; set; }
+    /// <summary>Distance in world units (measured in the x-y plane) within which a positional source plays at full volume.</summary>
     public float MinDistance { get; set; } = 1;
+    /// <summary>Distance in world units (measured in the x-y plane) from which a positional source is silent.</summary>
     public float MaxDistance { get; set; } = 500;
+    /// <summary>How the volume falls between the minimum and the maximum distance.</summary>
     public AudioRolloffMode RolloffMode { get; set; } = AudioRolloffMode.Logarithmic;
+    /// <summary>Plays the main clip when the component starts, if one is set and nothing plays yet.</summary>
     public bool PlayOnAwake { get; set; } = true;
     /// <summary>Keeps playing while the listener is paused (interface sounds, music).</summary>
     public bool IgnoreListenerPause { get; set; }
+    /// <summary>The mixer group whose volume and mute apply to this source; null for none.</summary>
     public AudioMixerGroup? OutputAudioMixerGroup { get; set; }
 
-    /// <summary>True while the main clip plays (also while paused, as it resumes).</summary>
+    /// <summary>True while the main clip sounds: false once it has ended or been stopped, and while it is paused or held by the listener's pause.</summary>
     public bool IsPlaying => main is not null && !paused && !(main.ListenerPaused);
 
     /// <summary>Seconds into the main clip.</summary>
@@ -82,6 +99,7 @@ public sealed class AudioSource : Component
         return d <= min ? 1 : min / d;
     }
 
+    /// <summary>Plays the main clip from its start; whatever the source was playing, one-shots included, stops first.</summary>
     public void Play()
     {
         Stop();
@@ -97,6 +115,7 @@ public sealed class AudioSource : Component
         shots.Add(StartVoice(clip, volumeScale));
     }
 
+    /// <summary>Ends the main clip and every one-shot.</summary>
     public void Stop()
     {
         if (main is not null) { End(main); main = null; }
@@ -105,6 +124,7 @@ public sealed class AudioSource : Component
         paused = false;
     }
 
+    /// <summary>Holds the main clip where it is until UnPause; one-shots play on.</summary>
     public void Pause()
     {
         if (main is null || paused) return;
@@ -112,6 +132,7 @@ public sealed class AudioSource : Component
         if (main.Device is { } d) AudioDevice.Pause(d);
     }
 
+    /// <summary>Resumes the main clip after Pause (it stays silent while the listener's pause holds it).</summary>
     public void UnPause()
     {
         if (main is null || !paused) return;
@@ -139,9 +160,12 @@ public sealed class AudioSource : Component
         if (v.Device is { } d) AudioDevice.Set(d, EffectiveVolume * v.Scale, Pitch);
     }
 
+    /// <summary>Plays the main clip when PlayOnAwake is set.</summary>
     public override void Start() { if (PlayOnAwake && Clip is not null && main is null) Play(); }
 
+    /// <summary>Stops everything the source plays.</summary>
     public override void OnDisable() => Stop();
+    /// <summary>Stops everything the source plays and frees its device voices.</summary>
     public override void OnDestroy() => Stop();
 
     internal override void OnCloned(Component original, CloneMap map)

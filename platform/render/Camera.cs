@@ -15,6 +15,7 @@ public sealed class Camera : Component
     /// <summary>Normalised viewport, (0,0) bottom-left to (1,1) top-right of the window.</summary>
     public Rect Viewport { get; set; } = new(0, 0, 1, 1);
 
+    /// <summary>Colour the viewport is filled with before the camera draws, when ClearEnabled is set.</summary>
     public Color ClearColor { get; set; } = new(0.19f, 0.3f, 0.47f, 1);
 
     /// <summary>When false the camera draws over what earlier cameras drew.</summary>
@@ -39,8 +40,10 @@ public sealed class Camera : Component
         }
     }
 
+    /// <summary>Every enabled camera, in the order they were enabled (they draw by Depth).</summary>
     public static IReadOnlyList<Camera> AllCameras => all;
 
+    /// <summary>Width over height of the viewport in pixels (1 when it has no height).</summary>
     public float Aspect => PixelRect.Height <= 0 ? 1 : PixelRect.Width / PixelRect.Height;
 
     static int ScreenW => RenderBackends.Current?.Width ?? 1920;
@@ -56,6 +59,7 @@ public sealed class Camera : Component
         }
     }
 
+    /// <summary>Pixels (of the window or the target texture) per world unit at the camera's current size.</summary>
     public float PixelsPerUnit => PixelRect.Height / (2f * OrthographicSize);
 
     /// <summary>World units to window pixels with the origin at the top-left (what the backend draws in).</summary>
@@ -102,11 +106,13 @@ public sealed class Camera : Component
         }
     }
 
+    /// <summary>Adds the camera to those that draw and makes sure the world is drawn each frame.</summary>
     public override void OnEnable()
     {
         if (!all.Contains(this)) all.Add(this);
         WorldRenderer.EnsureHooked();
     }
+    /// <summary>Takes the camera out of those that draw.</summary>
     public override void OnDisable() => all.Remove(this);
 
     internal static void Reset() => all.Clear();

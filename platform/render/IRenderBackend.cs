@@ -3,7 +3,14 @@ using Platform.Core;
 
 namespace Platform.Render;
 
-public enum FontStyle { Normal, Bold }
+/// <summary>The weight text is drawn in.</summary>
+public enum FontStyle
+{
+    /// <summary>Regular weight.</summary>
+    Normal,
+    /// <summary>Bold weight (the regular font when no bold one is installed).</summary>
+    Bold,
+}
 
 /// <summary>
 /// What the engine draws through: the Raylib window or a headless stand-in that draws nothing.

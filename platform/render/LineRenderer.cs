@@ -9,15 +9,22 @@ public sealed class LineRenderer : Renderer
     readonly List<Vector2> pos = new(16), uv = new(16);
     readonly List<Color> col = new(16);
 
+    /// <summary>The points of the line in world units (z is ignored), world or local as UseWorldSpace says; fewer than two draw nothing.</summary>
     public List<Vector3> Positions { get; set; } = new();
     /// <summary>Points are world positions (else local to the object).</summary>
     public bool UseWorldSpace { get; set; } = true;
+    /// <summary>Joins the last point back to the first.</summary>
     public bool Loop { get; set; }
+    /// <summary>Width in world units at the first point.</summary>
     public float StartWidth { get; set; } = 0.1f;
+    /// <summary>Width in world units at the last point; the width in between is blended segment by segment.</summary>
     public float EndWidth { get; set; } = 0.1f;
+    /// <summary>Colour at the first point.</summary>
     public Color StartColor { get; set; } = Color.White;
+    /// <summary>Colour at the last point; the colour in between is blended segment by segment.</summary>
     public Color EndColor { get; set; } = Color.White;
 
+    /// <summary>Replaces the points with the given ones.</summary>
     public void SetPositions(IEnumerable<Vector3> points) { Positions.Clear(); Positions.AddRange(points); }
 
     Vector2 Point(int i)
@@ -26,6 +33,7 @@ public sealed class LineRenderer : Renderer
         return UseWorldSpace ? new Vector2(p.X, p.Y) : Vector2.Transform(new Vector2(p.X, p.Y), Transform.LocalToWorld2D);
     }
 
+    /// <summary>World rectangle around the points, grown by the larger width.</summary>
     public override Rect Bounds
     {
         get

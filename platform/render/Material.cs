@@ -13,15 +13,22 @@ public sealed class Material : DataAsset
 {
     /// <summary>The shader's name; "Default" (or "") draws as a plain sprite.</summary>
     public string Shader = "Default";
+    /// <summary>Integer shader values by property name (such as "_UseSkin").</summary>
     public Dictionary<string, int> Ints = new();
+    /// <summary>Float shader values by property name (such as "_FillAmount").</summary>
     public Dictionary<string, float> Floats = new();
+    /// <summary>Colour shader values by property name, passed to the shader as RGBA.</summary>
     public Dictionary<string, Color> Colors = new();
+    /// <summary>Textures by shader property name (such as "_Skin"); null binds a plain white texture.</summary>
     public Dictionary<string, Texture?> Textures = new();
 
+    /// <summary>A material with the default shader, which draws as a plain sprite.</summary>
     public Material() : this("Default") { }
 
+    /// <summary>A material for the named shader (one of <see cref="Shaders"/>), named after it.</summary>
     public Material(string shaderName) { Shader = shaderName; Name = shaderName; }
 
+    /// <summary>A copy with its own value tables, so changing it leaves the source alone (the textures themselves are shared).</summary>
     public Material(Material source)
     {
         ArgumentNullException.ThrowIfNull(source);
@@ -35,17 +42,28 @@ public sealed class Material : DataAsset
         Textures = new(source.Textures);
     }
 
+    /// <summary>The same as Shader; setting null sets "Default".</summary>
     public string ShaderName { get => Shader; set => Shader = value ?? "Default"; }
+    /// <summary>A texture carried with the material; drawing does not use it (renderers pass their own picture to the shader).</summary>
     public Texture? MainTexture { get; set; }
+    /// <summary>A colour carried with the material; drawing does not apply it (renderers tint with their own colour).</summary>
     public Color Color { get; set; } = Color.White;
 
+    /// <summary>Sets the integer a shader reads under a property name.</summary>
     public void SetInt(string name, int value) => Ints[name] = value;
+    /// <summary>The integer under a property name (0 when none is set).</summary>
     public int GetInt(string name) => Ints.TryGetValue(name, out var v) ? v : 0;
+    /// <summary>Sets the float a shader reads under a property name.</summary>
     public void SetFloat(string name, float value) => Floats[name] = value;
+    /// <summary>The float under a property name (0 when none is set).</summary>
     public float GetFloat(string name) => Floats.TryGetValue(name, out var v) ? v : 0f;
+    /// <summary>Sets the colour a shader reads under a property name.</summary>
     public void SetColor(string name, Color value) => Colors[name] = value;
+    /// <summary>The colour under a property name (white when none is set).</summary>
     public Color GetColor(string name) => Colors.TryGetValue(name, out var v) ? v : Color.White;
+    /// <summary>Sets the texture a shader samples under a property name (null for plain white).</summary>
     public void SetTexture(string name, Texture? value) => Textures[name] = value;
+    /// <summary>The texture under a property name (null when none is set).</summary>
     public Texture? GetTexture(string name) => Textures.TryGetValue(name, out var v) ? v : null;
 
     /// <summary>True when a value is set under the name or the shader reads it.</summary>
@@ -53,6 +71,7 @@ public sealed class Material : DataAsset
         Ints.ContainsKey(name) || Floats.ContainsKey(name) || Colors.ContainsKey(name) || Textures.ContainsKey(name)
         || Shaders.Declares(Shader, name);
 
+    /// <summary>The material's name.</summary>
     public override string ToString() => Name;
 }
 

@@ -6,14 +6,19 @@ namespace Platform.Render;
 /// <summary>Triangles in an object's local space: positions, texture coordinates, colours and indices.</summary>
 public sealed class Mesh
 {
+    /// <summary>Corner positions in the object's local space, in world units (z is ignored when drawing).</summary>
     public Vector3[] Vertices = Array.Empty<Vector3>();
+    /// <summary>Texture coordinates per vertex, 0..1 with the origin at the texture's top-left; a vertex without one uses (0, 0).</summary>
     public Vector2[] UV = Array.Empty<Vector2>();
+    /// <summary>Colour per vertex, multiplied with the renderer's colour; a vertex without one is white.</summary>
     public Color[] Colors = Array.Empty<Color>();
     /// <summary>Three vertex indices per triangle.</summary>
     public int[] Triangles = Array.Empty<int>();
 
+    /// <summary>A name for logs.</summary>
     public string Name { get; set; } = "";
 
+    /// <summary>Empties the mesh so it draws nothing.</summary>
     public void Clear()
     {
         Vertices = Array.Empty<Vector3>();
@@ -95,10 +100,14 @@ public sealed class MeshRenderer : Renderer
     Vector2[] pos = new Vector2[48], uv = new Vector2[48];
     Color[] col = new Color[48];
 
+    /// <summary>The mesh drawn; null draws nothing.</summary>
     public Mesh? Mesh { get; set; }
+    /// <summary>The picture sampled at the mesh's texture coordinates; null draws the vertex colours flat.</summary>
     public Texture? Texture { get; set; }
+    /// <summary>Tint multiplied with every vertex colour.</summary>
     public Color Color { get; set; } = Color.White;
 
+    /// <summary>World rectangle around the mesh as the transform places it (a point at the object without vertices).</summary>
     public override Rect Bounds
     {
         get

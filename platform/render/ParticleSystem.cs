@@ -6,12 +6,22 @@ namespace Platform.Render;
 /// <summary>A burst of particles at a time after the emitter starts.</summary>
 public struct ParticleBurst
 {
+    /// <summary>Seconds after the start of an emission cycle.</summary>
     public float Time;
+    /// <summary>How many particles the burst emits.</summary>
     public int Count;
+    /// <summary>A burst of a number of particles at a time in seconds after the cycle starts.</summary>
     public ParticleBurst(float time, int count) { Time = time; Count = count; }
 }
 
-public enum ParticleSpace { World, Local }
+/// <summary>Where particles live once emitted.</summary>
+public enum ParticleSpace
+{
+    /// <summary>In the world: they stay on their course when the object moves.</summary>
+    World,
+    /// <summary>In the object's space: they move and turn with the object.</summary>
+    Local,
+}
 
 /// <summary>
 /// A simple emitter: particles leave along the object's right axis within a cone, at a rate per second and in
@@ -34,8 +44,11 @@ public sealed class ParticleSystem : Renderer
     Rect bounds;
     static Texture? dot;
 
+    /// <summary>Seconds of game time one emission cycle lasts; bursts are timed within it.</summary>
     public float Duration { get; set; } = 1;
+    /// <summary>Whether emission starts a new cycle after Duration; otherwise it stops.</summary>
     public bool Looping { get; set; } = true;
+    /// <summary>Starts emitting when the component is enabled with no particles alive.</summary>
     public bool PlayOnAwake { get; set; } = true;
     /// <summary>Seconds a particle lives: a random value between X and Y.</summary>
     public Vector2 StartLifetime { get; set; } = new(1, 1);
@@ -43,13 +56,17 @@ public sealed class ParticleSystem : Renderer
     public Vector2 StartSpeed { get; set; } = new(2, 2);
     /// <summary>World units across: a random value between X and Y.</summary>
     public Vector2 StartSize { get; set; } = new(0.2f, 0.2f);
+    /// <summary>Colour of a particle at birth; it blends to EndColor over the particle's life.</summary>
     public Color StartColor { get; set; } = Color.White;
+    /// <summary>Colour of a particle at the end of its life (transparent white by default).</summary>
     public Color EndColor { get; set; } = Color.White.WithAlpha(0);
     /// <summary>Size factors at birth and at death.</summary>
     public float StartSizeFactor { get; set; } = 1;
+    /// <summary>Size factor at the end of a particle's life; the size blends to it from StartSizeFactor.</summary>
     public float EndSizeFactor { get; set; } = 1;
     /// <summary>Particles per second while playing.</summary>
     public float EmissionRate { get; set; } = 10;
+    /// <summary>The bursts of each cycle, by time in seconds after the cycle starts.</summary>
     public List<ParticleBurst> Bursts { get; set; } = new();
     /// <summary>Full angle in degrees of the cone around the right axis (360: every way).</summary>
     public float ConeAngle { get; set; } = 25;
@@ -59,16 +76,24 @@ public sealed class ParticleSystem : Renderer
     public float Damping { get; set; }
     /// <summary>Degrees per second a particle turns: a random value between -X and X.</summary>
     public float RandomSpin { get; set; }
+    /// <summary>Most particles alive at once; emission beyond it is dropped.</summary>
     public int MaxParticles { get; set; } = 500;
+    /// <summary>Whether particles move in the world or with the object.</summary>
     public ParticleSpace SimulationSpace { get; set; } = ParticleSpace.World;
+    /// <summary>Picture of each particle; null draws a soft white dot.</summary>
     public Sprite? Sprite { get; set; }
 
+    /// <summary>True while emitting.</summary>
     public bool IsPlaying => emitting;
+    /// <summary>True while emitting or while emitted particles still live.</summary>
     public bool IsAlive => emitting || count > 0;
+    /// <summary>Particles alive now.</summary>
     public int ParticleCount => count;
 
+    /// <summary>World rectangle around the living particles, as of the last simulation step.</summary>
     public override Rect Bounds => bounds;
 
+    /// <summary>Starts emitting from the beginning of a cycle; does nothing while already emitting.</summary>
     public void Play()
     {
         if (emitting) return;
@@ -81,17 +106,20 @@ public sealed class ParticleSystem : Renderer
     /// <summary>Stops emitting; living particles play out.</summary>
     public void Stop() => emitting = false;
 
+    /// <summary>Removes every living particle at once; emission goes on.</summary>
     public void Clear() => count = 0;
 
     /// <summary>Emits a number of particles at once.</summary>
     public void Emit(int n) { for (int i = 0; i < n; i++) Spawn(); }
 
+    /// <summary>Joins the world's drawing and starts emitting when PlayOnAwake is set and no particles live.</summary>
     public override void OnEnable()
     {
         base.OnEnable();
         if (PlayOnAwake && !emitting && count == 0) Play();
     }
 
+    /// <summary>Simulates the particles by this frame's game seconds.</summary>
     public override void Update() => Simulate(Time.Delta);
 
     /// <summary>Advances the particles by game seconds.</summary>

@@ -9,6 +9,7 @@ namespace Platform.Render;
 /// </summary>
 public static class PlaceholderSprites
 {
+    /// <summary>Width and height of each placeholder picture in pixels, also its pixels per unit, so a placeholder is one world unit across.</summary>
     public const int Size = 64;
     static readonly Dictionary<string, Sprite> made = new(StringComparer.Ordinal);
 

@@ -3,6 +3,7 @@ namespace Platform.Render;
 /// <summary>An off-screen picture a camera draws into; the window backend owns its GPU side.</summary>
 public sealed class RenderTarget : IDisposable
 {
+    /// <summary>An off-screen picture of a size in pixels; the window backend makes its GPU side on the first draw into it.</summary>
     public RenderTarget(int width, int height)
     {
         if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "a render target needs a positive size");
@@ -10,7 +11,9 @@ public sealed class RenderTarget : IDisposable
         Height = height;
     }
 
+    /// <summary>Width in pixels; a camera drawing into the target uses it as its screen width.</summary>
     public int Width { get; }
+    /// <summary>Height in pixels; a camera drawing into the target uses it as its screen height.</summary>
     public int Height { get; }
 
     internal uint FramebufferId;
@@ -19,5 +22,6 @@ public sealed class RenderTarget : IDisposable
     /// <summary>What was drawn, as a texture other renderers can draw (null headless or before the first draw).</summary>
     public Texture? Texture => Result;
 
+    /// <summary>Does nothing: the window backend keeps the GPU side until the window closes.</summary>
     public void Dispose() { }
 }

@@ -11,12 +11,14 @@ public abstract class Renderer : Component
     internal SortingGroup? group;
     internal long sequence;
 
+    /// <summary>The sorting layer drawn in; null sets "Default", and names not defined in <see cref="SortingLayers"/> sort as Default.</summary>
     public string SortingLayerName
     {
         get => sortingLayerName;
         set { sortingLayerName = value ?? "Default"; sortingLayerIndex = SortingLayers.IndexOf(sortingLayerName); }
     }
 
+    /// <summary>Order within the sorting layer; higher draws later, on top.</summary>
     public int SortingOrder { get; set; }
 
     Material? material;
@@ -55,11 +57,13 @@ public abstract class Renderer : Component
     /// <summary>Draws through the camera's context.</summary>
     internal abstract void Draw(RenderContext ctx);
 
+    /// <summary>Joins the world's drawing; a renderer that overrides this must call the base.</summary>
     public override void OnEnable()
     {
         sortingLayerIndex = SortingLayers.IndexOf(sortingLayerName);
         WorldRenderer.Add(this);
     }
 
+    /// <summary>Leaves the world's drawing; a renderer that overrides this must call the base.</summary>
     public override void OnDisable() => WorldRenderer.Remove(this);
 }

@@ -3,10 +3,15 @@ namespace Platform.Render;
 /// <summary>The GLSL 330 shader set the game's materials name, with the properties each one reads.</summary>
 public static class Shaders
 {
+    /// <summary>Paints the picture in _Skin over a gun sprite when _UseSkin is 1, keeping the gun's own light and shade.</summary>
     public const string GunSkin = "GunSkin";
+    /// <summary>Shows a wedge of the picture, from straight down counter-clockwise, _FillAmount (0 to 1) of a full turn.</summary>
     public const string FillCone = "FillCone";
+    /// <summary>Eats the picture away in noise as _DissolveAmount goes from 0 (whole) to 1 (gone), with a glowing edge.</summary>
     public const string Dissolve = "Dissolve";
+    /// <summary>Coarsens the picture into blocks as _PixelateAmount goes from 0 (full detail) to 1 (two blocks across).</summary>
     public const string Pixelate = "Pixelate";
+    /// <summary>Blurs the picture over 5 by 5 samples; at _BlurAmount 0 they are neighbouring pixels, and each 1 more spreads them six pixels further apart.</summary>
     public const string Blur = "Blur";
 
     internal const string Vertex = """

@@ -8,13 +8,16 @@ public sealed class SortingGroup : Component
     string sortingLayerName = "Default";
     internal int sortingLayerIndex;
 
+    /// <summary>The sorting layer the whole group draws in; null sets "Default", and unknown names sort as Default.</summary>
     public string SortingLayerName
     {
         get => sortingLayerName;
         set { sortingLayerName = value ?? "Default"; sortingLayerIndex = SortingLayers.IndexOf(sortingLayerName); }
     }
 
+    /// <summary>Order of the group within its layer; higher draws later, on top.</summary>
     public int SortingOrder { get; set; }
 
+    /// <summary>Looks the layer name up again when the object wakes, in case the layers were defined after it was set.</summary>
     public override void Awake() => sortingLayerIndex = SortingLayers.IndexOf(sortingLayerName);
 }

@@ -5,6 +5,7 @@ public static class SortingLayers
 {
     static readonly List<string> names = new() { "Default" };
 
+    /// <summary>The layer names in drawing order; earlier ones draw first.</summary>
     public static IReadOnlyList<string> Names => names;
 
     /// <summary>Sets the layer order (Default is inserted first when missing).</summary>

@@ -6,11 +6,16 @@ namespace Platform.Render;
 /// <summary>Draws a sprite at its transform, tinted, optionally flipped.</summary>
 public class SpriteRenderer : Renderer
 {
+    /// <summary>The picture drawn; null draws nothing.</summary>
     public Sprite? Sprite { get; set; }
+    /// <summary>Tint multiplied with the picture; alpha 0 draws nothing.</summary>
     public Color Color { get; set; } = Color.White;
+    /// <summary>Mirrors the picture left to right within its rectangle (the pivot stays).</summary>
     public bool FlipX { get; set; }
+    /// <summary>Mirrors the picture top to bottom within its rectangle (the pivot stays).</summary>
     public bool FlipY { get; set; }
 
+    /// <summary>World rectangle around the sprite as the transform places it (a point at the object without a sprite).</summary>
     public override Rect Bounds
     {
         get

@@ -2,7 +2,14 @@ using StbImageSharp;
 
 namespace Platform.Render;
 
-public enum FilterMode { Point, Bilinear }
+/// <summary>How a texture is sampled when drawn larger or smaller than its pixels.</summary>
+public enum FilterMode
+{
+    /// <summary>The nearest pixel: hard pixel edges.</summary>
+    Point,
+    /// <summary>A blend of the neighbouring pixels: smooth edges.</summary>
+    Bilinear,
+}
 
 /// <summary>
 /// A picture in CPU memory (RGBA, rows top to bottom) that the window backend uploads on first draw.
@@ -12,6 +19,7 @@ public sealed class Texture : IDisposable
 {
     byte[] pixels;
 
+    /// <summary>A texture of a size in pixels from RGBA bytes (4 per pixel, rows top to bottom; the array is kept, not copied), or transparent black when null.</summary>
     public Texture(int width, int height, byte[]? rgba = null)
     {
         if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "a texture needs a positive size");
@@ -22,9 +30,13 @@ public sealed class Texture : IDisposable
         Version = 1;
     }
 
+    /// <summary>Name for logs (the file name without extension when loaded from a file).</summary>
     public string Name { get; set; } = "";
+    /// <summary>Width in pixels.</summary>
     public int Width { get; private set; }
+    /// <summary>Height in pixels.</summary>
     public int Height { get; private set; }
+    /// <summary>How the picture is sampled when scaled (bilinear by default); the window backend applies it when it uploads the pixels.</summary>
     public FilterMode Filter { get; set; } = FilterMode.Bilinear;
 
     /// <summary>Repeat instead of clamping outside 0..1 (tiled backgrounds).</summary>
@@ -40,6 +52,7 @@ public sealed class Texture : IDisposable
     /// <summary>The pixels live only on the GPU (a render target's result), stored upside down.</summary>
     internal bool GpuOwned;
 
+    /// <summary>The RGBA bytes for reading, 4 per pixel, rows top to bottom.</summary>
     public ReadOnlySpan<byte> Pixels => pixels;
 
     /// <summary>Decodes a PNG or JPEG file; null (and a log line) when it cannot be read.</summary>
@@ -80,6 +93,7 @@ public sealed class Texture : IDisposable
         return t;
     }
 
+    /// <summary>Sets every pixel to one colour; the next draw uploads the change.</summary>
     public void Fill(Core.Color c)
     {
         byte r = Core.Color.ToByte(c.R), g = Core.Color.ToByte(c.G), b = Core.Color.ToByte(c.B), a = Core.Color.ToByte(c.A);
@@ -87,12 +101,14 @@ public sealed class Texture : IDisposable
         Version++;
     }
 
+    /// <summary>The colour of a pixel, (0, 0) at the top-left; the coordinates must lie inside the texture.</summary>
     public Core.Color GetPixel(int x, int y)
     {
         int i = (y * Width + x) * 4;
         return Core.Color.FromBytes(pixels[i], pixels[i + 1], pixels[i + 2], pixels[i + 3]);
     }
 
+    /// <summary>Sets the colour of a pixel, (0, 0) at the top-left (ignored outside the texture); call <see cref="Apply"/> after the changes so they are drawn.</summary>
     public void SetPixel(int x, int y, Core.Color c)
     {
         if ((uint)x >= (uint)Width || (uint)y >= (uint)Height) return;
@@ -119,5 +135,6 @@ public sealed class Texture : IDisposable
         Version++;
     }
 
+    /// <summary>Frees the GPU copy of the texture; the pixels stay, and a later draw uploads them again.</summary>
     public void Dispose() => RenderBackends.Current?.Release(this);
 }

@@ -9,9 +9,13 @@ namespace Platform.Render;
 /// </summary>
 public sealed class TilemapRenderer : Renderer
 {
+    /// <summary>Number of cells across, as set by SetCells.</summary>
     public int Columns { get; private set; }
+    /// <summary>Number of cells down, as set by SetCells.</summary>
     public int Rows { get; private set; }
+    /// <summary>Size of one cell in world units (before the transform's scale).</summary>
     public Vector2 CellSize { get; set; } = Vector2.One;
+    /// <summary>Tint multiplied with every tile; alpha 0 draws nothing.</summary>
     public Color Color { get; set; } = Color.White;
     int[] cells = Array.Empty<int>();
     byte[] flips = Array.Empty<byte>();
@@ -28,8 +32,10 @@ public sealed class TilemapRenderer : Renderer
         flips = flipBits ?? new byte[tiles.Length];
     }
 
+    /// <summary>The tile index of a cell, x from the left and y from the top (0 for an empty cell or one outside the grid).</summary>
     public int GetCell(int x, int y) => (uint)x < (uint)Columns && (uint)y < (uint)Rows ? cells[y * Columns + x] : 0;
 
+    /// <summary>World rectangle of the whole grid, which extends right and down from the object's position (rotation is not counted).</summary>
     public override Rect Bounds
     {
         get

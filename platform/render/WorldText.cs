@@ -6,12 +6,16 @@ namespace Platform.Render;
 /// <summary>A line of text drawn in the world at its transform, centred, sized in world units.</summary>
 public sealed class WorldText : Renderer
 {
+    /// <summary>The line drawn; empty draws nothing.</summary>
     public string Text { get; set; } = "";
     /// <summary>Height of the text in world units.</summary>
     public float Size { get; set; } = 0.5f;
+    /// <summary>Colour of the text; alpha 0 draws nothing.</summary>
     public Color Color { get; set; } = Color.White;
+    /// <summary>Normal or bold weight.</summary>
     public FontStyle Style { get; set; } = FontStyle.Normal;
 
+    /// <summary>World rectangle of the text centred on the object (the transform's rotation and scale do not apply to text).</summary>
     public override Rect Bounds
     {
         get
@@ -42,6 +46,7 @@ public sealed class TextPopup : Component
     WorldText text = null!;
     Color start;
 
+    /// <summary>Game seconds the popup lives, fading out on the way, before it destroys its object.</summary>
     public float Lifetime { get; set; } = 1;
     /// <summary>World units per second upward.</summary>
     public float Rise { get; set; } = 1;
@@ -61,12 +66,14 @@ public sealed class TextPopup : Component
         return p;
     }
 
+    /// <summary>Finds the text it fades and keeps its starting colour.</summary>
     public override void Start()
     {
         text = GetComponent<WorldText>()!;
         start = text.Color;
     }
 
+    /// <summary>Rises, fades, and destroys the object once Lifetime has passed.</summary>
     public override void Update()
     {
         age += Time.Delta;
