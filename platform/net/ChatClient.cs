@@ -18,14 +18,20 @@ public sealed class ChatClient : IDisposable
     NetManager? manager;
     NetPeer? server;
 
+    /// <summary>A chat client that reports to <paramref name="listener"/>; set <see cref="AuthValues"/>, then connect.</summary>
     public ChatClient(IChatListener listener) => this.listener = listener;
 
     /// <summary>Accepted and not used: there is one chat server beside the room server.</summary>
     public string ChatRegion { get; set; } = "EU";
+    /// <summary>The user id and the backend's access token to log in with; required before <see cref="Connect"/>.</summary>
     public ChatAuthValues? AuthValues { get; set; }
+    /// <summary>Where the connection is; every change is reported to the listener.</summary>
     public ChatState State { get; private set; } = ChatState.Uninitialized;
+    /// <summary>True once the server has accepted the login; until then every request is refused.</summary>
     public bool CanChat => State == ChatState.ConnectedToFrontEnd;
+    /// <summary>The user id of <see cref="AuthValues"/>; null while they are unset.</summary>
     public string? UserId => AuthValues?.UserId;
+    /// <summary>The subscribed channels by name, each with the messages received since subscribing.</summary>
     public IReadOnlyDictionary<string, ChatChannel> PublicChannels => channels;
     /// <summary>Why the server refused or closed the connection.</summary>
     public string? DisconnectReason { get; private set; }
@@ -80,6 +86,7 @@ public sealed class ChatClient : IDisposable
         }
     }
 
+    /// <summary>Closes the connection; the disconnected callback follows in a later <see cref="Service"/>. Does nothing when not connected.</summary>
     public void Disconnect()
     {
         if (manager is null || server is null) return;
@@ -87,9 +94,11 @@ public sealed class ChatClient : IDisposable
         manager.DisconnectPeer(server);
     }
 
+    /// <summary>Subscribes to channels; each one is confirmed to the listener, followed by up to <paramref name="messagesFromHistory"/> of its past messages (0 none, negative every one kept). False when not connected.</summary>
     public bool Subscribe(string[] channelNames, int messagesFromHistory = 0) =>
         Send(new ChatFrame(ChatKind.Subscribe, messagesFromHistory, false, channelNames));
 
+    /// <summary>Leaves channels; the listener hears when they are left. False when not connected.</summary>
     public bool Unsubscribe(string[] channelNames) => Send(new ChatFrame(ChatKind.Unsubscribe, 0, false, channelNames));
 
     /// <summary>Publishes to a channel; every subscriber receives it, the sender too.</summary>
@@ -100,11 +109,14 @@ public sealed class ChatClient : IDisposable
     public bool SendPrivateMessage(string target, object message, bool encrypt = false) =>
         Send(new ChatFrame(ChatKind.Private, 0, encrypt, [target, Convert.ToString(message, System.Globalization.CultureInfo.InvariantCulture)]));
 
+    /// <summary>Sets this user's status (a <see cref="ChatUserStatus"/> value) with an optional message; users who follow this one receive it. False when not connected.</summary>
     public bool SetOnlineStatus(int status, object? message = null) =>
         Send(new ChatFrame(ChatKind.Status, status, false, message is null ? [] : [Convert.ToString(message, System.Globalization.CultureInfo.InvariantCulture)]));
 
+    /// <summary>Follows these users' statuses: the current status of each that set one comes back at once, later changes as they happen. False when not connected.</summary>
     public bool AddFriends(string[] friends) => Send(new ChatFrame(ChatKind.AddFriends, 0, false, friends));
 
+    /// <summary>A subscribed channel by name.</summary>
     public bool TryGetChannel(string name, out ChatChannel channel) => channels.TryGetValue(name, out channel!);
 
     bool Send(ChatFrame f)
@@ -187,5 +199,6 @@ public sealed class ChatClient : IDisposable
         server = null;
     }
 
+    /// <summary>Stops the connection at once, without telling the server, which notices by its timeout.</summary>
     public void Dispose() => Stop();
 }

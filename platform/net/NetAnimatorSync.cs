@@ -15,6 +15,7 @@ public sealed class NetAnimatorSync : Component, IStreamObserved
 
     Animator? Find() => Target != null ? Target : Target = GetComponentInChildren<Animator>(true);
 
+    /// <summary>Writes the animator's float, integer and bool parameters in the controller's order, or sets received ones; triggers are not streamed.</summary>
     public void OnSerializeView(NetStream stream, NetCallInfo info)
     {
         var animator = Find();

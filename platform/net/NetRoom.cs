@@ -19,9 +19,13 @@ public sealed class NetRoom
 
     bool isOpen, isVisible;
 
+    /// <summary>The room's name, unique in its application and game version.</summary>
     public string Name { get; }
+    /// <summary>Most members the room takes; 0 means no limit.</summary>
     public byte MaxPlayers { get; }
+    /// <summary>Members now, the local player included.</summary>
     public int PlayerCount => players.Count;
+    /// <summary>The room's properties as last set or received; change them with <see cref="SetCustomProperties"/>.</summary>
     public PropertyTable CustomProperties { get; } = new();
 
     /// <summary>Members by actor number.</summary>
@@ -34,6 +38,7 @@ public sealed class NetRoom
         set { if (isOpen == value) return; isOpen = value; client.SendRoomFlags(isOpen, isVisible); }
     }
 
+    /// <summary>The flag lobby lists carry for the room; hidden rooms are listed too, marked so. Any member may change it.</summary>
     public bool IsVisible
     {
         get => isVisible;
@@ -45,8 +50,10 @@ public sealed class NetRoom
     /// <summary>Changes room properties (null removes); every member, the writer included, gets the change notice.</summary>
     public bool SetCustomProperties(PropertyTable change) => client.SetRoomProperties(change);
 
+    /// <summary>The member with this actor number, or null.</summary>
     public NetPlayer? GetPlayer(int actor) => players.GetValueOrDefault(actor);
 
+    /// <summary>Name, flags and members, for logs.</summary>
     public override string ToString() =>
         $"Room: '{Name}' {(isVisible ? "visible" : "hidden")},{(isOpen ? "open" : "closed")} {PlayerCount}/{MaxPlayers} players";
 }

@@ -18,10 +18,14 @@ public sealed class NetStream
     internal static NetStream ForWriting() => new(true, new List<object?>(8));
     internal static NetStream ForReading(object?[] values) => new(false, new List<object?>(values));
 
+    /// <summary>True on the member that decides for the view, which writes with <see cref="SendNext"/>.</summary>
     public bool IsWriting { get; }
+    /// <summary>True on the other members, which read with <see cref="ReceiveNext()"/>.</summary>
     public bool IsReading => !IsWriting;
+    /// <summary>Values in the stream: written so far, or received in all.</summary>
     public int Count => values.Count;
 
+    /// <summary>Appends a value (a type <see cref="Protocol.Values.IsSupported"/> accepts); only while writing.</summary>
     public void SendNext(object? value)
     {
         if (!IsWriting) throw new InvalidOperationException("SendNext on a stream being read; test IsWriting first");
@@ -46,5 +50,6 @@ public sealed class NetStream
 /// <summary>A component whose state a view streams; called with a writing stream on the owner, a reading one elsewhere.</summary>
 public interface IStreamObserved
 {
+    /// <summary>Writes the component's state on the member that decides for the view, or reads it on the others, the same values in the same order; <paramref name="info"/> names the sender and the view.</summary>
     void OnSerializeView(NetStream stream, NetCallInfo info);
 }

@@ -21,6 +21,7 @@ public sealed class NetTransformSync : Component, IStreamObserved
     /// <summary>A jump larger than this (a teleport, a spawn placement) is taken at once.</summary>
     public float SnapDistance { get; set; } = 3f;
 
+    /// <summary>Writes position and angle on the member that decides for the object; elsewhere takes the received ones as the target, jumping there at once for the first one or one farther than <see cref="SnapDistance"/>.</summary>
     public void OnSerializeView(NetStream stream, NetCallInfo info)
     {
         if (stream.IsWriting)
@@ -39,8 +40,10 @@ public sealed class NetTransformSync : Component, IStreamObserved
         received = true;
     }
 
+    /// <summary>Finds the object's view.</summary>
     public override void Awake() => view = GetComponent<NetView>();
 
+    /// <summary>Moves a copy towards the last received position and angle; the object of the member that decides for it is left alone.</summary>
     public override void Update()
     {
         if (!received || view is null || view.IsMine) return;

@@ -17,8 +17,11 @@ public sealed class NetView : Component, INetEntity
     int sceneViewId;
     bool registered;
 
+    /// <summary>The id that names the view on every member; 0 until the view is created over the network or given a scene id. Network-created views get actor × <see cref="Limits.ViewIdsPerActor"/> + n.</summary>
     public int ViewId { get; private set; }
+    /// <summary>Actor number of the player who owns the view; 0 for room and scene objects, which the current master decides for.</summary>
     public int OwnerActor { get; private set; }
+    /// <summary>Actor number of the member that created the object over the network; 0 for scene objects.</summary>
     public int CreatorActor { get; private set; }
 
     /// <summary>The data given at network creation, the same on every member.</summary>
@@ -48,22 +51,28 @@ public sealed class NetView : Component, INetEntity
 
     bool awake;
 
+    /// <summary>True when this member decides for the view: for its own objects, and for room and scene objects when it is the master, outside a room or offline; also for a view not yet bound to a client.</summary>
     public bool IsMine => client is null || client.IsMine(this);
+    /// <summary>True when the room owns the view (room and scene objects).</summary>
     public bool IsRoomObject => OwnerActor == 0;
+    /// <summary>The owning player; for room objects the current master; null outside rooms or before the view is bound.</summary>
     public NetPlayer? Owner => client is null ? null : OwnerActor == 0 ? client.MasterClient : client.CurrentRoom?.GetPlayer(OwnerActor);
     internal NetClient? Client => client;
 
     /// <summary>The view with this id on this member, or null.</summary>
     public static NetView? Find(int viewId) => Net.Client.FindView(viewId) as NetView;
 
+    /// <summary>False once the view or its object is destroyed or marked for destruction.</summary>
     public bool IsAlive => !IsDestroyed && !GameObject.IsDestroyed && !GameObject.IsMarkedForDestroy;
 
+    /// <summary>Registers the view under its scene id when one was set before the object woke.</summary>
     public override void Awake()
     {
         awake = true;
         if (sceneViewId > 0) RegisterScene();
     }
 
+    /// <summary>Takes the view out of its client, so calls and streams for its id no longer reach it.</summary>
     public override void OnDestroy()
     {
         if (registered) client?.Unregister(this);
@@ -196,6 +205,7 @@ public sealed class NetView : Component, INetEntity
     // Each observed component's values go out behind a count, and a switched-off component writes none,
     // so a member whose copy of a component is switched on (or off) differently still reads every other
     // component's values from the right place.
+    /// <summary>The observed components' values for one state message, each component's values behind their count; null when sync is off, the object is inactive or no observed component is enabled.</summary>
     public object?[]? WriteState()
     {
         if (!Synchronization || !GameObject.ActiveInHierarchy) return null;
@@ -214,6 +224,7 @@ public sealed class NetView : Component, INetEntity
         return any ? stream.ToArray() : null;
     }
 
+    /// <summary>Hands received values to the observed components in writing order; a layout this view would not write is dropped. Ignored while sync is off.</summary>
     public void ReadState(object?[] values, NetCallInfo info)
     {
         if (!Synchronization) return;
@@ -231,10 +242,12 @@ public sealed class NetView : Component, INetEntity
         }
     }
 
+    /// <summary>Destroys this member's copy of the object without telling the others; <see cref="Net.Destroy"/> removes it everywhere.</summary>
     public void DestroyLocal()
     {
         if (IsAlive) Destroy(GameObject);
     }
 
+    /// <summary>View id, object name and owner, for logs.</summary>
     public override string ToString() => $"view {ViewId} of '{Name}' (owner {OwnerActor})";
 }

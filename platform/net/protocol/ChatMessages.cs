@@ -5,8 +5,10 @@ namespace Platform.Net.Protocol;
 /// <summary>The chat connect request's data: the user id and the backend's access token that proves it.</summary>
 public sealed record ChatHello(int Protocol, string AppId, string AppVersion, string UserId, string Token)
 {
+    /// <summary>Writes the data the client sends with its chat connect request (no kind byte: it is not a message of its own).</summary>
     public void Write(NetDataWriter w) { w.Put(Protocol); w.PutString(AppId); w.PutString(AppVersion); w.PutString(UserId); w.PutString(Token); }
 
+    /// <summary>Reads the connect request's data on the server; fields that are missing or too long throw a <see cref="ProtocolException"/>.</summary>
     public static ChatHello Read(NetDataReader r) =>
         new(r.ReadInt(), r.ReadString(Wire.MaxName), r.ReadString(Wire.MaxName), r.ReadString(Limits.MaxUserId), r.ReadString(Limits.MaxToken));
 }
@@ -24,10 +26,13 @@ public sealed record ChatHello(int Protocol, string AppId, string AppVersion, st
 /// </remarks>
 public sealed record ChatFrame(ChatKind Kind, int Number, bool Flag, string?[] Texts)
 {
+    /// <summary>A message of a kind that carries only texts: number 0, flag off.</summary>
     public ChatFrame(ChatKind kind, params string?[] texts) : this(kind, 0, false, texts) { }
 
+    /// <summary>The text at index <paramref name="i"/>, or null when the message has fewer texts.</summary>
     public string? Text(int i) => i < Texts.Length ? Texts[i] : null;
 
+    /// <summary>Writes the whole message; the kind is its first byte.</summary>
     public void Write(NetDataWriter w)
     {
         w.Put((byte)Kind); w.Put(Number); w.Put(Flag);
@@ -35,6 +40,7 @@ public sealed record ChatFrame(ChatKind Kind, int Number, bool Flag, string?[] T
         foreach (var t in Texts) w.PutString(t);
     }
 
+    /// <summary>Reads a whole message, kind included: at most 513 texts of at most <see cref="Limits.MaxChatMessage"/> bytes each, or a <see cref="ProtocolException"/>.</summary>
     public static ChatFrame Read(NetDataReader r)
     {
         var kind = r.ReadEnum<ChatKind>();

@@ -15,8 +15,10 @@ public sealed class LossLayer(int percent, int seed = 1) : PacketLayerBase(0)
     /// <summary>Percent (0..100) of incoming datagrams dropped; 0 turns the loss off.</summary>
     public volatile int Percent = percent;
 
+    /// <summary>Incoming datagrams dropped so far; safe to read from any thread.</summary>
     public int Dropped => dropped;
 
+    /// <summary>Called by the transport for every received datagram, on its thread: drops it with the set chance.</summary>
     public override void ProcessInboundPacket(ref IPEndPoint endPoint, ref byte[] data, ref int length)
     {
         int p = Percent;
@@ -28,5 +30,6 @@ public sealed class LossLayer(int percent, int seed = 1) : PacketLayerBase(0)
         length = 0;
     }
 
+    /// <summary>Called by the transport for every datagram sent: left as it is, loss applies to incoming datagrams only.</summary>
     public override void ProcessOutBoundPacket(ref IPEndPoint endPoint, ref byte[] data, ref int offset, ref int length) { }
 }

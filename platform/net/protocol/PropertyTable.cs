@@ -3,7 +3,9 @@ namespace Platform.Net.Protocol;
 /// <summary>Custom properties of a room or a player: names to values (int, float, bool, string, vector, bytes; null removes).</summary>
 public sealed class PropertyTable : Dictionary<string, object?>
 {
+    /// <summary>An empty table.</summary>
     public PropertyTable() { }
+    /// <summary>A copy of another table.</summary>
     public PropertyTable(IDictionary<string, object?> other) : base(other) { }
 
     /// <summary>Applies a change: a null value removes the key.</summary>
@@ -16,5 +18,6 @@ public sealed class PropertyTable : Dictionary<string, object?>
         }
     }
 
+    /// <summary>Every name and value, for logs.</summary>
     public override string ToString() => "{" + string.Join(", ", this.Select(p => $"{p.Key}={p.Value}")) + "}";
 }

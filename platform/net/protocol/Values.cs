@@ -20,6 +20,7 @@ public static class Values
     /// <summary>Deepest nesting of arrays accepted from the wire.</summary>
     const int MaxDepth = 8;
 
+    /// <summary>Whether a value can be sent: null, bool, the integer types up to long, float, double, string, Vector2, Vector3, byte[], int[], float[], string[], and object arrays of these. Check before encoding.</summary>
     public static bool IsSupported(object? v) => v switch
     {
         null or bool or byte or sbyte or short or ushort or int or uint or long or float or double or string or Vector3 or Vector2 or byte[] => true,
@@ -28,6 +29,7 @@ public static class Values
         _ => false,
     };
 
+    /// <summary>Encodes call arguments, creation data or stream values as one array; a value <see cref="IsSupported"/> refuses throws an <see cref="ArgumentException"/>.</summary>
     public static byte[] EncodeArray(IReadOnlyList<object?> values)
     {
         var buffer = new ArrayBufferWriter<byte>(64);
@@ -38,12 +40,14 @@ public static class Values
         return buffer.WrittenSpan.ToArray();
     }
 
+    /// <summary>Decodes an encoded array; integers come back as int where they fit and arrays as object arrays. Malformed bytes throw a <see cref="MessagePackSerializationException"/>.</summary>
     public static object?[] DecodeArray(ReadOnlyMemory<byte> bytes)
     {
         try { return ReadArray(bytes); }
         catch (EndOfStreamException) { throw CutOff(); }
     }
 
+    /// <summary>Decodes an encoded property table; malformed bytes throw a <see cref="MessagePackSerializationException"/>.</summary>
     public static PropertyTable DecodeTable(ReadOnlyMemory<byte> bytes)
     {
         try { return ReadTable(bytes); }
@@ -63,6 +67,7 @@ public static class Values
         return result;
     }
 
+    /// <summary>Encodes a property table; null values stay in it, where they mean removal.</summary>
     public static byte[] EncodeTable(IReadOnlyDictionary<string, object?> table)
     {
         var buffer = new ArrayBufferWriter<byte>(64);
@@ -91,6 +96,7 @@ public static class Values
         return t;
     }
 
+    /// <summary>Writes one value into an encoding being built; a type <see cref="IsSupported"/> refuses throws an <see cref="ArgumentException"/>.</summary>
     public static void Write(ref MessagePackWriter w, object? v)
     {
         switch (v)
@@ -135,6 +141,7 @@ public static class Values
         }
     }
 
+    /// <summary>Reads one value; <paramref name="depth"/> is its nesting level, 0 at the top, and more than 8 levels throw a <see cref="MessagePackSerializationException"/>.</summary>
     public static object? Read(ref MessagePackReader r, int depth)
     {
         if (depth > MaxDepth) throw new MessagePackSerializationException("values nested too deep");
