@@ -2,6 +2,7 @@
 # Runs benchmarks of this tree and of a baseline revision side by side, in one run on one machine load:
 # both trees are built in Release, then each benchmark class runs on the baseline and on this tree in turn.
 #   bench/compare.sh BASE_REV [FILTER ...]     e.g. bench/compare.sh main~5 '*FrameBenchmark*'
+# BENCH_JOB picks the BenchmarkDotNet job (short by default; medium or long when a figure is close to its bound).
 set -euo pipefail
 cd "$(dirname "$0")/.."
 base=${1:?usage: bench/compare.sh BASE_REV [FILTER ...]}
@@ -20,7 +21,7 @@ for f in "${filters[@]}"; do
   for side in base head; do
     root=$([ "$side" = base ] && echo "$work/base" || pwd)
     out="$work/$side"
-    (cd "$root" && dotnet "$(dll "$root")" --filter "$f" --job short --memory --artifacts "$out" >"$out.log" 2>&1) ||
+    (cd "$root" && dotnet "$(dll "$root")" --filter "$f" --job "${BENCH_JOB:-short}" --memory --artifacts "$out" >"$out.log" 2>&1) ||
       { echo "benchmark $f failed on $side; see below"; tail -20 "$out.log"; exit 1; }
     echo "== $f on $side ($( [ "$side" = base ] && git rev-parse --short "$base" || git rev-parse --short HEAD ))"
     grep -E '^\|' "$out.log" | grep -v -- '-----' || true
