@@ -1,4 +1,4 @@
-// the fields keep the underscored names the sound settings and the game's own code give them
+// the field keeps the underscored name the panels' own code gives it
 #pragma warning disable IDE1006
 
 namespace Game.App;

@@ -1,4 +1,4 @@
-// the fields keep the underscored names the sound settings and the game's own code give them
+// the fields keep the underscored names the sound manager's own code gives them
 #pragma warning disable IDE1006
 
 namespace Game.App;
