@@ -77,15 +77,16 @@ public static class DeviceSettings
         MarkDirty();
     }
 
-    static readonly Action flush = FlushIfDirty;
-    static readonly Action saveAtShutdown = Save;
+    static readonly Action save = Save;
 
-    // a change is written at the end of its frame, and whatever is still pending at shutdown, after quit's wait
+    // a change is written at the end of its frame, and whatever is still pending at shutdown, after quit's wait;
+    // the two points are added together and cleared together, so one check covers both
     static void MarkDirty()
     {
         dirty = true;
-        if (!World.Hooks.Has(flush)) World.Hooks.AddEndFrame(flush);
-        if (!World.Hooks.Has(saveAtShutdown)) World.Hooks.AddShutdown(saveAtShutdown);
+        if (World.Hooks.Has(save)) return;
+        World.Hooks.AddEndFrame(save);
+        World.Hooks.AddShutdown(save);
     }
 
     // file layout: { "key": { "int": 5 } | { "float": 1.5 } | { "string": "text" } }
@@ -154,10 +155,5 @@ public static class DeviceSettings
         values = null;
         dirty = false;
         path = null;
-    }
-
-    internal static void FlushIfDirty()
-    {
-        if (dirty) Write();
     }
 }
