@@ -22,7 +22,7 @@ public sealed partial class Lobby
         right.AddCaption("Settings.ChangeLogin", 28, TextAnchor.LowerLeft, LobbyLook.Muted).RectTransform.Layout(520, 56);
         NewLoginInput = right.AddInputField("", ContentType.Standard, "NewLogin", 30);
         NewLoginInput.RectTransform.Layout(520, 72);
-        NewLoginInput.CharacterLimit = 32;
+        NewLoginInput.CharacterLimit = ServerConnect.LoginMaxLength;
         var change = right.AddButton("", ChangeLogin, "ChangeLogin", LobbyLook.Premium);
         change.RectTransform.Layout(520, 72);
         var caption = change.GetComponentInChildren<Text>()!.Localise("Settings.ChangeLoginButton");
@@ -48,6 +48,7 @@ public sealed partial class Lobby
         LangController.OnValueChanged.AddListener(SetLocalization);
         ToggleCustomBackground.OnValueChanged.AddListener(SetStatusCustomBack);
         NewLoginInput.OnValueChanged.AddListener(_ => ChangeTextUserName());
+        NewLoginInput.OnSubmit.AddListener(_ => ChangeLogin());
         return panel;
     }
 

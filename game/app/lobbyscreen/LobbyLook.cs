@@ -165,6 +165,7 @@ public static class LobbyLook
             var x = card.AddButton("✕", close, "Close", Slate);
             x.RectTransform.Anchor(TextAnchor.UpperRight, -20, -20, 64, 64);
             x.GetComponentInChildren<Text>()!.FontSize = 30;
+            card.GameObject.AddComponent<EscapeCloses>().Close = close;
         }
         return card;
     }

@@ -69,6 +69,11 @@ public static class MenuScene
         screen.FieldLogin = Field(c, "FieldLogin", "Account.Login", -180, masked: false);
         screen.FieldPassword = Field(c, "FieldPassword", "Account.Password", -272, masked: true);
         screen.FieldEmail = Field(c, "FieldEmail", "Account.Email", -364, masked: false);
+        screen.FieldLogin.CharacterLimit = ServerConnect.LoginMaxLength;
+        // Enter sends the form the field belongs to: the e-mail is only asked for by the registration
+        screen.FieldLogin.OnSubmit.AddListener(_ => screen.ClickButtonAuthorization());
+        screen.FieldPassword.OnSubmit.AddListener(_ => screen.ClickButtonAuthorization());
+        screen.FieldEmail.OnSubmit.AddListener(_ => screen.ClickButtonRegister());
 
         var signIn = ButtonOf(c, "ButtonAuthorization", "Account.SignIn", Primary, screen.ClickButtonAuthorization);
         signIn.RectTransform.Anchor(TextAnchor.LowerLeft, 50, 44, 320, 80);

@@ -148,6 +148,27 @@ public class ControlTests : UITest
     }
 
     [Fact]
+    public void The_focused_field_shows_its_ring_and_only_that_field()
+    {
+        var canvas = NewCanvas();
+        var a = canvas.AddInputField("A");
+        a.RectTransform.Anchor(TextAnchor.UpperLeft, 0, 0, 400, 64);
+        var b = canvas.AddInputField("B");
+        b.RectTransform.Anchor(TextAnchor.UpperLeft, 0, -100, 400, 64);
+        Step();
+        Assert.False(a.FocusMark!.GameObject.ActiveSelf);
+        Assert.False(b.FocusMark!.GameObject.ActiveSelf);
+        Key(KeyCode.Tab);
+        Assert.True(a.FocusMark.GameObject.ActiveSelf);
+        Assert.False(b.FocusMark.GameObject.ActiveSelf);
+        Key(KeyCode.Tab);
+        Assert.False(a.FocusMark.GameObject.ActiveSelf);
+        Assert.True(b.FocusMark.GameObject.ActiveSelf);
+        Key(KeyCode.Escape);
+        Assert.False(b.FocusMark.GameObject.ActiveSelf);
+    }
+
+    [Fact]
     public void Clicking_a_placed_caret_position_inserts_there()
     {
         var (field, _) = Field();
