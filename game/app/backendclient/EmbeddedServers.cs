@@ -16,6 +16,7 @@ public static class EmbeddedServers
     static RoomServer? rooms;
     static ChatServer? chat;
     static BackendTokenCheck? tokens;
+    static NetLibraryLog? netLog;
 
     public static bool BackendStarted => backend is not null;
     public static bool RoomsStarted => rooms is not null;
@@ -23,6 +24,7 @@ public static class EmbeddedServers
     /// <summary>Starts what is missing; a failure is logged and the game goes on (its screens then report the missing server).</summary>
     public static void StartWhereMissing()
     {
+        netLog ??= NetLibraryLog.Install();
         StartBackend();
         StartRooms();
     }
@@ -31,7 +33,11 @@ public static class EmbeddedServers
     {
         var address = ServerSettings.Backend;
         if (!address.IsLoopback || address.Scheme != Uri.UriSchemeHttp) return;
-        if (Answers(address.Host, address.Port)) return;
+        if (Answers(address.Host, address.Port))
+        {
+            Log.Info($"a backend already answers at {address}; using it");
+            return;
+        }
         try
         {
             var options = new BackendOptions { Host = address.Host == "localhost" ? "127.0.0.1" : address.Host, Port = address.Port };
@@ -49,11 +55,15 @@ public static class EmbeddedServers
         if (!IPAddress.TryParse(ServerSettings.RoomsHost, out var ip) || !IPAddress.IsLoopback(ip)) return;
         try
         {
-            // a room server already on the port keeps it, and this one is not needed
+            // a room server already on the port keeps it, and this one is not needed; the library's report of
+            // the refused bind is dropped then, since the line below says all of it
+            netLog!.Hold = true;
             rooms = new RoomServer(new RoomServerOptions { Address = ip, Port = ServerSettings.RoomsPort, Log = Log.Info }).Start();
+            netLog.Release(write: true);
         }
         catch (InvalidOperationException)
         {
+            netLog!.Release(write: false);
             Log.Info($"a room server already listens on {ip}:{ServerSettings.RoomsPort}; using it");
             return;
         }
