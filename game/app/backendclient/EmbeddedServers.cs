@@ -53,17 +53,24 @@ public static class EmbeddedServers
     static void StartRooms()
     {
         if (!IPAddress.TryParse(ServerSettings.RoomsHost, out var ip) || !IPAddress.IsLoopback(ip)) return;
+        // a room server already on the port keeps it, and this one is not needed; the library's report of the
+        // refused bind is dropped then, since the line below says all of it
+        bool taken = false;
+        netLog!.Hold = true;
         try
         {
-            // a room server already on the port keeps it, and this one is not needed; the library's report of
-            // the refused bind is dropped then, since the line below says all of it
-            netLog!.Hold = true;
             rooms = new RoomServer(new RoomServerOptions { Address = ip, Port = ServerSettings.RoomsPort, Log = Log.Info }).Start();
-            netLog.Release(write: true);
         }
         catch (InvalidOperationException)
         {
-            netLog!.Release(write: false);
+            taken = true;
+        }
+        finally
+        {
+            netLog.Release(write: !taken);
+        }
+        if (taken)
+        {
             Log.Info($"a room server already listens on {ip}:{ServerSettings.RoomsPort}; using it");
             return;
         }

@@ -8,7 +8,7 @@ namespace Game.App;
 public sealed class EscapeCloses : Component
 {
     static readonly List<EscapeCloses> live = new();
-    static int handledFrame = -1;
+    static int handledFrame = -1, lateFrame = -1;
     static bool keysTaken;
 
     /// <summary>What the panel's close control does.</summary>
@@ -17,7 +17,7 @@ public sealed class EscapeCloses : Component
     public override void OnEnable()
     {
         // a new run of the engine counts its frames from 0 again
-        if (live.Count == 0) handledFrame = -1;
+        if (live.Count == 0) handledFrame = lateFrame = -1;
         live.Add(this);
     }
     public override void OnDisable() => live.Remove(this);
@@ -36,6 +36,8 @@ public sealed class EscapeCloses : Component
 
     public override void LateUpdate()
     {
+        if (lateFrame == Time.FrameCount) return;
+        lateFrame = Time.FrameCount;
         var selected = EventSystem.Current?.CurrentSelectedGameObject;
         keysTaken = selected is not null
                     && (selected.GetComponent<InputField>() is { IsFocused: true } || selected.GetComponent<Dropdown>() is { IsExpanded: true });
