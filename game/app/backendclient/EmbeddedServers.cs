@@ -6,9 +6,10 @@ using Servers.Rooms;
 namespace Game.App;
 
 /// <summary>
-/// The backend and the room server inside the game's own process, started on loopback when the configured
+/// The backend and the room server inside the calling process, started on loopback when the configured
 /// addresses are this machine's and nothing serves there yet, so a fresh machine needs no other program.
-/// A second game (another profile) then finds them answering and uses them.
+/// The servers' own process (<see cref="LocalServers"/>) runs them so; a game does only when that process
+/// cannot be started, or for a room server on loopback while its backend is elsewhere.
 /// </summary>
 public static class EmbeddedServers
 {
@@ -88,7 +89,7 @@ public static class EmbeddedServers
         }
     }
 
-    static bool Answers(string host, int port)
+    internal static bool Answers(string host, int port)
     {
         try
         {

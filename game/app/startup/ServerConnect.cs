@@ -397,6 +397,7 @@ public partial class ServerConnect : IRoomCallbacks
         if (lobby) lobby.SetNameUser(login);
         else if (App.Instance) App.Instance.SetPlayerName(login);
         if (group) group!.Show();
+        Log.Info("the lobby opened");
         yield break;
     }
 
