@@ -2,7 +2,8 @@ using System.Globalization;
 
 namespace Game;
 
-/// <summary>The command line: --headless, --profile NAME, --scene NAME, --frames N, --screenshot FILE, --link URL, --backend URL.</summary>
+/// <summary>The command line: --headless, --profile NAME, --scene NAME, --frames N, --screenshot FILE, --link URL, --backend URL;
+/// and --local-servers [--quiet-seconds N], which runs only the servers of this machine (the game starts it so).</summary>
 public sealed class LaunchOptions
 {
     public bool Headless { get; private set; }
@@ -12,6 +13,8 @@ public sealed class LaunchOptions
     public string? Screenshot { get; private set; }
     public string? Link { get; private set; }
     public string? Backend { get; private set; }
+    public bool LocalServers { get; private set; }
+    public int? QuietSeconds { get; private set; }
 
     public static LaunchOptions Parse(string[] args)
     {
@@ -34,11 +37,18 @@ public sealed class LaunchOptions
                 case "--screenshot": o.Screenshot = Value(); break;
                 case "--link": o.Link = Value(); break;
                 case "--backend": o.Backend = Value(); break;
+                case "--local-servers": o.LocalServers = true; break;
+                case "--quiet-seconds":
+                    var q = Value();
+                    if (!int.TryParse(q, NumberStyles.None, CultureInfo.InvariantCulture, out var seconds) || seconds <= 0)
+                        throw new ArgumentException($"--quiet-seconds needs a positive whole number, not '{q}'");
+                    o.QuietSeconds = seconds;
+                    break;
                 default: throw new ArgumentException($"unknown argument '{a}'");
             }
         }
         return o;
     }
 
-    public const string Usage = "usage: Game [--headless] [--profile NAME] [--scene NAME] [--frames N] [--screenshot FILE] [--link URL] [--backend URL]";
+    public const string Usage = "usage: Game [--headless] [--profile NAME] [--scene NAME] [--frames N] [--screenshot FILE] [--link URL] [--backend URL] [--quiet-seconds N]";
 }

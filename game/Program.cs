@@ -20,6 +20,9 @@ public static class Program
             return 2;
         }
 
+        // the servers of this machine, started by a game that found none: no window, no scenes
+        if (launch.LocalServers) return LocalServers.Host(launch.QuietSeconds ?? LocalServers.DefaultQuietSeconds);
+
         // a link for a game of this profile that is already running is handed over; this process then ends
         if (launch.Link is not null && DeepLinks.TrySend(launch.Link)) return 0;
 
@@ -27,7 +30,7 @@ public static class Program
         Display.Open(new EngineOptions { Headless = launch.Headless, Title = "Raid" });
         DeepLinks.Start(launch.Link);
         GameScenes.RegisterAll();
-        EmbeddedServers.StartWhereMissing();
+        LocalServers.Join(launch.QuietSeconds);
         // Ctrl+C or a stop from the system ends the game as closing its window does: pause (saves), quit
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, AskToQuit);
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, AskToQuit);
@@ -48,8 +51,8 @@ public static class Program
             // the last frame of a counted run is the one written out
             if (shot is not null && frames is not null && i == frames - 1) Engine.RequestScreenshot(shot);
         });
-        // after the run: quit waits for the last saves, which need the backend
-        EmbeddedServers.Stop();
+        // after the run (quit has waited for the last saves): the lease goes, the servers stay for the others
+        LocalServers.Leave();
         return 0;
     }
 

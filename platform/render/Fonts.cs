@@ -15,6 +15,16 @@ internal static class Fonts
     /// <summary>Pixel size glyphs are rasterised at; drawing scales from it.</summary>
     public const int BaseSize = 48;
 
+    /// <summary>Pixel size of the second set of glyphs, for text drawn well above <see cref="BaseSize"/> on
+    /// screen (titles): scaled up from the base size such text would look soft.</summary>
+    public const int LargeSize = 144;
+
+    /// <summary>On-screen pixel size from which text is drawn from the large glyphs.</summary>
+    public const float LargeFrom = BaseSize * 1.25f;
+
+    // how much a synthetic bold widens each stroke and each advance, as a share of the size
+    internal const float SyntheticBoldShare = 0.045f;
+
     /// <summary>Line height as a multiple of the font size.</summary>
     public const float LineHeightFactor = 1.17f;
 
@@ -23,6 +33,10 @@ internal static class Fonts
         public float Advance, OffsetX, OffsetY;
         public int AtlasX, AtlasY, Width, Height;
         public bool Drawable;
+        /// <summary>No face has the character: a replacement box is drawn in its room.</summary>
+        public bool Missing;
+        /// <summary>Bold asked for, but the face it comes from has no bold: drawn with offset strokes.</summary>
+        public bool SyntheticBold;
     }
 
     static readonly string[] regularPaths =
@@ -60,6 +74,7 @@ internal static class Fonts
     static FontFace? regular, bold, fallback, korean, koreanBold;
     static bool loaded;
     static readonly Dictionary<int, Glyph>[] glyphs = { new(), new() };
+    static readonly Dictionary<int, Glyph>[] largeGlyphs = { new(), new() };
     static readonly List<int> missingScratch = new();
     static Texture? atlas;
     static int shelfX, shelfY, shelfH;
@@ -79,7 +94,25 @@ internal static class Fonts
         return $"fonts: regular={State(regular)}, bold={State(bold)}, fallback={State(fallback)}, korean={State(korean)}";
     }
 
-    static Texture NewAtlas() => new(1024, 1024) { Name = "font atlas", Filter = FilterMode.Bilinear };
+    /// <summary>A solid white block of the atlas (its top-left corner), for strokes drawn with the text's own
+    /// texture, such as the replacement box.</summary>
+    internal const int SolidSize = 4;
+
+    static Texture NewAtlas()
+    {
+        var t = new Texture(1024, 1024) { Name = "font atlas", Filter = FilterMode.Bilinear };
+        var px = t.RawPixels;
+        for (int y = 0; y < SolidSize; y++)
+        for (int x = 0; x < SolidSize; x++)
+        {
+            int o = (y * t.Width + x) * 4;
+            px[o] = px[o + 1] = px[o + 2] = px[o + 3] = 255;
+        }
+        t.Apply();
+        shelfX = SolidSize + Padding;
+        shelfH = SolidSize + Padding;
+        return t;
+    }
 
     static void EnsureFiles()
     {
@@ -113,6 +146,10 @@ internal static class Fonts
 
     // the face a character is drawn from: the style's own, then the Korean face for Hangul (so a word
     // never mixes two Korean designs), then the fallback
+    // whether a face draws bold by itself (a regular face standing in for a missing bold file does not)
+    static bool IsBoldFace(FontFace face) =>
+        ReferenceEquals(face, bold) && !ReferenceEquals(bold, regular) || ReferenceEquals(face, koreanBold) && !ReferenceEquals(koreanBold, korean);
+
     static FontFace? FaceFor(int cp, FontStyle style)
     {
         var primary = style == FontStyle.Bold ? bold : regular;
@@ -126,17 +163,17 @@ internal static class Fonts
 
     // Faces differ in how much of their line an em takes; each is rasterised at the size that gives it the
     // regular face's em, and moved so that all share one baseline.
-    static int RasterSize(FontFace face)
+    static int RasterSize(FontFace face, int baseSize)
     {
-        if (regular is null || ReferenceEquals(face, regular) || ReferenceEquals(face, bold)) return BaseSize;
-        float emPixels = BaseSize * regular.UnitsPerEm / (float)(regular.Ascent - regular.Descent);
-        return Math.Clamp((int)MathF.Round(emPixels * (face.Ascent - face.Descent) / face.UnitsPerEm), BaseSize / 2, BaseSize * 2);
+        if (regular is null || ReferenceEquals(face, regular) || ReferenceEquals(face, bold)) return baseSize;
+        float emPixels = baseSize * regular.UnitsPerEm / (float)(regular.Ascent - regular.Descent);
+        return Math.Clamp((int)MathF.Round(emPixels * (face.Ascent - face.Descent) / face.UnitsPerEm), baseSize / 2, baseSize * 2);
     }
 
-    static float BaselineShift(FontFace face, int size)
+    static float BaselineShift(FontFace face, int size, int baseSize)
     {
         if (regular is null || ReferenceEquals(face, regular) || ReferenceEquals(face, bold)) return 0;
-        float reference = regular.Ascent * BaseSize / (float)(regular.Ascent - regular.Descent);
+        float reference = regular.Ascent * baseSize / (float)(regular.Ascent - regular.Descent);
         float own = face.Ascent * size / (float)(face.Ascent - face.Descent);
         return MathF.Round(reference - own);
     }
@@ -149,6 +186,17 @@ internal static class Fonts
         foreach (var r in text.EnumerateRunes())
             if (!map.ContainsKey(r.Value) && !missingScratch.Contains(r.Value)) missingScratch.Add(r.Value);
         if (missingScratch.Count > 0) Load(style, missingScratch);
+    }
+
+    /// <summary>Rasterises the characters of a text at <see cref="LargeSize"/> ahead of drawing it large.</summary>
+    public static void RequireLarge(ReadOnlySpan<char> text, FontStyle style = FontStyle.Normal)
+    {
+        Require(text, style);
+        var map = largeGlyphs[(int)style];
+        missingScratch.Clear();
+        foreach (var r in text.EnumerateRunes())
+            if (!map.ContainsKey(r.Value) && !missingScratch.Contains(r.Value)) missingScratch.Add(r.Value);
+        if (missingScratch.Count > 0) Load(style, missingScratch, large: true);
     }
 
     /// <summary>Rasterises a set of strings in both styles.</summary>
@@ -172,6 +220,18 @@ internal static class Fonts
         return map[codepoint];
     }
 
+    /// <summary>The glyph rasterised at <see cref="LargeSize"/>; its metrics are in large-size pixels. Layout
+    /// still advances by <see cref="Get"/>'s metrics, so a text measures the same at every size.</summary>
+    internal static Glyph GetLarge(int codepoint, FontStyle style)
+    {
+        var map = largeGlyphs[(int)style];
+        if (map.TryGetValue(codepoint, out var g)) return g;
+        missingScratch.Clear();
+        missingScratch.Add(codepoint);
+        Load(style, missingScratch, large: true);
+        return map[codepoint];
+    }
+
     /// <summary>Advance of one character at a font size, in pixels.</summary>
     public static float Advance(int codepoint, float size, FontStyle style = FontStyle.Normal) =>
         Get(codepoint, style).Advance * size / BaseSize;
@@ -186,36 +246,38 @@ internal static class Fonts
 
     public static float LineHeight(float size) => size * LineHeightFactor;
 
-    static unsafe void Load(FontStyle style, List<int> codepoints)
+    static unsafe void Load(FontStyle style, List<int> codepoints, bool large = false)
     {
         EnsureFiles();
-        var map = glyphs[(int)style];
+        var map = large ? largeGlyphs[(int)style] : glyphs[(int)style];
+        int baseSize = large ? LargeSize : BaseSize;
         var byFace = new Dictionary<FontFace, List<int>>();
         foreach (var cp in codepoints)
         {
             if (cp == '\t' || cp < 32)
             {
                 // a tab is four spaces wide; other control characters take no room
-                map[cp] = new Glyph { Advance = cp == '\t' ? Advance(' ', BaseSize, style) * 4 : 0 };
+                map[cp] = new Glyph { Advance = cp == '\t' ? Advance(' ', baseSize, style) * 4 : 0 };
                 continue;
             }
             var face = FaceFor(cp, style);
             if (face is null)
             {
-                // no face has it: take the space of a box so layout stays stable, draw nothing
-                map[cp] = new Glyph { Advance = BaseSize * 0.5f };
+                // no face has it: the room of a replacement box, which the drawing puts there
+                map[cp] = new Glyph { Advance = baseSize * 0.5f, Missing = true };
                 continue;
             }
             if (!byFace.TryGetValue(face, out var list)) byFace[face] = list = new List<int>();
             list.Add(cp);
         }
-        foreach (var (face, list) in byFace) LoadFrom(face, list.ToArray(), map);
+        foreach (var (face, list) in byFace)
+            LoadFrom(face, list.ToArray(), map, baseSize, style == FontStyle.Bold && !IsBoldFace(face));
     }
 
-    static unsafe void LoadFrom(FontFace face, int[] cps, Dictionary<int, Glyph> map)
+    static unsafe void LoadFrom(FontFace face, int[] cps, Dictionary<int, Glyph> map, int baseSize, bool syntheticBold)
     {
-        int size = RasterSize(face);
-        float shift = BaselineShift(face, size);
+        int size = RasterSize(face, baseSize);
+        float shift = BaselineShift(face, size, baseSize);
         var file = face.Data;
         GlyphInfo* infos;
         fixed (byte* data = file)
@@ -223,7 +285,7 @@ internal static class Fonts
             infos = Raylib.LoadFontData(data, file.Length, size, list, cps.Length, FontType.Default);
         if (infos == null)
         {
-            foreach (var cp in cps) map[cp] = new Glyph { Advance = BaseSize * 0.5f };
+            foreach (var cp in cps) map[cp] = new Glyph { Advance = baseSize * 0.5f, Missing = true };
             return;
         }
         try
@@ -239,7 +301,10 @@ internal static class Fonts
                     OffsetY = gi.OffsetY + shift,
                     Width = blank ? 0 : gi.Image.Width,
                     Height = blank ? 0 : gi.Image.Height,
+                    SyntheticBold = syntheticBold && !blank,
                 };
+                // the thicker strokes take room of their own, in measuring as in drawing
+                if (g.SyntheticBold) g.Advance += baseSize * SyntheticBoldShare;
                 if (!blank)
                 {
                     Pack(ref g, (byte*)gi.Image.Data);

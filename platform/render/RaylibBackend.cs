@@ -126,33 +126,66 @@ internal sealed unsafe partial class RaylibBackend : IRenderBackend
     {
         if (text.IsEmpty || size <= 0 || !Fonts.Available) return;
         Fonts.Require(text, style);
-        var atlas = Fonts.Atlas;
-        uint id = Bind(atlas);
+        // text shown well above the base size on screen (a title) is drawn from glyphs rasterised large, so it
+        // stays sharp; it still advances by the base glyphs, so it takes the room layout measured
+        float onScreen = size * MathF.Sqrt(MathF.Abs(transform.M11 * transform.M22 - transform.M12 * transform.M21));
+        bool large = onScreen > Fonts.LargeFrom;
+        // every glyph is in the atlas before it is bound: a glyph added during the loop could resize it
+        if (large) Fonts.RequireLarge(text, style);
         float scale = size / Fonts.BaseSize;
-        float iw = 1f / atlas.Width, ih = 1f / atlas.Height;
+        float drawScale = large ? size / Fonts.LargeSize : scale;
         var c = ToRl(color);
         float pen = 0;
-        Rlgl.SetTexture(id);
+        var atlas = Fonts.Atlas;
+        Rlgl.SetTexture(Bind(atlas));
+        float iw = 1f / atlas.Width, ih = 1f / atlas.Height;
         foreach (var rune in text.EnumerateRunes())
         {
             var g = Fonts.Get(rune.Value, style);
-            if (g.Drawable)
+            var shape = large ? Fonts.GetLarge(rune.Value, style) : g;
+            if (shape.Drawable)
             {
-                float x0 = pen + g.OffsetX * scale, y0 = g.OffsetY * scale;
-                float x1 = x0 + g.Width * scale, y1 = y0 + g.Height * scale;
-                float u0 = g.AtlasX * iw, v0 = g.AtlasY * ih, u1 = (g.AtlasX + g.Width) * iw, v1 = (g.AtlasY + g.Height) * ih;
-                Rlgl.CheckRenderBatchLimit(4);
-                Rlgl.Begin(Quads);
-                Rlgl.Color4ub(c.R, c.G, c.B, c.A);
-                Vertex(Vector2.Transform(new Vector2(x0, y0), transform), new Vector2(u0, v0), false);
-                Vertex(Vector2.Transform(new Vector2(x0, y1), transform), new Vector2(u0, v1), false);
-                Vertex(Vector2.Transform(new Vector2(x1, y1), transform), new Vector2(u1, v1), false);
-                Vertex(Vector2.Transform(new Vector2(x1, y0), transform), new Vector2(u1, v0), false);
-                Rlgl.End();
+                float x0 = pen + shape.OffsetX * drawScale, y0 = shape.OffsetY * drawScale;
+                float x1 = x0 + shape.Width * drawScale, y1 = y0 + shape.Height * drawScale;
+                var uv0 = new Vector2(shape.AtlasX * iw, shape.AtlasY * ih);
+                var uv1 = new Vector2((shape.AtlasX + shape.Width) * iw, (shape.AtlasY + shape.Height) * ih);
+                GlyphQuad(transform, x0, y0, x1, y1, uv0, uv1, c);
+                // a face without bold: the same strokes again, a little to the right, thicken them
+                if (shape.SyntheticBold)
+                {
+                    float dx = size * Fonts.SyntheticBoldShare;
+                    GlyphQuad(transform, x0 + dx * 0.5f, y0, x1 + dx * 0.5f, y1, uv0, uv1, c);
+                    GlyphQuad(transform, x0 + dx, y0, x1 + dx, y1, uv0, uv1, c);
+                }
             }
+            else if (g.Missing) ReplacementBox(transform, pen, g.Advance * scale, size, new Vector2(1.5f * iw, 1.5f * ih), c);
             pen += g.Advance * scale;
         }
         Rlgl.SetTexture(0);
+    }
+
+    void GlyphQuad(Matrix3x2 transform, float x0, float y0, float x1, float y1, Vector2 uv0, Vector2 uv1, Raylib_cs.Color c)
+    {
+        Rlgl.CheckRenderBatchLimit(4);
+        Rlgl.Begin(Quads);
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        Vertex(Vector2.Transform(new Vector2(x0, y0), transform), new Vector2(uv0.X, uv0.Y), false);
+        Vertex(Vector2.Transform(new Vector2(x0, y1), transform), new Vector2(uv0.X, uv1.Y), false);
+        Vertex(Vector2.Transform(new Vector2(x1, y1), transform), new Vector2(uv1.X, uv1.Y), false);
+        Vertex(Vector2.Transform(new Vector2(x1, y0), transform), new Vector2(uv1.X, uv0.Y), false);
+        Rlgl.End();
+    }
+
+    // The box drawn for a character no face has, in the room its glyph takes: an outline from about the
+    // cap height to the baseline, drawn with the atlas's solid block so it joins the text's batch.
+    void ReplacementBox(Matrix3x2 transform, float pen, float advance, float size, Vector2 solid, Raylib_cs.Color c)
+    {
+        float left = pen + advance * 0.12f, right = pen + advance * 0.88f;
+        float top = size * 0.2f, bottom = size * 0.8f, w = MathF.Max(size * 0.06f, 1f);
+        GlyphQuad(transform, left, top, right, top + w, solid, solid, c);
+        GlyphQuad(transform, left, bottom - w, right, bottom, solid, solid, c);
+        GlyphQuad(transform, left, top, left + w, bottom, solid, solid, c);
+        GlyphQuad(transform, right - w, top, right, bottom, solid, solid, c);
     }
 
     public void PushClip(Rect pixels)

@@ -142,6 +142,11 @@ public static class Localization
         }
     }
 
+    /// <summary>The key's text in each language, in the order of <see cref="Languages"/> (the empty text where a
+    /// language lacks it, and none for a key the table lacks): a layout measures the longest to fit them all.</summary>
+    public static IReadOnlyList<string> TextsOf(string key) =>
+        key is not null && Table.TryGetValue(key, out var texts) ? texts : Array.Empty<string>();
+
     /// <summary>Every text of every language (the font layer preloads their characters).</summary>
     public static IEnumerable<string> AllTexts()
     {

@@ -46,6 +46,10 @@ public sealed class Dropdown : Selectable, IPointerClickHandler, ISubmitHandler,
     /// <summary>The open list shows this many items before it scrolls.</summary>
     public int MaxVisibleItems { get; set; } = 7;
 
+    /// <summary>A rectangle the open list stays inside (the panel the drop-down sits on): the list opens above
+    /// the drop-down when below it would pass this rectangle's bottom. Null for the whole canvas.</summary>
+    public RectTransform? KeepInside { get; set; }
+
     /// <summary>Font size of the items of the open list; 0 uses the caption text's size (the default interface size without a caption text).</summary>
     public int ItemFontSize { get; set; } = 0;
 
@@ -143,7 +147,13 @@ public sealed class Dropdown : Selectable, IPointerClickHandler, ISubmitHandler,
         float width = bottomRight.X - bottomLeft.X;
         int shown = Math.Min(options.Count, Math.Max(1, MaxVisibleItems));
         float height = shown * ItemHeight + 8;
-        bool above = bottomLeft.Y - height < root.Rect.YMin;
+        float floor = root.Rect.YMin;
+        if (KeepInside is not null && !KeepInside.IsDestroyed)
+        {
+            KeepInside.GetWorldCorners(corners);
+            floor = MathF.Max(floor, root.InverseTransformPoint(corners[0]).Y);
+        }
+        bool above = bottomLeft.Y - height < floor;
 
         var panel = root.AddImage("Dropdown List", UIStyle.RoundedBox, UIStyle.FieldColor);
         panel.Type = ImageType.Sliced;

@@ -14,6 +14,7 @@ public partial class InputField : Selectable, IUpdateSelectedHandler, IBeginDrag
 {
     string text = "";
     Text? textComponent;
+    Graphic? focusMark;
     ContentType contentType;
     LineType lineType;
     InputType inputType;
@@ -51,6 +52,18 @@ public partial class InputField : Selectable, IUpdateSelectedHandler, IBeginDrag
 
     /// <summary>Graphic shown while the text is empty, such as a hint text; null for none.</summary>
     public Graphic? Placeholder { get; set; }
+
+    /// <summary>Graphic shown only while the field is focused for typing (a ring), so the field taking the keys
+    /// is plain to see and not told only by a blinking caret; null for none.</summary>
+    public Graphic? FocusMark
+    {
+        get => focusMark;
+        set
+        {
+            focusMark = value;
+            ShowFocusMark();
+        }
+    }
 
     /// <summary>The field's text; a new value loses what the field does not allow (line breaks in a single line, refused characters, anything past the limit) and raises <see cref="OnValueChanged"/> when it differs.</summary>
     public string Text
@@ -207,6 +220,7 @@ public partial class InputField : Selectable, IUpdateSelectedHandler, IBeginDrag
         if (!focused)
         {
             focused = true;
+            ShowFocusMark();
             original = text;
             if (!pointerActivating) { anchor = 0; caret = text.Length; }
         }
@@ -219,10 +233,16 @@ public partial class InputField : Selectable, IUpdateSelectedHandler, IBeginDrag
     {
         if (!focused) return;
         focused = false;
+        ShowFocusMark();
         anchor = caret;
         drawStart = 0;
         UpdateLabel();
         OnEndEdit.Invoke(text);
+    }
+
+    void ShowFocusMark()
+    {
+        if (focusMark is not null && !focusMark.IsDestroyed) focusMark.GameObject.SetActive(focused);
     }
 
     /// <summary>Selects the whole text, with the caret at the end.</summary>

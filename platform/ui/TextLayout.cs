@@ -29,7 +29,8 @@ internal struct TextSettings : IEquatable<TextSettings>
 
 /// <summary>
 /// A text broken into lines: the tags of rich text removed (their styles kept per character), words wrapped
-/// at the width (Chinese and Korean break between any two characters), lines aligned in the rectangle.
+/// at the width (Chinese and Japanese break between any two characters; Korean, written with spaces, breaks at
+/// them like Latin), lines aligned in the rectangle.
 /// Positions are in the text's own space: x from the rectangle's left, y down from its top.
 /// </summary>
 internal sealed class TextLayout
@@ -241,10 +242,14 @@ internal sealed class TextLayout
         return i + 1 < text.Length && IsIdeograph(text[i + 1]);
     }
 
-    // scripts written without spaces between words: a line may break between any two of their characters
-    static bool IsIdeograph(char c) =>
-        c is >= '\u2E80' and <= '\u9FFF' or >= '\uAC00' and <= '\uD7AF' or >= '\uF900' and <= '\uFAFF' or >= '\uFF00' and <= '\uFFEF'
-            or >= '\u3000' and <= '\u303F';
+    // scripts written without spaces between words (Chinese, Japanese): a line may break between any two of
+    // their characters. Hangul is not among them: Korean puts spaces between words, and a break inside one
+    // splits the word ("계 / 속하기"), so its syllables and letters wrap at spaces like Latin.
+    static bool IsIdeograph(char c)
+    {
+        if (c is >= '\u3130' and <= '\u318F' or >= '\uFFA0' and <= '\uFFDC') return false; // Hangul letters, full and half width
+        return c is >= '\u2E80' and <= '\u9FFF' or >= '\uF900' and <= '\uFAFF' or >= '\uFF00' and <= '\uFFEF';
+    }
 
     void Truncate(float height)
     {

@@ -18,8 +18,13 @@ public static partial class UIBuilder
         var label = box.Transform.AddText("", size, TextAnchor.MiddleLeft, UIStyle.TextColor, "Text");
         label.RectTransform.Stretch(16, 6, 16, 6);
         label.HorizontalOverflow = HorizontalWrapMode.Overflow;
+        var ring = box.Transform.AddImage("FocusRing", UIStyle.RoundedFrame, UIStyle.AccentColor);
+        ring.Type = ImageType.Sliced;
+        ring.RaycastTarget = false;
+        ring.RectTransform.Stretch();
         var field = box.GameObject.AddComponent<InputField>();
         field.TargetGraphic = box;
+        field.FocusMark = ring;
         field.Colors = ColorBlock.Default with { HighlightedColor = new Color(1.15f, 1.15f, 1.15f), SelectedColor = new Color(1.25f, 1.25f, 1.3f) };
         field.TextComponent = label;
         field.Placeholder = hint;

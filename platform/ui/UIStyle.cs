@@ -10,7 +10,7 @@ namespace Platform.UI;
 /// </summary>
 public static class UIStyle
 {
-    static Sprite? rounded, circle, check, arrow;
+    static Sprite? rounded, frame, circle, check, arrow;
 
     /// <summary>Fill of panels made by <see cref="UIBuilder.AddPanel"/> without a colour.</summary>
     public static Color PanelColor { get; set; } = new(0.11f, 0.13f, 0.16f, 0.94f);
@@ -32,6 +32,9 @@ public static class UIStyle
     /// <summary>A white box with rounded corners, sliced so the corners keep their size.</summary>
     public static Sprite RoundedBox => rounded ??= MakeRounded(48, 14);
 
+    /// <summary>The outline of <see cref="RoundedBox"/>, 3 px wide and sliced the same way (a focus ring).</summary>
+    public static Sprite RoundedFrame => frame ??= MakeRoundedFrame(48, 14, 3);
+
     /// <summary>A white filled circle.</summary>
     public static Sprite Circle => circle ??= MakeCircle(64);
 
@@ -45,6 +48,14 @@ public static class UIStyle
     {
         var t = Shape(size, (x, y) => RoundedCoverage(x, y, size, radius));
         return new Sprite(t, new Rect(0, 0, size, size), new Vector2(0.5f, 0.5f), 100, "rounded box") { Border = new Vector4(radius + 2) };
+    }
+
+    static Sprite MakeRoundedFrame(int size, int radius, int width)
+    {
+        // the box's coverage less the coverage of the same box shrunk by the width
+        var t = Shape(size, (x, y) => Math.Clamp(RoundedCoverage(x, y, size, radius)
+            - RoundedCoverage(x - width, y - width, size - 2 * width, radius - width), 0, 1));
+        return new Sprite(t, new Rect(0, 0, size, size), new Vector2(0.5f, 0.5f), 100, "rounded frame") { Border = new Vector4(radius + 2) };
     }
 
     static Sprite MakeCircle(int size)

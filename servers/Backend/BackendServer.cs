@@ -4,7 +4,6 @@ using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Hosting;
 using Microsoft.AspNetCore.Hosting.Server;
 using Microsoft.AspNetCore.Hosting.Server.Features;
-using Microsoft.AspNetCore.Http.Features;
 using Microsoft.AspNetCore.Server.Kestrel.Core;
 using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.Logging;
@@ -94,13 +93,6 @@ public sealed class BackendServer : IAsyncDisposable
             Listen(kestrel, options.Host, options.Port);
         });
         builder.Services.AddRoutingCore();
-        builder.Services.Configure<FormOptions>(form =>
-        {
-            // The game's forms have at most eleven fields; the body limit above bounds their length.
-            form.ValueCountLimit = 32;
-            form.KeyLengthLimit = 64;
-            form.ValueLengthLimit = (int)Math.Min(int.MaxValue, options.MaxRequestBodyBytes);
-        });
         if (options.LogToConsole)
         {
             builder.Logging.AddSimpleConsole(console => console.SingleLine = true);

@@ -6,7 +6,7 @@ namespace Servers.Backend;
 /// <summary>The backend alone: <c>dotnet run --project servers/Backend -- --port N --data DIR</c>.
 /// Settings come, later ones winning, from appsettings.json and appsettings.{Environment}.json in the
 /// current folder, environment variables (Backend__Port, Backend__ConnectionString, ...) and the
-/// command line (--port, --data, or any --Backend:Name value).</summary>
+/// command line (--host, --port, --data, or any --Backend:Name value).</summary>
 public static class Program
 {
     public static async Task<int> Main(string[] args)
@@ -60,6 +60,7 @@ public static class Program
             .AddEnvironmentVariables()
             .AddCommandLine(args, new Dictionary<string, string>
             {
+                ["--host"] = "Backend:Host",
                 ["--port"] = "Backend:Port",
                 ["--data"] = "Backend:DataDir",
             })

@@ -24,6 +24,9 @@ public class WindowSmokeTests
         using var cts = new CancellationTokenSource(TimeSpan.FromMinutes(2));
         await p.WaitForExitAsync(cts.Token);
         string stdout = await output, stderr = await errors;
+        // the game started the servers of this machine as their own process in the test's data folder: end it
+        foreach (var pidFile in Directory.EnumerateFiles(Path.Combine(dir, "raid-game"), Game.App.LocalServers.PidFileName, SearchOption.AllDirectories))
+            Game.Tests.BackendClient.LocalServersTests.End(int.Parse(File.ReadAllText(pidFile), System.Globalization.CultureInfo.InvariantCulture));
         Assert.True(p.ExitCode == 0, $"exit {p.ExitCode}: {stdout}\n{stderr}");
         Assert.True(File.Exists(shot), "no screenshot: " + stdout);
 

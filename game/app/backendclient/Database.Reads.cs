@@ -148,6 +148,7 @@ public sealed partial class Database
         var record = playerValues.Read(body, login);
         if (record is null) return false;
         CurrentPlayerValues = record;
+        ForgetLastSaved(player: true);
         isLoadedData = true;
         return true;
     }
@@ -163,6 +164,7 @@ public sealed partial class Database
             empty.TableInvenotory = new KeyValueTable();
             empty.login = login;
             CurrentPlayerInventory = empty;
+            ForgetLastSaved(player: false);
             isLoadedInventory = true;
             return true;
         }
@@ -171,6 +173,7 @@ public sealed partial class Database
         var record = playerInventory.Read(body, login);
         if (record is null) return false;
         CurrentPlayerInventory = record;
+        ForgetLastSaved(player: false);
         isLoadedInventory = true;
         return true;
     }

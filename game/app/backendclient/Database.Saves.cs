@@ -8,6 +8,8 @@ public sealed partial class Database
     // per record (0 player, 1 inventory): a save is on its way; another was asked for meanwhile
     readonly bool[] saving = new bool[2];
     readonly bool[] saveAgain = new bool[2];
+    // per record: the fields of the last save the backend took, in this session; null when none or after a read
+    readonly string?[] lastSaved = new string?[2];
 
     /// <summary>True while a save of either record runs.</summary>
     public bool IsSaving => saving[0] || saving[1];
@@ -73,6 +75,11 @@ public sealed partial class Database
             }
         }
 
+        // quit saves from its control and again from the pause it causes; an unchanged record is not sent twice
+        int index = player ? 0 : 1;
+        string fields = player ? PlayerFields() : InventoryFields();
+        if (fields == lastSaved[index]) yield break;
+
         CurrentStatusChandgeValue = StatusChandgeValue.WAITING;
         bool signedIn = false, renewed = false;
         while (true)
@@ -94,6 +101,7 @@ public sealed partial class Database
             if (!request.IsNetworkError && !request.IsHttpError)
             {
                 CurrentStatusChandgeValue = request.ResponseCode == 200 ? StatusChandgeValue.SUCCESS : StatusChandgeValue.ERROR;
+                if (request.ResponseCode == 200) lastSaved[index] = fields;
                 yield break;
             }
             CurrentStatusChandgeValue = StatusChandgeValue.ERROR;
@@ -128,10 +136,31 @@ public sealed partial class Database
         }
     }
 
+    /// <summary>Forgets what was last saved of a record, so its next save goes out whatever it holds (after a
+    /// read, the server's copy may differ from what this game sent last).</summary>
+    void ForgetLastSaved(bool player) => lastSaved[player ? 0 : 1] = null;
+
+    // The fields as the next save would send them, joined by a character none of them holds unescaped.
+    string PlayerFields()
+    {
+        var p = CurrentPlayerValues!;
+        p.storageValue = GenerateHson(p.TableStorage);
+        return string.Join('\0', GetLoginUser(), p.money, p.kills, p.wins, p.games, p.moneyDonat, p.exp, p.kitStart,
+            p.playerPurchases, p.storageValue, p.friends);
+    }
+
+    string InventoryFields()
+    {
+        var inv = CurrentPlayerInventory!;
+        return string.Join('\0', GetLoginUser(), inv.health, inv.storage, inv.invenotory);
+    }
+
     WebRequest? PlayerSaveRequest()
     {
         var p = CurrentPlayerValues;
         if (p is null) return null;
+        // the stored text is always the table as the game reads it, whatever changed the table
+        p.storageValue = GenerateHson(p.TableStorage);
         var form = new WebForm()
             .AddField("login", GetLoginUser())
             .AddField("money", p.money)

@@ -95,6 +95,8 @@ public sealed partial class Database : Component
         CredentialStore.Delete(KeyPassword);
         CurrentPlayerValues = null;
         CurrentPlayerInventory = null;
+        ForgetLastSaved(player: true);
+        ForgetLastSaved(player: false);
     }
 
     // A failed sign-in: the account is no longer accepted, so nothing of it is kept.

@@ -6,9 +6,10 @@ using Servers.Rooms;
 namespace Game.App;
 
 /// <summary>
-/// The backend and the room server inside the game's own process, started on loopback when the configured
+/// The backend and the room server inside the calling process, started on loopback when the configured
 /// addresses are this machine's and nothing serves there yet, so a fresh machine needs no other program.
-/// A second game (another profile) then finds them answering and uses them.
+/// The servers' own process (<see cref="LocalServers"/>) runs them so; a game does only when that process
+/// cannot be started, or for a room server on loopback while its backend is elsewhere.
 /// </summary>
 public static class EmbeddedServers
 {
@@ -16,6 +17,7 @@ public static class EmbeddedServers
     static RoomServer? rooms;
     static ChatServer? chat;
     static BackendTokenCheck? tokens;
+    static NetLibraryLog? netLog;
 
     public static bool BackendStarted => backend is not null;
     public static bool RoomsStarted => rooms is not null;
@@ -23,6 +25,7 @@ public static class EmbeddedServers
     /// <summary>Starts what is missing; a failure is logged and the game goes on (its screens then report the missing server).</summary>
     public static void StartWhereMissing()
     {
+        netLog ??= NetLibraryLog.Install();
         StartBackend();
         StartRooms();
     }
@@ -31,7 +34,11 @@ public static class EmbeddedServers
     {
         var address = ServerSettings.Backend;
         if (!address.IsLoopback || address.Scheme != Uri.UriSchemeHttp) return;
-        if (Answers(address.Host, address.Port)) return;
+        if (Answers(address.Host, address.Port))
+        {
+            Log.Info($"a backend already answers at {address}; using it");
+            return;
+        }
         try
         {
             var options = new BackendOptions { Host = address.Host == "localhost" ? "127.0.0.1" : address.Host, Port = address.Port };
@@ -47,12 +54,23 @@ public static class EmbeddedServers
     static void StartRooms()
     {
         if (!IPAddress.TryParse(ServerSettings.RoomsHost, out var ip) || !IPAddress.IsLoopback(ip)) return;
+        // a room server already on the port keeps it, and this one is not needed; the library's report of the
+        // refused bind is dropped then, since the line below says all of it
+        bool taken = false;
+        netLog!.Hold = true;
         try
         {
-            // a room server already on the port keeps it, and this one is not needed
             rooms = new RoomServer(new RoomServerOptions { Address = ip, Port = ServerSettings.RoomsPort, Log = Log.Info }).Start();
         }
         catch (InvalidOperationException)
+        {
+            taken = true;
+        }
+        finally
+        {
+            netLog.Release(write: !taken);
+        }
+        if (taken)
         {
             Log.Info($"a room server already listens on {ip}:{ServerSettings.RoomsPort}; using it");
             return;
@@ -71,7 +89,7 @@ public static class EmbeddedServers
         }
     }
 
-    static bool Answers(string host, int port)
+    internal static bool Answers(string host, int port)
     {
         try
         {

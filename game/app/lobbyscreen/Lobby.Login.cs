@@ -21,9 +21,10 @@ public sealed partial class Lobby
 
     string NewLoginText => NewLoginInput ? NewLoginInput.Text ?? "" : "";
 
-    bool IsNewLoginOffered => NewLoginText.Length > 0 && NewLoginText != CurrentNameUser;
+    // a login the backend would refuse is not offered: it would cost a request and say nothing
+    bool IsNewLoginOffered => NewLoginText.Length > 0 && NewLoginText != CurrentNameUser && ServerConnect.LoginFits(NewLoginText);
 
-    /// <summary>The change-login button is live only for a new, non-empty login.</summary>
+    /// <summary>The change-login button is live only for a new, non-empty login the backend takes.</summary>
     public void ChangeTextUserName()
     {
         if (!ButtonChangeUserName) return;

@@ -18,11 +18,14 @@ public sealed partial class Lobby
         var right = card.AddColumn("Right", 14).RectTransform.Anchor(TextAnchor.UpperRight, -60, -130, 520, 640);
         // each language is named in its own language, whatever the current one
         LangController = right.AddDropdownRow("Settings.Language", "Русский", "English", "中文", "한국어");
+        // the lists open upwards where they would hang out of the card
+        TypeControlController.KeepInside = card;
+        LangController.KeepInside = card;
         ToggleCustomBackground = right.AddToggleRow("Settings.CustomBack");
         right.AddCaption("Settings.ChangeLogin", 28, TextAnchor.LowerLeft, LobbyLook.Muted).RectTransform.Layout(520, 56);
         NewLoginInput = right.AddInputField("", ContentType.Standard, "NewLogin", 30);
         NewLoginInput.RectTransform.Layout(520, 72);
-        NewLoginInput.CharacterLimit = 32;
+        NewLoginInput.CharacterLimit = ServerConnect.LoginMaxLength;
         var change = right.AddButton("", ChangeLogin, "ChangeLogin", LobbyLook.Premium);
         change.RectTransform.Layout(520, 72);
         var caption = change.GetComponentInChildren<Text>()!.Localise("Settings.ChangeLoginButton");
@@ -48,6 +51,7 @@ public sealed partial class Lobby
         LangController.OnValueChanged.AddListener(SetLocalization);
         ToggleCustomBackground.OnValueChanged.AddListener(SetStatusCustomBack);
         NewLoginInput.OnValueChanged.AddListener(_ => ChangeTextUserName());
+        NewLoginInput.OnSubmit.AddListener(_ => ChangeLogin());
         return panel;
     }
 

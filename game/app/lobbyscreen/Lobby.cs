@@ -55,6 +55,8 @@ public sealed partial class Lobby : Component
     {
         refreshPending = true;
         Localization.LanguageChanged += OnLanguageChanged;
+        // the screen is built before the stored language is applied, and a change while it was hidden is not heard
+        OnLanguageChanged(Localization.CurrentLanguage);
     }
 
     public override void OnDisable() => Localization.LanguageChanged -= OnLanguageChanged;

@@ -165,6 +165,7 @@ public static class LobbyLook
             var x = card.AddButton("✕", close, "Close", Slate);
             x.RectTransform.Anchor(TextAnchor.UpperRight, -20, -20, 64, 64);
             x.GetComponentInChildren<Text>()!.FontSize = 30;
+            card.GameObject.AddComponent<EscapeCloses>().Close = close;
         }
         return card;
     }
@@ -182,13 +183,18 @@ public static class LobbyLook
     }
 
     /// <summary>A currency badge: a round mark, the amount and a small caption; the amount's text is returned.</summary>
+    /// <summary>Font size of a currency badge's caption.</summary>
+    public const int CurrencyCaptionSize = 24;
+
     public static Text AddCurrency(this Transform parent, string name, string mark, Color tint, string captionKey, float x, float width)
     {
-        var badge = parent.AddPanel(name, new Color(0f, 0f, 0f, 0.35f)).RectTransform.Anchor(TextAnchor.MiddleRight, x, 0, width, 76);
+        // the caption is read at a glance in every language (Hangul below about 14 screen pixels is not), so it
+        // gets a line of its own above the amount
+        var badge = parent.AddPanel(name, new Color(0f, 0f, 0f, 0.35f)).RectTransform.Anchor(TextAnchor.MiddleRight, x, 0, width, 84);
         var coin = badge.AddImage("Mark", UIStyle.Circle, tint).RectTransform.Anchor(TextAnchor.MiddleLeft, 10, 0, 56, 56);
         coin.AddText(mark, 32, TextAnchor.MiddleCenter, Background, "Glyph").FontStyle = FontStyle.Bold;
-        badge.AddCaption(captionKey, 18, TextAnchor.UpperLeft, Muted, "Caption").Stretch(78, 40, 12, 6);
-        var amount = badge.AddText("0", 34, TextAnchor.LowerLeft, Light, "Amount").Stretch(78, 6, 12, 24);
+        badge.AddCaption(captionKey, CurrencyCaptionSize, TextAnchor.UpperLeft, Muted, "Caption").Stretch(78, 50, 12, 4);
+        var amount = badge.AddText("0", 34, TextAnchor.LowerLeft, Light, "Amount").Stretch(78, 2, 12, 36);
         amount.FontStyle = FontStyle.Bold;
         return amount;
     }
@@ -209,9 +215,14 @@ public static class LobbyLook
     {
         var row = column.AddRect(captionKey);
         row.Layout(520, 96);
-        row.AddCaption(captionKey, 28, TextAnchor.UpperLeft, Muted).Stretch(0, 56, 0, 0);
+        row.AddCaption(captionKey, 28, TextAnchor.UpperLeft, Muted).Stretch(0, 56, 96, 0);
         var slider = row.AddSlider(min, max, min);
         slider.RectTransform.Anchors(new Vector2(0, 0), new Vector2(1, 0), new Vector2(-24, 40), new Vector2(0, 30));
+        // the value as a share of the range, so a player can set a level again exactly
+        var shown = row.AddText("", 28, TextAnchor.UpperRight, Light, "Value").Stretch(0, 56, 0, 0);
+        var readout = shown.GameObject.AddComponent<SliderReadout>();
+        readout.Slider = slider;
+        readout.Label = shown;
         return slider;
     }
 

@@ -128,7 +128,9 @@ public class PanelSmallInfo : Component
             parent = canvas.Transform;
         }
         var root = new GameObject("PanelSmallInfo", parent, typeof(RectTransform), typeof(CanvasGroup), typeof(UIToolsCanvasGroup));
-        ((RectTransform)root.Transform).Stretch();
+        // the box keeps the anchored x of its rest position through the whole slide; the frame it is placed in
+        // is moved the other way by as much, so the box stands in the middle of the screen like other notices
+        ((RectTransform)root.Transform).Stretch(left: -RestPosition.X, right: RestPosition.X);
         // the toast itself never takes the pointer
         root.GetComponent<CanvasGroup>()!.BlocksRaycasts = false;
 

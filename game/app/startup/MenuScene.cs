@@ -65,16 +65,42 @@ public static class MenuScene
         Heading(c, "Account.Title", -36, 680);
         var hint = Translated(c, "Account.Hint", 24, TextAnchor.UpperCenter, Muted, "Hint");
         hint.RectTransform.Anchor(TextAnchor.UpperCenter, 0, -100, 660, 64);
+        // the hint takes as many lines as its longest language needs, and the fields start below that, so
+        // no language's hint runs into the login field; the card grows downwards by as much
+        float hintHeight = MathF.Max(32, TallestIn(hint, "Account.Hint"));
+        hint.RectTransform.Anchor(TextAnchor.UpperCenter, 0, -100, 660, hintHeight);
+        float below = 100 + hintHeight + 36;
+        float grown = MathF.Max(0, below - 180);
+        card.RectTransform.Anchor(TextAnchor.MiddleCenter, 0, -90 - grown / 2, 760, 600 + grown);
 
-        screen.FieldLogin = Field(c, "FieldLogin", "Account.Login", -180, masked: false);
-        screen.FieldPassword = Field(c, "FieldPassword", "Account.Password", -272, masked: true);
-        screen.FieldEmail = Field(c, "FieldEmail", "Account.Email", -364, masked: false);
+        screen.FieldLogin = Field(c, "FieldLogin", "Account.Login", -(below), masked: false);
+        screen.FieldPassword = Field(c, "FieldPassword", "Account.Password", -(below + 92), masked: true);
+        screen.FieldEmail = Field(c, "FieldEmail", "Account.Email", -(below + 184), masked: false);
+        screen.FieldLogin.CharacterLimit = ServerConnect.LoginMaxLength;
+        // Enter sends the form the field belongs to: the e-mail is only asked for by the registration
+        screen.FieldLogin.OnSubmit.AddListener(_ => screen.ClickButtonAuthorization());
+        screen.FieldPassword.OnSubmit.AddListener(_ => screen.ClickButtonAuthorization());
+        screen.FieldEmail.OnSubmit.AddListener(_ => screen.ClickButtonRegister());
 
         var signIn = ButtonOf(c, "ButtonAuthorization", "Account.SignIn", Primary, screen.ClickButtonAuthorization);
         signIn.RectTransform.Anchor(TextAnchor.LowerLeft, 50, 44, 320, 80);
         var register = ButtonOf(c, "ButtonRegister", "Account.Register", Secondary, screen.ClickButtonRegister);
         register.RectTransform.Anchor(TextAnchor.LowerRight, -50, 44, 320, 80);
         card.GameObject.SetActive(false);
+    }
+
+    /// <summary>The height the text needs at its width in the language whose text of the key is the longest.</summary>
+    internal static float TallestIn(Text text, string key)
+    {
+        var shown = text.Value;
+        float tallest = 0;
+        foreach (var value in Localization.TextsOf(key))
+        {
+            text.Value = value;
+            tallest = MathF.Max(tallest, text.PreferredHeight);
+        }
+        text.Value = shown;
+        return tallest;
     }
 
     static void BuildLobby(Transform root, ServerConnect screen)

@@ -17,6 +17,10 @@ public partial class ServerConnect : IRoomCallbacks
 {
     public const float SpinnerDegreesPerSecond = -150f;
     public const int MinPasswordLength = 6;
+    /// <summary>The longest login the backend takes (its default LoginMaxLength); the login fields hold no more.</summary>
+    public const int LoginMaxLength = 24;
+    /// <summary>Texts the backend's leaderboard lines are split at, so a login can hold neither.</summary>
+    static readonly string[] LoginSeparators = { "<_>", "<|>" };
     public const string MenuMusic = "fon_2";
 
     public Text TextVer = null!;
@@ -48,6 +52,14 @@ public partial class ServerConnect : IRoomCallbacks
     public void SetLabelLoad(string text)
     {
         if (InfoLoad) InfoLoad.Value = text ?? "";
+    }
+
+    /// <summary>A status that ends the wait (a refused sign-in): the icon stops at once, while the overlay keeps
+    /// the line readable until the form comes back. A turning icon would say something is still going on.</summary>
+    void SetFinalStatus(string text)
+    {
+        SetLabelLoad(text);
+        if (IconLoad) IconLoad.SetActive(false);
     }
 
     // ---- the start-up chain ----
@@ -129,7 +141,7 @@ public partial class ServerConnect : IRoomCallbacks
             }
             else
             {
-                SetLabelLoad(Translate(FailureKey()));
+                SetFinalStatus(Translate(FailureKey()));
                 yield return new WaitRealSeconds(1.5f);
                 ShowForm();
                 StopSpinner();
@@ -167,7 +179,7 @@ public partial class ServerConnect : IRoomCallbacks
         if (db.CurrentStatusAuthorizationOrRegister == Database.StatusAuthorization.ERROR)
         {
             CurrentStatusAuthorization = Database.StatusAuthorization.ERROR;
-            SetLabelLoad(Translate(FailureKey()));
+            SetFinalStatus(Translate(FailureKey()));
             yield return new WaitRealSeconds(2f);
             ShowForm();
             Toast(FailureToastKey());
@@ -256,7 +268,7 @@ public partial class ServerConnect : IRoomCallbacks
     public IEnumerator errorAuthorization()
     {
         if (PanelLobby) PanelLobby.SetActive(false);
-        SetLabelLoad(Translate(FailureKey()));
+        SetFinalStatus(Translate(FailureKey()));
         yield return new WaitRealSeconds(2f);
         ShowForm();
         Toast(FailureToastKey());
@@ -286,13 +298,26 @@ public partial class ServerConnect : IRoomCallbacks
     /// <summary>The toast key that refuses a registration, or null when the form may be sent.</summary>
     public static string? RegisterRefusal(string login, string password, string email)
     {
-        bool blank = login.Contains(' ');
+        // the backend refuses the same logins; a login it would refuse is told like one with a blank
+        bool blank = !LoginFits(login);
         bool mail = VerifyEmailAddress(email);
         bool fields = login.Length > 0 && !blank && password.Length >= MinPasswordLength && email.Length > 0;
         if (fields) return mail ? null : "Loader.MailEx";
         if (password.Length < MinPasswordLength) return "Loader.PassEx";
         if (login.Length == 0 || email.Length == 0) return "Loader.EmptyEx";
         return mail ? "Error" : "Loader.MailEx";
+    }
+
+    /// <summary>Whether the backend takes the login as it is: no longer than <see cref="LoginMaxLength"/>, no blank
+    /// or control character, neither of the leaderboard's separators. The empty login is told apart by the caller.</summary>
+    public static bool LoginFits(string login)
+    {
+        if (login.Length > LoginMaxLength) return false;
+        foreach (char c in login)
+            if (char.IsWhiteSpace(c) || char.IsControl(c)) return false;
+        foreach (var separator in LoginSeparators)
+            if (login.Contains(separator, StringComparison.Ordinal)) return false;
+        return true;
     }
 
     /// <summary>Exactly one "@", and after it a dot followed by a non-empty last piece.</summary>
@@ -333,6 +358,7 @@ public partial class ServerConnect : IRoomCallbacks
 
     void StartSpinner()
     {
+        if (IconLoad) IconLoad.SetActive(true);
         if (LoadPanel is not null && !LoadPanel.IsDone) return;
         LoadPanel = null;
         var routine = StartRoutine(Load());
@@ -371,6 +397,7 @@ public partial class ServerConnect : IRoomCallbacks
         if (lobby) lobby.SetNameUser(login);
         else if (App.Instance) App.Instance.SetPlayerName(login);
         if (group) group!.Show();
+        Log.Info("the lobby opened");
         yield break;
     }
 
@@ -382,9 +409,18 @@ public partial class ServerConnect : IRoomCallbacks
         {
             lobby.CurrentMoneyUser = 0;
             lobby.CurrentNameUser = "";
+            if (lobby.NewLoginInput) lobby.NewLoginInput.Text = "";
         }
+        // on a shared computer the next person must not find the account in the form: one press would sign in
+        ClearForm();
         if (PanelLobby) PanelLobby.SetActive(false);
         ShowForm();
+    }
+
+    void ClearForm()
+    {
+        foreach (var field in new[] { FieldLogin, FieldPassword, FieldEmail })
+            if (field) field.Text = "";
     }
 
     public override void OnEnable() => Net.AddCallbackTarget(this);

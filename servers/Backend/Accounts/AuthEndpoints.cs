@@ -26,8 +26,9 @@ internal sealed class AuthEndpoints(BackendOptions options, BackendStore store, 
 
     private async Task<IResult> RegisterAsync(HttpRequest request)
     {
-        if (await FormReader.ReadAsync(request) is not { } form)
-            return FormReader.NotAForm();
+        var (form, unread) = await FormReader.ReadAsync(request);
+        if (form is null)
+            return unread!;
         var login = form.Field("login");
         var password = form.Field("password");
         var mail = form.Field("mail");
@@ -45,8 +46,9 @@ internal sealed class AuthEndpoints(BackendOptions options, BackendStore store, 
 
     private async Task<IResult> LoginAsync(HttpRequest request)
     {
-        if (await FormReader.ReadAsync(request) is not { } form)
-            return FormReader.NotAForm();
+        var (form, unread) = await FormReader.ReadAsync(request);
+        if (form is null)
+            return unread!;
         var login = form.Field("login");
         var password = form.Field("password");
         if (string.IsNullOrEmpty(login) || password is null
@@ -60,8 +62,9 @@ internal sealed class AuthEndpoints(BackendOptions options, BackendStore store, 
 
     private async Task<IResult> RefreshAsync(HttpRequest request)
     {
-        if (await FormReader.ReadAsync(request) is not { } form)
-            return FormReader.NotAForm();
+        var (form, unread) = await FormReader.ReadAsync(request);
+        if (form is null)
+            return unread!;
         var presented = form.Field("refreshToken");
         if (string.IsNullOrEmpty(presented))
             return Replies.Error(StatusCodes.Status401Unauthorized, "a refresh token is needed");
@@ -81,8 +84,9 @@ internal sealed class AuthEndpoints(BackendOptions options, BackendStore store, 
         var (account, refusal) = await bearer.CheckAsync(request);
         if (account is null)
             return refusal!;
-        if (await FormReader.ReadAsync(request) is not { } form)
-            return FormReader.NotAForm();
+        var (form, unread) = await FormReader.ReadAsync(request);
+        if (form is null)
+            return unread!;
         if (form.Field("login") != account.Login)
             return Replies.Error(StatusCodes.Status403Forbidden, "a player changes only their own login");
         if (form.Field("password") is not { } password || !PasswordHasher.Verify(password, account.PasswordHash))

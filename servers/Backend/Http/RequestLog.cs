@@ -19,13 +19,13 @@ internal sealed class RequestLog(ILogger logger)
         {
             // An oversized or cut-off body: tell the client, do not treat it as our fault.
             if (!context.Response.HasStarted)
-                context.Response.StatusCode = error.StatusCode;
+                await RefuseAsync(context, error.StatusCode, "the request could not be read");
         }
         catch (InvalidDataException)
         {
-            // A form the parser refuses (too many fields, a field too long).
+            // A body a framework parser refuses (the forms are read by FormReader, which replies itself).
             if (!context.Response.HasStarted)
-                context.Response.StatusCode = StatusCodes.Status400BadRequest;
+                await RefuseAsync(context, StatusCodes.Status400BadRequest, "the request body could not be read");
         }
         catch (Exception error) when (error is not OperationCanceledException || !context.RequestAborted.IsCancellationRequested)
         {
@@ -39,6 +39,20 @@ internal sealed class RequestLog(ILogger logger)
             if (logger.IsEnabled(LogLevel.Information))
                 logger.LogInformation("{Method} {Path} {Status} {Milliseconds:0.0} ms",
                     context.Request.Method, context.Request.Path.Value, context.Response.StatusCode, elapsed.TotalMilliseconds);
+        }
+    }
+
+    private static async Task RefuseAsync(HttpContext context, int status, string reason)
+    {
+        context.Response.StatusCode = status;
+        context.Response.ContentType = "text/plain; charset=utf-8";
+        try
+        {
+            await context.Response.WriteAsync(reason, context.RequestAborted);
+        }
+        catch (Exception error) when (error is IOException or OperationCanceledException)
+        {
+            // the client is gone; the status is logged all the same
         }
     }
 }

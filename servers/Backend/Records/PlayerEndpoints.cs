@@ -74,8 +74,9 @@ internal sealed class PlayerEndpoints(BackendStore store, BearerCheck bearer, Ti
         var (account, refusal) = await bearer.CheckAsync(request);
         if (account is null)
             return (null, null, refusal);
-        if (await FormReader.ReadAsync(request) is not { } form)
-            return (null, null, FormReader.NotAForm());
+        var (form, unread) = await FormReader.ReadAsync(request);
+        if (form is null)
+            return (null, null, unread);
         return NotOwner(account, form.Field("login")) is { } wrong ? (null, null, wrong) : (account, form, null);
     }
 

@@ -30,4 +30,54 @@ public class FontTests
         Assert.InRange(hanBottom - latinBottom, -2f, Fonts.BaseSize * 0.2f);
         Assert.InRange(han.Height / (float)latin.Height, 1.0f, 1.6f);
     }
+
+    [Theory]
+    [InlineData(0x1F525)] // an emoji
+    [InlineData(0xE123)] // a private-use character
+    public void A_character_no_face_has_gets_the_room_of_a_replacement_box(int cp)
+    {
+        if (!Fonts.Available) return;
+        var g = Fonts.Get(cp, FontStyle.Normal);
+        Assert.True(g.Missing);
+        Assert.False(g.Drawable);
+        Assert.True(g.Advance > Fonts.BaseSize * 0.3f);
+        Assert.False(Fonts.Get('R', FontStyle.Normal).Missing);
+    }
+
+    [Theory]
+    [InlineData('R', false)]
+    [InlineData('Й', false)]
+    [InlineData('中', true)]
+    public void Bold_from_a_face_without_bold_is_drawn_with_thicker_strokes(char c, bool synthetic)
+    {
+        if (!Fonts.Available || !Fonts.Describe().Contains("fallback=ok")) return;
+        var regular = Fonts.Get(c, FontStyle.Normal);
+        var bold = Fonts.Get(c, FontStyle.Bold);
+        Assert.False(regular.SyntheticBold);
+        Assert.Equal(synthetic, bold.SyntheticBold);
+        if (synthetic) Assert.Equal(regular.Advance + Fonts.BaseSize * Fonts.SyntheticBoldShare, bold.Advance, 0.5f);
+    }
+
+    [Fact]
+    public void Korean_bold_comes_from_its_bold_face_when_there_is_one()
+    {
+        if (!Fonts.Available || !Fonts.Describe().Contains("korean=ok")) return;
+        Assert.True(Fonts.Get('습', FontStyle.Bold).Drawable);
+        bool boldFile = File.Exists("/usr/share/fonts/truetype/nanum/NanumGothicBold.ttf");
+        Assert.Equal(!boldFile, Fonts.Get('습', FontStyle.Bold).SyntheticBold);
+    }
+
+    [Theory]
+    [InlineData('R')]
+    [InlineData('突')]
+    public void Large_text_has_glyphs_rasterised_at_the_large_size(char c)
+    {
+        if (!Fonts.Available || !Fonts.Describe().Contains("fallback=ok")) return;
+        Fonts.RequireLarge(c.ToString());
+        var small = Fonts.Get(c, FontStyle.Normal);
+        var large = Fonts.GetLarge(c, FontStyle.Normal);
+        float ratio = Fonts.LargeSize / (float)Fonts.BaseSize;
+        Assert.InRange(large.Height / (float)small.Height, ratio * 0.85f, ratio * 1.15f);
+        Assert.InRange(large.Advance / small.Advance, ratio * 0.9f, ratio * 1.1f);
+    }
 }

@@ -148,6 +148,27 @@ public class ControlTests : UITest
     }
 
     [Fact]
+    public void The_focused_field_shows_its_ring_and_only_that_field()
+    {
+        var canvas = NewCanvas();
+        var a = canvas.AddInputField("A");
+        a.RectTransform.Anchor(TextAnchor.UpperLeft, 0, 0, 400, 64);
+        var b = canvas.AddInputField("B");
+        b.RectTransform.Anchor(TextAnchor.UpperLeft, 0, -100, 400, 64);
+        Step();
+        Assert.False(a.FocusMark!.GameObject.ActiveSelf);
+        Assert.False(b.FocusMark!.GameObject.ActiveSelf);
+        Key(KeyCode.Tab);
+        Assert.True(a.FocusMark.GameObject.ActiveSelf);
+        Assert.False(b.FocusMark.GameObject.ActiveSelf);
+        Key(KeyCode.Tab);
+        Assert.False(a.FocusMark.GameObject.ActiveSelf);
+        Assert.True(b.FocusMark.GameObject.ActiveSelf);
+        Key(KeyCode.Escape);
+        Assert.False(b.FocusMark.GameObject.ActiveSelf);
+    }
+
+    [Fact]
     public void Clicking_a_placed_caret_position_inserts_there()
     {
         var (field, _) = Field();
@@ -212,6 +233,40 @@ public class ControlTests : UITest
         group.AllowSwitchOff = true;
         Click(bc.X, bc.Y);
         Assert.False(b.IsOn);
+    }
+
+    [Theory]
+    // where the drop-down sits in its panel (from the panel's bottom), whether the panel is named, and whether the list opens above
+    [InlineData(20f, true, true)]
+    [InlineData(20f, false, false)]
+    [InlineData(400f, true, false)]
+    public void Dropdown_list_opens_above_where_below_it_would_leave_its_panel(float fromBottom, bool keepInside, bool above)
+    {
+        var canvas = NewCanvas();
+        var panel = canvas.AddRect("Panel").Anchor(TextAnchor.MiddleCenter, 0, 0, 600, 600);
+        var dd = panel.AddDropdown(new[] { "a", "b", "c" });
+        dd.RectTransform.Anchor(TextAnchor.LowerCenter, 0, fromBottom, 400, 56);
+        if (keepInside) dd.KeepInside = panel;
+        Step();
+        dd.Show();
+        Step();
+        var list = (RectTransform)canvas.Find("Dropdown List")!;
+        var l = new System.Numerics.Vector3[4];
+        var d = new System.Numerics.Vector3[4];
+        var p = new System.Numerics.Vector3[4];
+        list.GetWorldCorners(l);
+        dd.RectTransform.GetWorldCorners(d);
+        panel.GetWorldCorners(p);
+        // world y grows downwards or upwards alike: compare the list with the drop-down's own edges
+        float listMid = (l[0].Y + l[1].Y) / 2, ddMid = (d[0].Y + d[1].Y) / 2;
+        bool opensUp = MathF.Sign(listMid - ddMid) == MathF.Sign(d[1].Y - d[0].Y);
+        Assert.Equal(above, opensUp);
+        if (keepInside)
+        {
+            float lo = MathF.Min(p[0].Y, p[1].Y), hi = MathF.Max(p[0].Y, p[1].Y);
+            Assert.InRange(l[0].Y, lo - 0.5f, hi + 0.5f);
+            Assert.InRange(l[1].Y, lo - 0.5f, hi + 0.5f);
+        }
     }
 
     [Fact]

@@ -72,6 +72,20 @@ public class TextTests : UITest
         Assert.Equal(new[] { "仓库七", "乘七十", "格" }, Lines(t));
     }
 
+    [Theory]
+    // Korean wraps at spaces, a word whole, like Latin
+    [InlineData("계속하기 버튼을 누르세요", "계속하기 버", new[] { "계속하기", "버튼을", "누르세요" })]
+    [InlineData("ㅋㅋㅋ ㅎㅎㅎ", "ㅋㅋㅋ", new[] { "ㅋㅋㅋ", "ㅎㅎㅎ" })]
+    // Japanese kana and Chinese break between any two characters
+    [InlineData("かなかなかな", "かなか", new[] { "かなか", "なかな" })]
+    [InlineData("仓库七乘", "仓库", new[] { "仓库", "七乘" })]
+    public void Only_scripts_without_spaces_break_inside_a_word(string text, string widthOf, string[] lines)
+    {
+        // a little wider than the sample, so the next word or character does not fit
+        var t = Label(text, Fonts.Measure(widthOf, 20) + 4, 500);
+        Assert.Equal(lines, Lines(t).Select(l => l.TrimEnd()));
+    }
+
     [Fact]
     public void Truncate_leaves_out_lines_that_do_not_fit_but_keeps_the_first()
     {

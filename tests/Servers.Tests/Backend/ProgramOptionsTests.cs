@@ -17,6 +17,15 @@ public sealed class ProgramOptionsTests
     }
 
     [Theory]
+    [InlineData(new string[0], "127.0.0.1")]
+    [InlineData(new[] { "--host", "0.0.0.0" }, "0.0.0.0")]
+    [InlineData(new[] { "--Backend:Host", "192.168.1.20" }, "192.168.1.20")]
+    public void TheListeningAddressIsLoopbackUnlessNamed(string[] args, string host)
+    {
+        Assert.Equal(host, Program.ReadOptions(args).Host);
+    }
+
+    [Theory]
     [InlineData("--port", "abc")]
     [InlineData("--port", "70000")]
     [InlineData("--Backend:Prot", "3000")] // a misspelt setting is an error, not silently ignored

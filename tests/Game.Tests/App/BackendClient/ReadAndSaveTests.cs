@@ -121,6 +121,19 @@ public class ReadAndSaveTests : StartupTest, IClassFixture<BackendFixture>
     }
 
     [Fact]
+    public void The_stored_progress_text_is_written_from_the_table_on_every_save()
+    {
+        string login = SignedIn();
+        // a change made on the table itself, not through the setter that rewrites the text
+        db.CurrentPlayerValues!.TableStorage.Set("frac_a", "pmc");
+        db.CurrentPlayerValues.TableStorage.Set("task_1_progress", "3");
+        db.saveData();
+        RunUntil(() => !db.IsSaving, "the save");
+        Assert.Equal("frac_a=pmc&task_1_progress=3", ReadDirect(backend.Address, login, "right-pass")["storageValue"]);
+        Assert.Equal("frac_a=pmc&task_1_progress=3", db.CurrentPlayerValues.storageValue);
+    }
+
+    [Fact]
     public void Quit_waits_for_the_saves_it_starts()
     {
         string login = SignedIn();
@@ -218,6 +231,46 @@ public class BackendFailureTests : StartupTest
         fake.Answer("/player/read", 200, "{\"money\":\"10\"}");
         RunUntil(() => db.isLoadedData, "the record once the backend answers");
         Assert.Equal(10, db.GetMoney());
+    }
+
+    [Fact]
+    public void Quit_sends_each_record_once_and_an_unchanged_record_is_not_sent_again_until_it_changes_or_is_read()
+    {
+        using var fake = new FakeBackend();
+        fake.Answer("/player/save", 200, "");
+        fake.Answer("/player/inventory/save", 200, "");
+        fake.Answer("/player/read", 200, "{\"money\":\"5\"}");
+        ServerSettings.Backend = fake.Address;
+        StoreAccount("saver", "pass-123", "access", "refresh");
+        db.CurrentPlayerValues = new playerValues { money = "5" };
+        db.CurrentPlayerInventory = new playerInventory { health = "AC_W=1", storage = "grid", invenotory = "kit" };
+        int Saves(string path) => fake.Asked.Count(p => p == path);
+
+        db.SaveAll();
+        RunUntil(() => !db.IsSaving, "the first saves");
+        db.SaveAll();
+        RunUntil(() => !db.IsSaving, "the unchanged saves");
+        Assert.Equal((1, 1), (Saves("/player/save"), Saves("/player/inventory/save")));
+
+        db.ChangeValue(TypeValues.MONEY, 1);
+        db.SaveAll();
+        RunUntil(() => !db.IsSaving, "the changed save");
+        Assert.Equal((2, 1), (Saves("/player/save"), Saves("/player/inventory/save")));
+
+        // after a read the server's copy is what counts: the next save goes out even if it looks the same
+        var read = db.getDatePlayer();
+        RunUntil(() => read.IsDone, "the read");
+        db.saveData();
+        RunUntil(() => !db.IsSaving, "the save after the read");
+        Assert.Equal(3, Saves("/player/save"));
+
+        // the quit control saves, and the shutdown's pause saves again: one request per record
+        db.ChangeValue(TypeValues.MONEY, 1);
+        db.CurrentPlayerInventory.storage = "grid 2";
+        var app = new GameObject("App", typeof(Game.Raid.App)).GetComponent<Game.Raid.App>()!;
+        app.OnExit();
+        Engine.Shutdown();
+        Assert.Equal((4, 2), (Saves("/player/save"), Saves("/player/inventory/save")));
     }
 
     [Fact]

@@ -111,6 +111,8 @@ public class ChangeLoginTests : StartupTest, IClassFixture<BackendFixture>
     [InlineData("299", "", true)]    // too little: a toast, no charge, nothing sent
     [InlineData("500", "same", false)] // the present login: nothing happens
     [InlineData("500", "", false)]     // an empty input: nothing happens
+    [InlineData("500", "two words", false)] // a login the backend refuses: nothing happens
+    [InlineData("500", "a<_>b", false)]
     public void Nothing_is_charged_or_sent_when_the_change_cannot_start(string premium, string input, bool toast)
     {
         db.CurrentPlayerValues!.moneyDonat = premium;

@@ -53,6 +53,28 @@ public class ToastAndSpinnerTests : AppTest
         return (up, hold, down);
     }
 
+    static float CentreX(RectTransform rt)
+    {
+        var corners = new System.Numerics.Vector3[4];
+        rt.GetWorldCorners(corners);
+        return (corners[0].X + corners[2].X) / 2;
+    }
+
+    [Theory]
+    [InlineData("OK")]
+    [InlineData("Wrong login or password")]
+    [InlineData("잘못된 로그인 또는 비밀번호")]
+    public void A_toast_stands_in_the_middle_of_the_screen(string text)
+    {
+        var toast = Open("Lobby");
+        PanelSmallInfo.ShowInfo(text, Color.White);
+        Step(5);
+        var box = (RectTransform)toast.Transform.GetChild(0);
+        var screen = (RectTransform)toast.Transform.Root;
+        Assert.Equal(CentreX(screen), CentreX(box), 0.5f);
+        Assert.Equal(PanelSmallInfo.RestPosition.X, box.AnchoredPosition.X);
+    }
+
     [Fact]
     public void A_toast_slides_up_holds_a_second_and_slides_back()
     {

@@ -21,6 +21,23 @@ public class FormTests
         Assert.Equal(toast, ServerConnect.RegisterRefusal(login, password, email));
     }
 
+    // what the backend refuses in a login is refused here already, in the place the blank has
+    [Theory]
+    [InlineData("abcdefghijklmnopqrstuvwx", null)]
+    [InlineData("abcdefghijklmnopqrstuvwxy", "Error")]
+    [InlineData("tab\there", "Error")]
+    [InlineData("nbsp\u00a0here", "Error")]
+    [InlineData("bell\u0007", "Error")]
+    [InlineData("a<_>b", "Error")]
+    [InlineData("a<|>b", "Error")]
+    [InlineData("a<b>_|", null)]
+    [InlineData("Игрок_1", null)]
+    public void A_login_the_backend_would_refuse_is_refused_before_it_is_sent(string login, string? toast)
+    {
+        Assert.Equal(toast, ServerConnect.RegisterRefusal(login, "secret1", "a@b.c"));
+        Assert.Equal(toast is null, ServerConnect.LoginFits(login));
+    }
+
     [Theory]
     [InlineData("a@b.c", true)]
     [InlineData("name.surname@mail.example.org", true)]
