@@ -126,7 +126,7 @@ public sealed partial class RoomServer : IDisposable
     {
         Hello hello;
         try { hello = Hello.Read(request.Data); }
-        catch (ProtocolException) { Reject(request, "the connect request is not a room-service hello"); return; }
+        catch (Exception) { Reject(request, "the connect request is not a room-service hello"); return; }
         if (hello.Protocol != ProtocolVersion.Current)
         {
             Reject(request, $"protocol version {hello.Protocol} is not served here (server speaks {ProtocolVersion.Current}); update the game");
@@ -199,6 +199,13 @@ public sealed partial class RoomServer : IDisposable
         }
         catch (ProtocolException e) { Kick(s, "malformed message: " + e.Message); }
         catch (MessagePackSerializationException e) { Kick(s, "malformed values: " + e.Message); }
+        catch (Exception e)
+        {
+            // whatever else one peer's bytes make go wrong costs that peer alone: an exception that left this step
+            // would end the transport's poll and drop every other peer's events waiting in it
+            Log($"message from client {s.Id} failed: {e}");
+            Kick(s, "malformed message: " + e.GetType().Name);
+        }
     }
 
     // --- sending ---
