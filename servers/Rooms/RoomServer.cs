@@ -133,6 +133,7 @@ public sealed partial class RoomServer : IDisposable
             return;
         }
         if (hello.AppId.Length == 0) { Reject(request, "an application id is required"); return; }
+        if (Names.Refusal(hello.NickName) is { } bad) { Reject(request, $"nickname refused: {bad}; choose another"); return; }
         var peer = request.Accept();
         string key = hello.AppId + "\n" + hello.GameVersion;
         if (!partitions.TryGetValue(key, out var partition)) partitions[key] = partition = new Partition(key);
