@@ -59,6 +59,24 @@ public sealed partial class RoomServer : IDisposable
     /// <summary>Calls and states sent on to members since the start.</summary>
     public long MessagesRelayed => Interlocked.Read(ref relayed);
 
+    /// <summary>What the server holds, as of its last list flush (a tenth of a second at most); safe to read from any thread.</summary>
+    internal Footprint Held => footprint;
+
+    volatile Footprint footprint = new(0, 0, 0, 0, 0, 0);
+
+    Footprint Measure()
+    {
+        int lobbies = 0, rooms = 0, objects = 0;
+        long kept = 0;
+        foreach (var p in partitions.Values)
+        {
+            lobbies += p.Lobbies.Count;
+            rooms += p.Rooms.Count;
+            foreach (var r in p.Rooms.Values) { objects += r.Objects.Count; kept += r.KeptBytes; }
+        }
+        return new Footprint(sessions.Count, partitions.Count, lobbies, rooms, objects, kept);
+    }
+
     /// <summary>Opens the port and starts the server's thread.</summary>
     public RoomServer Start()
     {
@@ -105,6 +123,7 @@ public sealed partial class RoomServer : IDisposable
         {
             lastListMs = now;
             foreach (var p in partitions.Values) FlushLobbies(p);
+            footprint = Measure();
         }
         if (now - lastStatsMs >= 1000)
         {

@@ -82,3 +82,6 @@ internal sealed class LastState(int sender, uint seq, byte[] packet)
     public uint Seq = seq;
     public byte[] Packet = packet;
 }
+
+/// <summary>Counts of what a room server holds, for tests and logs.</summary>
+internal sealed record Footprint(int Sessions, int Partitions, int Lobbies, int Rooms, int Objects, long KeptBytes);

@@ -63,10 +63,11 @@ public sealed class HonestRoom : IDisposable
         }
     }
 
-    static List<(int sender, int n)> Pings(RawClient m) =>
+    // pings of honest members only: a hostile one may send calls of that name too, stamped with its own actor
+    List<(int sender, int n)> Pings(RawClient m) =>
         m.Received.Where(r => r.kind == MsgKind.Call)
             .Select(r => CallMsg.Read(new NetDataReader(r.body)))
-            .Where(c => c.Method == "Ping")
+            .Where(c => c.Method == "Ping" && Members.Any(h => h.Actor == c.Sender))
             .Select(c => (c.Sender, (int)Values.DecodeArray(c.Args)[0]!))
             .ToList();
 
