@@ -9,7 +9,7 @@ public sealed class ProtocolException(string message) : Exception(message);
 /// <summary>Bounded reads and writes of the fields messages are made of; incoming bytes are hostile.</summary>
 public static class Wire
 {
-    /// <summary>Default bound, in UTF-8 bytes, for names without a limit of their own: application id, versions, room names in requests.</summary>
+    /// <summary>Default bound, in UTF-8 bytes, for names without a limit of their own: application id, versions, the room name of a joined room.</summary>
     public const int MaxName = 128;
     /// <summary>Default bound, in UTF-8 bytes, for free text: error messages, reasons for closing.</summary>
     public const int MaxText = 64 * 1024;

@@ -68,6 +68,30 @@ public sealed class RoomWriteTests : IDisposable
         Assert.NotNull(name);
     }
 
+    public static TheoryData<string, int, int, string> RefusedDestroys => new()
+    {
+        { "a scene view by a member who is not the master", 1, HonestRoom.SceneView, "only the master destroys scene views" },
+        { "a scene view destroyed already", 0, 7, "destroyed already" },
+        { "a view that does not exist", 0, 4 * Limits.ViewIdsPerActor + 1, "no such view" },
+        { "a negative view", 1, -1, "no such view" },
+    };
+
+    [Theory, MemberData(nameof(RefusedDestroys))]
+    public void A_refused_destroy_is_logged_with_its_sender_and_reaches_nobody(string name, int sender, int view, string reason)
+    {
+        using var room = new HonestRoom(server, maxPlayers: 4);
+        // the master destroys scene view 7 once; only the second destroy of it is refused
+        room.Master.Send(new DestroyMsg(0, 7).Write, MsgKind.Destroy);
+        room.PingUntil(() => room.Members[1].Has(MsgKind.Destroy));
+        room.Members[sender].Send(new DestroyMsg(0, view).Write, MsgKind.Destroy);
+        int actor = room.Members[sender].Actor;
+        room.PingUntil(() => { lock (log) return log.Any(l => l.Contains($"refused destroy of view {view} from actor {actor}")); });
+        lock (log) Assert.Contains(log, l => l.Contains($"refused destroy of view {view} from actor {actor}") && l.Contains(reason));
+        room.AssertNothingLost();
+        Assert.All(room.Members, m => Assert.True(m.Count(MsgKind.Destroy) <= 1));
+        Assert.NotNull(name);
+    }
+
     [Fact]
     public void The_master_writes_the_room_state()
     {
