@@ -96,6 +96,10 @@ public sealed class MalformedMessageTests : IDisposable
         { "kind byte alone for a kind with fields", [(byte)MsgKind.Call] },
         { "server-only kind", Bytes(new ActorMsg(MsgKind.PlayerLeft, 1).Write) },
         { "unknown kind", [0xFF, 1, 2, 3] },
+        // 64 bytes that are not UTF-8 would come back out as 192 bytes of replacement characters, past every reader's bound
+        { "nickname that is not UTF-8", Concat([(byte)MsgKind.SetNick], BitConverter.GetBytes(64), [.. Enumerable.Repeat((byte)0xFF, 64)]) },
+        { "method name that is not UTF-8", Concat(Bytes(w => { w.Put((byte)MsgKind.Call); w.Put(0); w.Put(5); }), BitConverter.GetBytes(64), [.. Enumerable.Repeat((byte)0xC3, 64)], [0], BitConverter.GetBytes(1), [0x90]) },
+        { "template name cut inside a character", Concat(Bytes(w => { w.Put((byte)MsgKind.Create); w.Put(0); w.Put(false); w.Put(1); w.Put(300_001); }), BitConverter.GetBytes(1), [0xD0], new byte[16], BitConverter.GetBytes(-1)) },
     };
 
     /// <summary>Each message from its own hostile member of the honest room; returns the hostile clients, all cut off.</summary>
