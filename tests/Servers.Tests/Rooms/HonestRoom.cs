@@ -10,8 +10,8 @@ namespace Servers.Tests.Rooms;
 /// </summary>
 public sealed class HonestRoom : IDisposable
 {
-    public const string Name = "honest";
-    public const int SceneView = 5;
+    public const string Name = FuzzMessages.RoomName;
+    public const int SceneView = FuzzMessages.SceneView;
     public readonly RawClient[] Members;
     int sent;
 
