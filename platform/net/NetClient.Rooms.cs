@@ -37,7 +37,8 @@ internal sealed partial class NetClient
     {
         options ??= new RoomOptions();
         if (!CanEnterRoom("CreateRoom")) return false;
-        if (string.IsNullOrEmpty(name) || name.Length > Limits.MaxRoomName)
+        // the server refuses the same names: longer than a lobby list holds, or with characters that would forge its lines
+        if (string.IsNullOrEmpty(name) || !Names.IsRoomName(name))
         {
             Enqueue(new Local(l => l.OnCreateRoomFailed(ErrorCode.InvalidName, ErrorCode.Describe(ErrorCode.InvalidName))));
             return false;

@@ -31,14 +31,14 @@ public sealed class NetRoom
     /// <summary>Members by actor number.</summary>
     public IReadOnlyDictionary<int, NetPlayer> Players => players;
 
-    /// <summary>Whether others may join; any member may close the room.</summary>
+    /// <summary>Whether others may join; the master sets it, and any member may close the room once it is full (the server refuses anything else and sends the flags back).</summary>
     public bool IsOpen
     {
         get => isOpen;
         set { if (isOpen == value) return; isOpen = value; client.SendRoomFlags(isOpen, isVisible); }
     }
 
-    /// <summary>The flag lobby lists carry for the room; hidden rooms are listed too, marked so. Any member may change it.</summary>
+    /// <summary>The flag lobby lists carry for the room; hidden rooms are listed too, marked so. Only the master changes it.</summary>
     public bool IsVisible
     {
         get => isVisible;
@@ -47,7 +47,7 @@ public sealed class NetRoom
 
     internal void SetFlags(bool open, bool visible) { isOpen = open; isVisible = visible; }
 
-    /// <summary>Changes room properties (null removes); every member, the writer included, gets the change notice.</summary>
+    /// <summary>Changes room properties (null removes); every member, the writer included, gets the change notice. Only the master's change is taken.</summary>
     public bool SetCustomProperties(PropertyTable change) => client.SetRoomProperties(change);
 
     /// <summary>The member with this actor number, or null.</summary>

@@ -25,6 +25,12 @@ public sealed class ChatServerOptions
     /// <summary>Tell a channel's subscribers when somebody subscribes or leaves.</summary>
     public bool PublishSubscribers { get; set; }
 
+    /// <summary>
+    /// Channels the server holds at once, over every application; a subscribe to a new channel past it is refused.
+    /// A channel keeps its history when its last subscriber leaves, so only a cap bounds what names made in a loop cost.
+    /// </summary>
+    public int MaxChannelCount { get; set; } = 1_000;
+
     public int MaxMessagesPerSecond { get; set; } = 50;
     public int DisconnectTimeoutMs { get; set; } = 10_000;
     public Action<string>? Log { get; set; }
@@ -116,8 +122,10 @@ public sealed class ChatServer : IDisposable
     {
         ChatHello hello;
         try { hello = ChatHello.Read(request.Data); }
-        catch (ProtocolException) { Reject(request, "the connect request is not a chat hello"); return; }
+        catch (Exception) { Reject(request, "the connect request is not a chat hello"); return; }
         if (hello.Protocol != ProtocolVersion.Current) { Reject(request, $"chat protocol {hello.Protocol} is not served here; update the game"); return; }
+        // the user id is the sender name every subscriber reads
+        if (Names.Refusal(hello.UserId) is { } bad) { Reject(request, $"user id refused: {bad}"); return; }
         var check = options.ValidateToken;
         if (check is null || hello.UserId.Length == 0)
         {
@@ -168,6 +176,12 @@ public sealed class ChatServer : IDisposable
         if (++u.WindowCount > options.MaxMessagesPerSecond) { Kick(u, $"more than {options.MaxMessagesPerSecond} chat messages a second"); return; }
         try { Handle(u, ChatFrame.Read(reader)); }
         catch (ProtocolException e) { Kick(u, "malformed chat message: " + e.Message); }
+        catch (Exception e)
+        {
+            // one user's message never ends the poll that carries everybody else's
+            Log($"chat message from '{u.Id}' failed: {e}");
+            Kick(u, "malformed chat message: " + e.GetType().Name);
+        }
     }
 
     void Handle(User u, ChatFrame f)
@@ -201,8 +215,23 @@ public sealed class ChatServer : IDisposable
         foreach (var name in f.Texts)
         {
             if (string.IsNullOrEmpty(name) || name.Length > Limits.MaxLobbyName) { Error(u, name ?? "", "channel name empty or too long"); continue; }
+            if (Names.Refusal(name) is { } bad)
+            {
+                Log($"refused channel name from '{u.Id}': {bad}");
+                Error(u, name, "channel name refused: " + bad);
+                continue;
+            }
             var key = (u.App, name);
-            if (!channels.TryGetValue(key, out var ch)) channels[key] = ch = new Channel(name);
+            if (!channels.TryGetValue(key, out var ch))
+            {
+                if (channels.Count >= options.MaxChannelCount)
+                {
+                    Log($"refused new channel from '{u.Id}': {channels.Count} channels held already");
+                    Error(u, name, $"the chat holds {channels.Count} channels already; join an existing channel");
+                    continue;
+                }
+                channels[key] = ch = new Channel(name);
+            }
             ch.Subscribers.Add(u);
             u.Channels.Add(name);
             writer.Reset();
@@ -221,6 +250,8 @@ public sealed class ChatServer : IDisposable
         if (!u.Channels.Remove(name) || !channels.TryGetValue((u.App, name), out var ch)) return;
         ch.Subscribers.Remove(u);
         if (options.PublishSubscribers) Notify(ch, ChatKind.UserUnsubscribed, u);
+        // a channel with a history keeps it for later subscribers; one without holds nothing worth its place
+        if (ch.Subscribers.Count == 0 && ch.History.Count == 0) channels.Remove((u.App, name));
     }
 
     void Notify(Channel ch, ChatKind kind, User who)

@@ -12,7 +12,7 @@ public sealed partial class RoomServer
             case MsgKind.JoinLobby: OnJoinLobby(s, LobbyRef.Read(kind, r)); break;
             case MsgKind.LeaveLobby: OnLeaveLobby(s); break;
             case MsgKind.CreateRoom: OnCreateRoom(s, CreateRoom.Read(r)); break;
-            case MsgKind.JoinRoom: OnJoinRoom(s, NameMsg.Read(kind, r, Wire.MaxName).Name); break;
+            case MsgKind.JoinRoom: OnJoinRoom(s, NameMsg.Read(kind, r, Limits.MaxRoomNameRequest).Name); break;
             case MsgKind.LeaveRoom:
                 if (s.Room is null) return;
                 LeaveRoom(s);
@@ -35,6 +35,12 @@ public sealed partial class RoomServer
 
     void OnSetNick(Session s, SetNick m)
     {
+        if (Names.Refusal(m.NickName) is { } bad)
+        {
+            Log($"refused nickname from client {s.Id} ({s.NickName}): {bad}");
+            Error(s, Operation.None, ErrorCode.InvalidName, $"nickname refused: {bad}; the old one stays");
+            return;
+        }
         s.NickName = m.NickName;
         if (s.Room is null) return;
         writer.Reset();
@@ -47,8 +53,13 @@ public sealed partial class RoomServer
     void OnJoinLobby(Session s, LobbyRef m)
     {
         if (s.Room is not null) { Error(s, Operation.JoinLobby, ErrorCode.NotAllowed, "leave the room before joining a lobby"); return; }
+        if (Names.Refusal(m.Name) is { } bad) { Error(s, Operation.JoinLobby, ErrorCode.InvalidName, "lobby name refused: " + bad); return; }
+        if (LobbyOf(s.Partition, m.Name, m.Type) is not { } lobby)
+        {
+            Error(s, Operation.JoinLobby, ErrorCode.NotAllowed, LobbiesFull(s));
+            return;
+        }
         s.Lobby?.Members.Remove(s);
-        var lobby = LobbyOf(s.Partition, m.Name, m.Type);
         lobby.Members.Add(s);
         s.Lobby = lobby;
         writer.Reset();
@@ -72,10 +83,18 @@ public sealed partial class RoomServer
         Send(s, MsgKind.LeftLobby);
     }
 
-    static Lobby LobbyOf(Partition p, string name, byte type)
+    /// <summary>The lobby of that name and type, made when missing; null when the partition holds as many lobbies as allowed.</summary>
+    Lobby? LobbyOf(Partition p, string name, byte type)
     {
-        if (!p.Lobbies.TryGetValue((name, type), out var lobby)) p.Lobbies[(name, type)] = lobby = new Lobby(name, type);
-        return lobby;
+        if (p.Lobbies.TryGetValue((name, type), out var lobby)) return lobby;
+        if (p.Lobbies.Count >= options.MaxLobbies) return null;
+        return p.Lobbies[(name, type)] = new Lobby(name, type);
+    }
+
+    string LobbiesFull(Session s)
+    {
+        Log($"refused a new lobby from client {s.Id}: {s.Partition.Lobbies.Count} lobbies held already");
+        return $"the server holds {s.Partition.Lobbies.Count} lobbies already; use an existing lobby";
     }
 
     void RoomChanged(Room room, bool removed = false)
@@ -85,29 +104,44 @@ public sealed partial class RoomServer
 
     void FlushLobbies(Partition p)
     {
+        List<Lobby>? empty = null;
         foreach (var lobby in p.Lobbies.Values)
         {
-            if (lobby.Changed.Count == 0) continue;
-            if (lobby.Members.Count > 0)
+            if (lobby.Changed.Count > 0)
             {
-                writer.Reset();
-                new RoomList(lobby.Changed.Values.ToList()).Write(writer);
-                foreach (var member in lobby.Members) Send(member, MsgKind.RoomList);
+                if (lobby.Members.Count > 0)
+                {
+                    writer.Reset();
+                    new RoomList(lobby.Changed.Values.ToList()).Write(writer);
+                    foreach (var member in lobby.Members) Send(member, MsgKind.RoomList);
+                }
+                lobby.Changed.Clear();
             }
-            lobby.Changed.Clear();
+            // freed once its last room's removal has gone out: nothing of a lobby without rooms or members is worth keeping
+            if (lobby.RoomCount == 0 && lobby.Members.Count == 0) (empty ??= new()).Add(lobby);
         }
+        if (empty is null) return;
+        foreach (var lobby in empty) p.Lobbies.Remove((lobby.Name, lobby.Type));
     }
 
     // --- rooms ---
 
     void OnCreateRoom(Session s, CreateRoom m)
     {
-        if (m.Name.Length > Limits.MaxRoomName) { Kick(s, $"room name longer than {Limits.MaxRoomName} characters"); return; }
-        if (s.Room is not null) { Error(s, Operation.CreateRoom, ErrorCode.NotAllowed, "already in a room"); return; }
-        if (m.Name.Length == 0) { Error(s, Operation.CreateRoom, ErrorCode.InvalidName); return; }
-        if (s.Partition.Rooms.ContainsKey(m.Name)) { Error(s, Operation.CreateRoom, ErrorCode.RoomExists); return; }
         var props = Values.DecodeTable(m.Props);
-        var room = new Room(m.Name, LobbyOf(s.Partition, m.LobbyName, m.LobbyType), m.MaxPlayers, m.IsOpen, m.IsVisible, props);
+        if (s.Room is not null) { Error(s, Operation.CreateRoom, ErrorCode.NotAllowed, "already in a room"); return; }
+        if (!Names.IsRoomName(m.Name))
+        {
+            // a longer name would break the room list of everybody in the lobby
+            Error(s, Operation.CreateRoom, ErrorCode.InvalidName, m.Name.Length == 0 ? "the room name is empty"
+                : Names.Refusal(m.Name) is { } bad ? "room name refused: " + bad : $"the room name is longer than {Limits.MaxRoomName} bytes");
+            return;
+        }
+        if (Names.Refusal(m.LobbyName) is { } badLobby) { Error(s, Operation.CreateRoom, ErrorCode.InvalidName, "lobby name refused: " + badLobby); return; }
+        if (s.Partition.Rooms.ContainsKey(m.Name)) { Error(s, Operation.CreateRoom, ErrorCode.RoomExists); return; }
+        if (LobbyOf(s.Partition, m.LobbyName, m.LobbyType) is not { } lobby) { Error(s, Operation.CreateRoom, ErrorCode.NotAllowed, LobbiesFull(s)); return; }
+        var room = new Room(m.Name, lobby, m.MaxPlayers, m.IsOpen, m.IsVisible, props);
+        lobby.RoomCount++;
         s.Partition.Rooms[m.Name] = room;
         Enter(s, room, created: true);
         Log($"room '{m.Name}' created by client {s.Id}");
@@ -119,16 +153,20 @@ public sealed partial class RoomServer
         if (!s.Partition.Rooms.TryGetValue(name, out var room)) { Error(s, Operation.JoinRoom, ErrorCode.RoomNotFound); return; }
         if (!room.IsOpen) { Error(s, Operation.JoinRoom, ErrorCode.RoomClosed); return; }
         if (room.IsFull) { Error(s, Operation.JoinRoom, ErrorCode.RoomFull); return; }
-        Enter(s, room, created: false);
+        if (!Enter(s, room, created: false)) Error(s, Operation.JoinRoom, ErrorCode.RoomFull, "the room has no actor number left to give");
     }
 
-    /// <summary>Adds a member: the room as it is now, then its objects, the kept calls in send order and the last states.</summary>
-    void Enter(Session s, Room room, bool created)
+    /// <summary>Adds a member: the room as it is now, then its objects, the kept calls in send order and the last states.
+    /// False when the room has no actor number whose view range the joiner could use.</summary>
+    bool Enter(Session s, Room room, bool created)
     {
+        int actor = room.TakeActor();
+        if (actor == 0) return false;
         s.Lobby?.Members.Remove(s);
         s.Lobby = null;
         s.Room = room;
-        s.Actor = room.NextActor++;
+        s.Actor = actor;
+        s.Share = new KeptShare();
         room.Members.Add(s);
         if (room.MasterActor == 0) room.MasterActor = s.Actor;
         s.Partition.StatsDirty = true;
@@ -152,6 +190,7 @@ public sealed partial class RoomServer
         writer.Reset();
         new PlayerEntered(Entry(s)).Write(writer);
         SendToRoom(room, MsgKind.PlayerEntered, except: s);
+        return true;
     }
 
     static PlayerEntry Entry(Session m) => new(m.Actor, m.NickName, Values.EncodeTable(m.PlayerProps));
@@ -171,10 +210,13 @@ public sealed partial class RoomServer
         foreach (var o in room.Objects.Where(o => !o.RoomObject && o.Creator == actor).ToList()) room.RemoveObject(o);
         foreach (var st in room.States.Where(p => p.Value.Sender == actor && !room.ObjectsByView.ContainsKey(p.Key) && p.Key >= Limits.ViewIdsPerActor).ToList())
             room.States.Remove(st.Key);
+        // the number may go to a later joiner, whose first states must replace these whatever their sequence
+        foreach (var st in room.States.Values) if (st.Sender == actor) st.Sender = 0;
 
         if (room.Members.Count == 0)
         {
             s.Partition.Rooms.Remove(room.Name);
+            room.Lobby.RoomCount--;
             RoomChanged(room, removed: true);
             Log($"room '{room.Name}' closed: the last member left");
             return;
@@ -219,6 +261,12 @@ public sealed partial class RoomServer
             Kick(s, $"room properties larger than {Limits.MaxPropsBytes} bytes");
             return;
         }
+        if (room.MasterActor != s.Actor)
+        {
+            // the room's state (the countdown among it) is the master's to write
+            RefuseRoomWrite(s, room, $"properties {string.Join(", ", change.Keys)}", "only the master client writes room properties");
+            return;
+        }
         room.Props.Merge(change);
         writer.Reset();
         new PropsMsg(MsgKind.RoomProps, s.Actor, m.Props).Write(writer);
@@ -228,12 +276,29 @@ public sealed partial class RoomServer
     void OnSetRoomFlags(Session s, RoomFlags m)
     {
         if (s.Room is not { } room) return;
+        // any member closes a room that has filled, to load the map at once; everything else about the flags is the master's
+        bool closesFull = !m.IsOpen && m.IsVisible == room.IsVisible && (room.IsFull || !room.IsOpen);
+        if (room.MasterActor != s.Actor && !closesFull)
+        {
+            RefuseRoomWrite(s, room, $"flags open={m.IsOpen} visible={m.IsVisible}", "only the master client sets the room's flags; any member may close a full room");
+            // the sender set its own copy already; it gets the flags as they stay
+            writer.Reset();
+            new RoomFlags(MsgKind.RoomFlags, room.IsOpen, room.IsVisible).Write(writer);
+            Send(s, MsgKind.RoomFlags);
+            return;
+        }
         room.IsOpen = m.IsOpen;
         room.IsVisible = m.IsVisible;
         RoomChanged(room);
         writer.Reset();
         new RoomFlags(MsgKind.RoomFlags, room.IsOpen, room.IsVisible).Write(writer);
         SendToRoom(room, MsgKind.RoomFlags);
+    }
+
+    void RefuseRoomWrite(Session s, Room room, string what, string reason)
+    {
+        Log($"refused room {what} from actor {s.Actor} (client {s.Id}, {s.NickName}) in '{room.Name}': {reason}");
+        Error(s, Operation.None, ErrorCode.NotAllowed, reason);
     }
 
     /// <summary>The master's scene becomes the room's; the others load it, and so will later members.</summary>

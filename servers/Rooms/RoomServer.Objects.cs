@@ -49,7 +49,13 @@ public sealed partial class RoomServer
             room.States.Remove(m.ViewId);
             room.RemoveKept(k => k.ViewId == m.ViewId);
         }
-        else return;
+        else
+        {
+            Log($"refused destroy of view {m.ViewId} from actor {s.Actor} in '{room.Name}': "
+                + (m.ViewId > 0 && m.ViewId < Limits.ViewIdsPerActor && master ? "the scene view is destroyed already"
+                    : m.ViewId > 0 && m.ViewId < Limits.ViewIdsPerActor ? "only the master destroys scene views" : "no such view"));
+            return;
+        }
         writer.Reset();
         new DestroyMsg(s.Actor, m.ViewId).Write(writer);
         SendToRoom(room, MsgKind.Destroy, except: s);
@@ -63,7 +69,20 @@ public sealed partial class RoomServer
         (m with { Sender = s.Actor }).Write(writer);
         if (m.Target is RpcTarget.AllKept or RpcTarget.OthersKept)
         {
-            if (room.Kept.Count < options.MaxKeptCallsPerRoom) room.Kept.Add(new KeptCall(s.Actor, m.ViewId, writer.CopyData()));
+            int size = writer.Length;
+            if (s.Share.Bytes + size > options.MaxKeptBytesPerMember || room.KeptBytes + size > options.MaxKeptBytesPerRoom)
+            {
+                if (s.Share.Bytes + size > options.MaxKeptBytesPerMember)
+                {
+                    // no raid keeps this much from one member: what it kept goes with it, so the room's budget is back for the others
+                    var share = s.Share;
+                    room.RemoveKept(k => ReferenceEquals(k.Share, share));
+                    Kick(s, $"kept calls over {options.MaxKeptBytesPerMember} bytes from one member");
+                }
+                else Kick(s, $"kept calls over the room's {options.MaxKeptBytesPerRoom} bytes");
+                return;
+            }
+            if (room.Kept.Count < options.MaxKeptCallsPerRoom) room.Keep(new KeptCall(s.Actor, m.ViewId, writer.CopyData(), s.Share));
             else if (!room.KeptFullWarned)
             {
                 room.KeptFullWarned = true;

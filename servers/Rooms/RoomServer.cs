@@ -59,6 +59,24 @@ public sealed partial class RoomServer : IDisposable
     /// <summary>Calls and states sent on to members since the start.</summary>
     public long MessagesRelayed => Interlocked.Read(ref relayed);
 
+    /// <summary>What the server holds, as of its last list flush (a tenth of a second at most); safe to read from any thread.</summary>
+    internal Footprint Held => footprint;
+
+    volatile Footprint footprint = new(0, 0, 0, 0, 0, 0);
+
+    Footprint Measure()
+    {
+        int lobbies = 0, rooms = 0, objects = 0;
+        long kept = 0;
+        foreach (var p in partitions.Values)
+        {
+            lobbies += p.Lobbies.Count;
+            rooms += p.Rooms.Count;
+            foreach (var r in p.Rooms.Values) { objects += r.Objects.Count; kept += r.KeptBytes; }
+        }
+        return new Footprint(sessions.Count, partitions.Count, lobbies, rooms, objects, kept);
+    }
+
     /// <summary>Opens the port and starts the server's thread.</summary>
     public RoomServer Start()
     {
@@ -105,6 +123,7 @@ public sealed partial class RoomServer : IDisposable
         {
             lastListMs = now;
             foreach (var p in partitions.Values) FlushLobbies(p);
+            footprint = Measure();
         }
         if (now - lastStatsMs >= 1000)
         {
@@ -126,13 +145,14 @@ public sealed partial class RoomServer : IDisposable
     {
         Hello hello;
         try { hello = Hello.Read(request.Data); }
-        catch (ProtocolException) { Reject(request, "the connect request is not a room-service hello"); return; }
+        catch (Exception) { Reject(request, "the connect request is not a room-service hello"); return; }
         if (hello.Protocol != ProtocolVersion.Current)
         {
             Reject(request, $"protocol version {hello.Protocol} is not served here (server speaks {ProtocolVersion.Current}); update the game");
             return;
         }
         if (hello.AppId.Length == 0) { Reject(request, "an application id is required"); return; }
+        if (Names.Refusal(hello.NickName) is { } bad) { Reject(request, $"nickname refused: {bad}; choose another"); return; }
         var peer = request.Accept();
         string key = hello.AppId + "\n" + hello.GameVersion;
         if (!partitions.TryGetValue(key, out var partition)) partitions[key] = partition = new Partition(key);
@@ -199,6 +219,13 @@ public sealed partial class RoomServer : IDisposable
         }
         catch (ProtocolException e) { Kick(s, "malformed message: " + e.Message); }
         catch (MessagePackSerializationException e) { Kick(s, "malformed values: " + e.Message); }
+        catch (Exception e)
+        {
+            // whatever else one peer's bytes make go wrong costs that peer alone: an exception that left this step
+            // would end the transport's poll and drop every other peer's events waiting in it
+            Log($"message from client {s.Id} failed: {e}");
+            Kick(s, "malformed message: " + e.GetType().Name);
+        }
     }
 
     // --- sending ---

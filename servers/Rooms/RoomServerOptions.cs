@@ -17,6 +17,18 @@ public sealed class RoomServerOptions
     /// <summary>Kept calls one room stores; past this, calls are still relayed but no longer kept.</summary>
     public int MaxKeptCallsPerRoom { get; set; } = 200_000;
 
+    /// <summary>
+    /// Bytes of kept calls one room stores. A raid keeps a few megabytes (packs of every character and bot, box and
+    /// dead-body contents, ground items), so this is far above it; a kept call past it is refused and its sender cut off.
+    /// </summary>
+    public long MaxKeptBytesPerRoom { get; set; } = 32L << 20;
+
+    /// <summary>Bytes of kept calls one member may have stored in its room, its share of <see cref="MaxKeptBytesPerRoom"/>; past it the member is cut off.</summary>
+    public long MaxKeptBytesPerMember { get; set; } = 16L << 20;
+
+    /// <summary>Lobbies one application and game version may have at once; joining or naming a new one past it is refused.</summary>
+    public int MaxLobbies { get; set; } = 1_000;
+
     public int DisconnectTimeoutMs { get; set; } = 10_000;
 
     /// <summary>Where the server's lines go (the console when run alone).</summary>

@@ -14,6 +14,8 @@ internal sealed class Session(NetPeer peer, int id, Partition partition, string 
     public Lobby? Lobby;
     public Room? Room;
     public int Actor;
+    // the kept bytes of this member's current stay in its room
+    public KeptShare Share = new();
     public bool Closing;
     // messages counted in the current one-second window
     public long WindowStart;
@@ -42,6 +44,8 @@ internal sealed class Lobby(string name, byte type)
     public readonly string Name = name;
     public readonly byte Type = type;
     public readonly HashSet<Session> Members = new();
+    // rooms listed here; with no room and no member left the lobby is freed
+    public int RoomCount;
     public readonly Dictionary<string, RoomEntry> Changed = new();
 }
 
@@ -56,12 +60,19 @@ internal sealed class NetObject(CreateMsg msg, byte[] packet)
 }
 
 /// <summary>A kept call: the encoded relay packet, with its sender and carrier view for clean-up.</summary>
-internal sealed class KeptCall(int sender, int viewId, byte[] packet)
+internal sealed class KeptCall(int sender, int viewId, byte[] packet, KeptShare share)
 {
     public readonly int Sender = sender;
     public readonly int ViewId = viewId;
     public readonly byte[] Packet = packet;
+    public readonly KeptShare Share = share;
     public bool Removed;
+}
+
+/// <summary>The kept bytes one member stored during one stay in a room; its calls give them back when they go.</summary>
+internal sealed class KeptShare
+{
+    public long Bytes;
 }
 
 /// <summary>The last state of a stream, sent to a later member after the kept calls.</summary>
@@ -71,3 +82,6 @@ internal sealed class LastState(int sender, uint seq, byte[] packet)
     public uint Seq = seq;
     public byte[] Packet = packet;
 }
+
+/// <summary>Counts of what a room server holds, for tests and logs.</summary>
+internal sealed record Footprint(int Sessions, int Partitions, int Lobbies, int Rooms, int Objects, long KeptBytes);

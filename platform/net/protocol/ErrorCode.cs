@@ -13,7 +13,7 @@ public static class ErrorCode
     public const short RoomExists = 32766;
     /// <summary>A request that cannot be carried out; reserved, neither side sends it now.</summary>
     public const short InvalidOperation = -2;
-    /// <summary>Creation refused: the room name is empty or longer than <see cref="Limits.MaxRoomName"/>.</summary>
+    /// <summary>Refused for a name: a room name empty or longer than <see cref="Limits.MaxRoomName"/> bytes, or a room, lobby or nick name holding a character <see cref="Names.Refusal"/> refuses.</summary>
     public const short InvalidName = -3;
     /// <summary>Refused in the sender's current state or role: already in a room, in a room when joining a lobby, not the master, a view id not its own.</summary>
     public const short NotAllowed = -4;
@@ -25,7 +25,7 @@ public static class ErrorCode
         RoomClosed => "Game closed",
         RoomNotFound => "Game does not exist",
         RoomExists => "A game with this name already exists",
-        InvalidName => "The room name is empty or too long",
+        InvalidName => "The name is empty, too long or holds characters that cannot be shown",
         NotAllowed => "Not allowed in the current state",
         _ => "Operation failed",
     };
@@ -34,7 +34,7 @@ public static class ErrorCode
 /// <summary>Operations that can fail, named in <see cref="MsgKind.Error"/>.</summary>
 public enum Operation : byte
 {
-    /// <summary>No particular operation; not sent now.</summary>
+    /// <summary>A request of no operation of its own (a nickname, a room write): the client logs the message.</summary>
     None = 0,
     /// <summary>Creating a room; reported to the create-failed callback.</summary>
     CreateRoom = 1,

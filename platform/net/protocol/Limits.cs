@@ -3,8 +3,11 @@ namespace Platform.Net.Protocol;
 /// <summary>Sizes both sides hold to; a server drops a peer that sends more.</summary>
 public static class Limits
 {
-    /// <summary>Longest room name: in characters when a room is created, in UTF-8 bytes when a lobby list is read.</summary>
+    /// <summary>Longest room name, in UTF-8 bytes: a lobby list reads no longer one, so the server creates none.</summary>
     public const int MaxRoomName = 64;
+    /// <summary>Longest room name a create or join request may carry, in UTF-8 bytes: 64 characters of any script, so a name
+    /// over <see cref="MaxRoomName"/> gets an answer instead of costing its sender the connection.</summary>
+    public const int MaxRoomNameRequest = 3 * 64;
     /// <summary>Longest lobby name, in UTF-8 bytes; the chat server also holds channel names to this many characters.</summary>
     public const int MaxLobbyName = 64;
     /// <summary>Longest nickname, in UTF-8 bytes.</summary>
@@ -36,4 +39,6 @@ public static class Limits
 
     /// <summary>View ids of network-created objects are actor × this + n; lower ids belong to scene objects.</summary>
     public const int ViewIdsPerActor = 100_000;
+    /// <summary>Highest actor number whose whole view range fits a 32-bit id; a room hands out no higher one.</summary>
+    public const int MaxActor = int.MaxValue / ViewIdsPerActor - 1;
 }

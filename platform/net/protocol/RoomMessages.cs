@@ -12,9 +12,9 @@ public sealed record CreateRoom(string Name, byte MaxPlayers, bool IsOpen, bool 
         w.PutBlock(Props); w.PutString(LobbyName); w.Put(LobbyType);
     }
 
-    /// <summary>Reads the fields that follow the kind byte.</summary>
+    /// <summary>Reads the fields that follow the kind byte; the name may be as long as <see cref="Limits.MaxRoomNameRequest"/>, so the server can answer a name it will not list.</summary>
     public static CreateRoom Read(NetDataReader r) =>
-        new(r.ReadString(Wire.MaxName), r.ReadByte(), r.ReadBool(), r.ReadBool(), r.ReadBlock(Limits.MaxPropsBytes) ?? [],
+        new(r.ReadString(Limits.MaxRoomNameRequest), r.ReadByte(), r.ReadBool(), r.ReadBool(), r.ReadBlock(Limits.MaxPropsBytes) ?? [],
             r.ReadString(Limits.MaxLobbyName), r.ReadByte());
 }
 

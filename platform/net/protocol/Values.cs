@@ -44,24 +44,51 @@ public static class Values
     public static object?[] DecodeArray(ReadOnlyMemory<byte> bytes)
     {
         try { return ReadArray(bytes); }
-        catch (EndOfStreamException) { throw CutOff(); }
+        catch (Exception e) when (e is not MessagePackSerializationException) { throw Malformed(e); }
     }
 
     /// <summary>Decodes an encoded property table; malformed bytes throw a <see cref="MessagePackSerializationException"/>.</summary>
     public static PropertyTable DecodeTable(ReadOnlyMemory<byte> bytes)
     {
         try { return ReadTable(bytes); }
-        catch (EndOfStreamException) { throw CutOff(); }
+        catch (Exception e) when (e is not MessagePackSerializationException) { throw Malformed(e); }
     }
 
-    // the reader reports bytes that end inside a value as the end of a stream; to a caller they are malformed values
-    static MessagePackSerializationException CutOff() => new("values end early");
+    // the reader reports bytes that end inside a value as the end of a stream, and a length past the int range as an
+    // overflow; to a caller both are malformed values, which cost the sender its connection and nobody else anything
+    static MessagePackSerializationException Malformed(Exception e) =>
+        new(e is EndOfStreamException ? "values end early" : "malformed values (" + e.GetType().Name + ")");
+
+    /// <summary>
+    /// Reads an array or map header after checking its count against the bytes left (each entry takes at least
+    /// <paramref name="entryBytes"/>), so a header that claims more than was sent allocates and loops over nothing.
+    /// </summary>
+    static int ReadHeader(ref MessagePackReader r, bool map, int entryBytes)
+    {
+        var rest = r.Sequence.Slice(r.Position);
+        if (rest.IsEmpty) throw new MessagePackSerializationException("values end early");
+        Span<byte> head = stackalloc byte[5];
+        int got = (int)Math.Min(rest.Length, 5);
+        rest.Slice(0, got).CopyTo(head);
+        byte code = head[0];
+        long count;
+        int size;
+        if (map ? code is >= MessagePackCode.MinFixMap and <= MessagePackCode.MaxFixMap : code is >= MessagePackCode.MinFixArray and <= MessagePackCode.MaxFixArray)
+            (count, size) = (code & 0x0F, 1);
+        else if (code == (map ? MessagePackCode.Map16 : MessagePackCode.Array16) && got >= 3)
+            (count, size) = ((head[1] << 8) | head[2], 3);
+        else if (code == (map ? MessagePackCode.Map32 : MessagePackCode.Array32) && got >= 5)
+            (count, size) = (((long)head[1] << 24) | ((long)head[2] << 16) | ((long)head[3] << 8) | head[4], 5);
+        else throw new MessagePackSerializationException(map ? "not a map header" : "not an array header");
+        if (count * entryBytes > rest.Length - size)
+            throw new MessagePackSerializationException($"{(map ? "map" : "array")} of {count} entries longer than its bytes");
+        return map ? r.ReadMapHeader() : r.ReadArrayHeader();
+    }
 
     static object?[] ReadArray(ReadOnlyMemory<byte> bytes)
     {
         var r = new MessagePackReader(bytes);
-        int n = r.ReadArrayHeader();
-        if (n > bytes.Length) throw new MessagePackSerializationException("array longer than its bytes");
+        int n = ReadHeader(ref r, map: false, 1);
         var result = new object?[n];
         for (int i = 0; i < n; i++) result[i] = Read(ref r, 0);
         return result;
@@ -85,8 +112,8 @@ public static class Values
     static PropertyTable ReadTable(ReadOnlyMemory<byte> bytes)
     {
         var r = new MessagePackReader(bytes);
-        int n = r.ReadMapHeader();
-        if (n > bytes.Length) throw new MessagePackSerializationException("map longer than its bytes");
+        // a name and a value take a byte each at least
+        int n = ReadHeader(ref r, map: true, 2);
         var t = new PropertyTable();
         for (int i = 0; i < n; i++)
         {
@@ -165,21 +192,22 @@ public static class Values
             case MessagePackType.Binary: return r.ReadBytes()?.ToArray();
             case MessagePackType.Array:
             {
-                int n = r.ReadArrayHeader();
-                if (n > r.Sequence.Length) throw new MessagePackSerializationException("array longer than its bytes");
+                int n = ReadHeader(ref r, map: false, 1);
                 var items = new object?[n];
                 for (int i = 0; i < n; i++) items[i] = Read(ref r, depth + 1);
                 return items;
             }
             case MessagePackType.Extension:
             {
-                var ext = r.ReadExtensionFormat();
-                var data = ext.Data.ToArray();
-                if (ext.TypeCode == Vector3Ext && data.Length == 12)
+                var header = r.ReadExtensionFormatHeader();
+                if (header.Length > r.Sequence.Slice(r.Position).Length) throw new MessagePackSerializationException("extension longer than its bytes");
+                if (header.Length is not (8 or 12)) throw new MessagePackSerializationException($"extension {header.TypeCode} of {header.Length} bytes");
+                var data = r.ReadRaw(header.Length).ToArray();
+                if (header.TypeCode == Vector3Ext && data.Length == 12)
                     return new Vector3(BitConverter.ToSingle(data, 0), BitConverter.ToSingle(data, 4), BitConverter.ToSingle(data, 8));
-                if (ext.TypeCode == Vector2Ext && data.Length == 8)
+                if (header.TypeCode == Vector2Ext && data.Length == 8)
                     return new Vector2(BitConverter.ToSingle(data, 0), BitConverter.ToSingle(data, 4));
-                throw new MessagePackSerializationException($"unknown extension {ext.TypeCode}");
+                throw new MessagePackSerializationException($"unknown extension {header.TypeCode}");
             }
             default: throw new MessagePackSerializationException($"unsupported value type {r.NextMessagePackType}");
         }

@@ -9,10 +9,14 @@ public sealed class ProtocolException(string message) : Exception(message);
 /// <summary>Bounded reads and writes of the fields messages are made of; incoming bytes are hostile.</summary>
 public static class Wire
 {
-    /// <summary>Default bound, in UTF-8 bytes, for names without a limit of their own: application id, versions, room names in requests.</summary>
+    /// <summary>Default bound, in UTF-8 bytes, for names without a limit of their own: application id, versions, the room name of a joined room.</summary>
     public const int MaxName = 128;
     /// <summary>Default bound, in UTF-8 bytes, for free text: error messages, reasons for closing.</summary>
     public const int MaxText = 64 * 1024;
+
+    // bytes that are not UTF-8 would decode to replacement characters three bytes long each, so a name read within
+    // its bound could leave the server longer than every receiver's bound: refused as they come in
+    static readonly UTF8Encoding strictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
     /// <summary>Writes a string as its UTF-8 byte length (-1 for null) and the bytes.</summary>
     public static void PutString(this NetDataWriter w, string? s)
@@ -27,14 +31,16 @@ public static class Wire
     public static string ReadString(this NetDataReader r, int maxBytes = MaxText) =>
         r.ReadNullableString(maxBytes) ?? throw new ProtocolException("missing text");
 
-    /// <summary>Reads a string written by <see cref="PutString"/>, null included; more than <paramref name="maxBytes"/> bytes is a <see cref="ProtocolException"/>.</summary>
+    /// <summary>Reads a string written by <see cref="PutString"/>, null included; more than <paramref name="maxBytes"/> bytes, or bytes that are not UTF-8, is a <see cref="ProtocolException"/>.</summary>
     public static string? ReadNullableString(this NetDataReader r, int maxBytes = MaxText)
     {
         int n = r.ReadInt();
         if (n == -1) return null;
         if (n < 0 || n > maxBytes) throw new ProtocolException($"text of {n} bytes exceeds {maxBytes}");
         Need(r, n);
-        var s = Encoding.UTF8.GetString(r.RawData, r.Position, n);
+        string s;
+        try { s = strictUtf8.GetString(r.RawData, r.Position, n); }
+        catch (DecoderFallbackException) { throw new ProtocolException("text is not UTF-8"); }
         r.SetPosition(r.Position + n);
         return s;
     }

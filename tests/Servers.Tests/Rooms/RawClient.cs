@@ -14,8 +14,11 @@ public sealed class RawClient : IDisposable
     public string? DisconnectReason;
     public bool Disconnected;
 
+    public readonly string Nick;
+
     public RawClient(int port, int protocol = ProtocolVersion.Current, string version = "1", string nick = "raw")
     {
+        Nick = nick;
         var l = new EventBasedNetListener();
         l.NetworkReceiveEvent += (_, r, _, _) =>
         {
@@ -48,12 +51,21 @@ public sealed class RawClient : IDisposable
 
     public bool Has(MsgKind kind) => Received.Any(m => m.kind == kind);
 
-    public static void Until(Func<bool> condition, params RawClient[] clients)
+    public int Count(MsgKind kind) => Received.Count(m => m.kind == kind);
+
+    /// <summary>The errors the server answered with, newest last.</summary>
+    public List<OpError> Errors => Received.Where(m => m.kind == MsgKind.Error).Select(m => OpError.Read(new NetDataReader(m.body))).ToList();
+
+    public void Poll() => manager.PollEvents();
+
+    public static void Until(Func<bool> condition, params RawClient[] clients) => Until(5000, condition, clients);
+
+    public static void Until(int deadlineMs, Func<bool> condition, params RawClient[] clients)
     {
         var sw = Stopwatch.StartNew();
         while (!condition())
         {
-            if (sw.ElapsedMilliseconds > 5000) throw new TimeoutException("condition not met in time");
+            if (sw.ElapsedMilliseconds > deadlineMs) throw new TimeoutException("condition not met in time");
             foreach (var c in clients) c.manager.PollEvents();
             Thread.Sleep(2);
         }
