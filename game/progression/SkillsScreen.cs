@@ -63,8 +63,12 @@ public sealed class SkillsScreen : Component
         element.IconImage = frame.Transform.AddImage("Icon", null, Color.White);
         element.IconImage.RectTransform.Anchor(TextAnchor.MiddleCenter, 0, 0, 104, 104);
         element.IconImage.PreserveAspect = true;
-        element.NameText = row.AddText("", 28, TextAnchor.UpperLeft, LobbyLook.Light, "Name").Stretch(150, 90, 14, 12);
+        element.NameText = row.AddText("", 28, TextAnchor.UpperLeft, LobbyLook.Light, "Name").Stretch(150, 88, 14, 8);
         element.NameText.FontStyle = FontStyle.Bold;
+        // the longer names of some languages take two smaller lines rather than losing their end
+        element.NameText.ResizeTextForBestFit = true;
+        element.NameText.ResizeTextMinSize = 16;
+        element.NameText.ResizeTextMaxSize = 28;
         element.LevelText = row.AddText("", 24, TextAnchor.UpperLeft, LobbyLook.Accent, "Level").Stretch(150, 58, 14, 56);
         element.ImageBar = row.AddBar("Bar", LobbyLook.Accent, 150, 20, 330, 30, TextAnchor.LowerLeft);
         element.PointText = element.ImageBar.Transform.Parent!.AddText("", 20, TextAnchor.MiddleCenter, LobbyLook.Light, "Points");
@@ -83,13 +87,13 @@ public sealed class SkillsScreen : Component
         var info = panel.AddComponent<InfoSkill>();
         info.Panel = panel;
         var card = panel.Transform.AddCard("Skills.Info", 1120, 820, panel.Hide);
-        info.Target = card.AddRect("Target").Anchor(TextAnchor.UpperCenter, 0, -200, RowSize.X, RowSize.Y);
-        info.Description = card.AddText("", 26, TextAnchor.UpperLeft, LobbyLook.Muted, "Description").Anchor(TextAnchor.UpperCenter, 0, -292, 1000, 110);
+        info.Target = card.AddRect("Target").Anchor(TextAnchor.UpperCenter, 0, -130, RowSize.X, RowSize.Y);
+        info.Description = card.AddText("", 26, TextAnchor.UpperLeft, LobbyLook.Muted, "Description").Anchor(TextAnchor.UpperCenter, 0, -300, 1000, 100);
         info.Description.HorizontalOverflow = HorizontalWrapMode.Wrap;
-        card.AddCaption("Skills.Current", 28, TextAnchor.UpperLeft, LobbyLook.Light).Anchor(TextAnchor.UpperLeft, 60, -420, 480, 44).FontStyle = FontStyle.Bold;
-        card.AddCaption("Skills.Next", 28, TextAnchor.UpperLeft, LobbyLook.Light).Anchor(TextAnchor.UpperRight, -60, -420, 480, 44).FontStyle = FontStyle.Bold;
-        info.BonusesText = card.AddText("", 24, TextAnchor.UpperLeft, LobbyLook.Money, "Bonuses").Anchor(TextAnchor.UpperLeft, 60, -472, 480, 300);
-        info.FutBonusesText = card.AddText("", 24, TextAnchor.UpperLeft, LobbyLook.Muted, "FutBonuses").Anchor(TextAnchor.UpperRight, -60, -472, 480, 300);
+        card.AddCaption("Skills.Current", 28, TextAnchor.UpperLeft, LobbyLook.Light).Anchor(TextAnchor.UpperLeft, 60, -424, 480, 44).FontStyle = FontStyle.Bold;
+        card.AddCaption("Skills.Next", 28, TextAnchor.UpperLeft, LobbyLook.Light).Anchor(TextAnchor.UpperRight, -60, -424, 480, 44).FontStyle = FontStyle.Bold;
+        info.BonusesText = card.AddText("", 24, TextAnchor.UpperLeft, LobbyLook.Money, "Bonuses").Anchor(TextAnchor.UpperLeft, 60, -476, 480, 300);
+        info.FutBonusesText = card.AddText("", 24, TextAnchor.UpperLeft, LobbyLook.Muted, "FutBonuses").Anchor(TextAnchor.UpperRight, -60, -476, 480, 300);
         info.BonusesText.HorizontalOverflow = HorizontalWrapMode.Wrap;
         info.FutBonusesText.HorizontalOverflow = HorizontalWrapMode.Wrap;
         return info;
