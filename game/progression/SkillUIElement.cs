@@ -45,11 +45,9 @@ public class SkillUIElement : Component
     {
         if (skill is null) return;
         var (below, span) = SkillsManager.PointsMinMax(skill);
-        long progress = Math.Max(0, skill.CurrentPoint - below);
-        string level = SkillsManager.IsMaxLevel(skill)
-            ? "MAX"
-            : SkillsManager.GetLevelSkll(skill).ToString(CultureInfo.InvariantCulture);
-        if (SkillsManager.IsMaxLevel(skill)) progress = span;
+        bool max = SkillsManager.IsMaxLevel(skill);
+        long progress = max ? span : Math.Max(0, skill.CurrentPoint - below);
+        string level = max ? "MAX" : SkillsManager.GetLevelSkll(skill).ToString(CultureInfo.InvariantCulture);
         // a skill without levels, or a level of no points, has nothing to fill: "0/0" and an empty bar
         if (span <= 0) progress = 0;
         if (LevelText) LevelText.Value = ServerConnect.Translate(LevelKey) + ": " + level;
