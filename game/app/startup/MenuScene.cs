@@ -26,6 +26,7 @@ public static class MenuScene
         new GameObject("Database", typeof(Database));
         new GameObject("App", typeof(Raid.App));
         new GameObject("DeepLinks", typeof(ProcessDeepLinkMngr));
+        ProgressionHolder.Create();
 
         var canvas = UIBuilder.Canvas("Canvas");
         var root = canvas.Transform;
@@ -111,6 +112,7 @@ public static class MenuScene
         lobby.GameObject.AddComponent<UIToolsCanvasGroup>();
         screen.PanelLobby = lobby.GameObject;
         screen.lobby = Lobby.BuildPanel(lobby.Transform);
+        SkillsScreen.Build(screen.lobby);
         lobby.GameObject.SetActive(false);
     }
 

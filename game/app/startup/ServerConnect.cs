@@ -391,6 +391,8 @@ public partial class ServerConnect : IRoomCallbacks
         var group = PanelLobby ? PanelLobby.GetComponent<UIToolsCanvasGroup>() : null;
         if (group) group!.Hide();
         if (App.Instance) App.Instance.JoinLobby();
+        // before the lobby shows: the skills screen's rows fill from the points when they start
+        if (SkillsManager.Instance) SkillsManager.Instance.Init();
         if (PanelLobby) PanelLobby.SetActive(true);
         SetForm(false);
         var login = Database.instance.GetLoginUser();
