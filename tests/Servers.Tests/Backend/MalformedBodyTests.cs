@@ -124,9 +124,11 @@ public sealed partial class MalformedBodyTests(MalformedBodyFixture fixture) : I
             {
                 read = await socket.ReceiveAsync(buffer, SocketFlags.None, guard.Token);
             }
-            catch (SocketException) when (received.Length > 0)
+            catch (SocketException) when (received.Length > 0 || cutOff)
             {
-                break; // the server closed after its reply without reading what was left
+                // The server closed after its reply without reading what was left, or reset a
+                // connection whose client had already ended its side mid-body.
+                break;
             }
             if (read == 0)
                 break;
