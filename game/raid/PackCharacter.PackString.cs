@@ -31,8 +31,8 @@ public sealed partial class PackCharacter
     /// <summary>
     /// A pack from a key-value table as <see cref="CreatePackCharacterHash"/> reads it. Items are read with the
     /// item reader and kept only under the key of their class; an unreadable item leaves its slot empty (the
-    /// item reader logs it). Skins are copies of shipped skins found by exact name; a name that is not one sets
-    /// <see cref="ReadFault"/>. Keys not listed are ignored, and listed keys left out keep their defaults.
+    /// item reader logs it). Skins are shipped skins found by exact name (head and body as copies, the legs
+    /// controller shared); a name that is not one sets <see cref="ReadFault"/>. Keys not listed are ignored, and listed keys left out keep their defaults.
     /// </summary>
     public PackCharacter(Dictionary<string, string> map)
     {
@@ -50,7 +50,10 @@ public sealed partial class PackCharacter
             if (map.TryGetValue(pocketKeys[i], out var pocket)) SetPocket(i + 1, pocket);
         if (map.TryGetValue(KeySkinHead, out var head)) SKIN_HEAD = ReadSkin<SkinHead>(FolderSkinHead, head);
         if (map.TryGetValue(KeySkinBody, out var body)) SKIN_BODY = ReadSkin<SkinBody>(FolderSkinBody, body);
-        if (map.TryGetValue(KeySkinBottom, out var bottom)) ANIMATOR_BOTTOM = ReadSkin<AnimatorController>(FolderSkinBottom, bottom);
+        // the legs controller is shared, not copied: a copy would duplicate every state, transition and
+        // condition (more than the rest of the read together), and nothing changes a controller once it is
+        // loaded, since each animator keeps its own state and parameter values
+        if (map.TryGetValue(KeySkinBottom, out var bottom)) ANIMATOR_BOTTOM = ReadSkin<AnimatorController>(FolderSkinBottom, bottom, copy: false);
     }
 
     /// <summary>
@@ -160,10 +163,10 @@ public sealed partial class PackCharacter
     }
 
     // only the shipped skins of the folder, by exact name; a name that could reach another folder loads nothing
-    T? ReadSkin<T>(string folder, string name) where T : DataAsset
+    T? ReadSkin<T>(string folder, string name, bool copy = true) where T : DataAsset
     {
         var shared = ItemResources.LoadIn(folder, name, typeof(T));
-        if (shared is not null && string.Equals(shared.AssetName(), name, StringComparison.Ordinal)) return Assets.Copy((T)shared);
+        if (shared is not null && string.Equals(shared.AssetName(), name, StringComparison.Ordinal)) return copy ? Assets.Copy((T)shared) : (T)shared;
         ReadFault ??= $"no {folder} skin named '{Printable(name)}'";
         return null;
     }

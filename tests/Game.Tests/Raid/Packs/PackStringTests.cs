@@ -1,6 +1,7 @@
 using Game.Items;
 using Game.Raid;
 using Game.Tests.Items;
+using Platform.Anim;
 using Platform.Assets;
 using Platform.Core;
 
@@ -130,6 +131,8 @@ public sealed class PackStringTests : PackTest
         Assert.Equal(filled is null ? [] : [filled], slots.Where(s => s.Item is not null).Select(s => s.Field));
         if (filled is not null) Assert.Equal(value, WithoutId(Loot.GetHashSave(new Loot(slots.Single(s => s.Item is not null).Item))));
         Assert.Equal("Standart(Clone)", pack.SKIN_HEAD!.AssetName());
+        Assert.Equal("Standart(Clone)", pack.SKIN_BODY!.AssetName());
+        Assert.Same(Shipped<AnimatorController>("SkinBottom/new_bottop"), pack.ANIMATOR_BOTTOM);
         Assert.Empty(Errors);
     }
 
