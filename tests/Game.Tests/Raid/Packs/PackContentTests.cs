@@ -26,6 +26,27 @@ public sealed class PackContentTests : PackTest
         Assert.Empty(Errors);
     }
 
+    [Fact]
+    public void An_authored_pack_names_shipped_assets_and_writes_them_by_name()
+    {
+        var pack = JsonMapper.FromJson<PackCharacter>("""
+            { "Name": "Pack.Assault", "StartPrice": 500, "FIRST_GUN": "Guns/G36", "HELMET": "Helmet/helmet_3",
+              "SKIN_HEAD": "SkinHead/military", "SKIN_BODY": "SkinBody/military", "ANIMATOR_BOTTOM": "SkinBottom/military_bottom",
+              "Pokets_1": "L.bandage.2" }
+            """);
+        Assert.Same(Shipped<Gun>("Guns/G36"), pack.FIRST_GUN);
+        var entries = Entries(pack.GetPackCharacterHash()!);
+        Assert.Equal($"HELMET=+{pack.HELMET!.InstanceId}+H.helmet_3.55.55", entries[0]);
+        Assert.Equal(["SKINHEAD=military", "SKINBODY=military", "SKINBOTTOM=military_bottom", "POKETS_1=L.bandage.2"], entries[8..12]);
+
+        var setting = new SettingCardImprovements { AllPacksCharacters = [new PackCharacter(), pack] };
+        ((EngineObject)pack).Name = "Assault";
+        Assert.Same(pack, setting.GetPacksCharactersName("Assault"));
+        Assert.Null(setting.GetPacksCharactersName("assault"));
+        Assert.Null(setting.GetPacksCharactersName("Pack.Assault"));
+        Assert.Empty(Errors);
+    }
+
     public static TheoryData<string> SkinFiles() => new(
         Assets.Index.Keys.Where(k => k.StartsWith("SkinHead/", StringComparison.Ordinal) || k.StartsWith("SkinBody/", StringComparison.Ordinal)));
 
