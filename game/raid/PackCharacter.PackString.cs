@@ -19,9 +19,6 @@ public sealed partial class PackCharacter
 
     static readonly string[] pocketKeys = ["POKETS_1", "POKETS_2", "POKETS_3", "POKETS_4", "POKETS_5", "POKETS_6"];
 
-    /// <summary>The pocket keys "POKETS_1" to "POKETS_6".</summary>
-    public static IReadOnlyList<string> PocketKeys => pocketKeys;
-
     /// <summary>
     /// Why the map constructor could not build the pack (a skin name with no shipped skin), or null when it
     /// could. A pack with a reason must not be used; <see cref="FromPackString"/> gives none instead.
@@ -32,7 +29,8 @@ public sealed partial class PackCharacter
     /// A pack from a key-value table as <see cref="CreatePackCharacterHash"/> reads it. Items are read with the
     /// item reader and kept only under the key of their class; an unreadable item leaves its slot empty (the
     /// item reader logs it). Skins are shipped skins found by exact name (head and body as copies, the legs
-    /// controller shared); a name that is not one sets <see cref="ReadFault"/>. Keys not listed are ignored, and listed keys left out keep their defaults.
+    /// controller shared); a name that is not one sets <see cref="ReadFault"/>. Keys not listed are ignored,
+    /// and listed keys left out keep their defaults.
     /// </summary>
     public PackCharacter(Dictionary<string, string> map)
     {

@@ -6,7 +6,7 @@ namespace Game.Items;
 /// </summary>
 public sealed class SkinBody : DataAsset
 {
-    /// <summary>Localisation key of the skin's title.</summary>
+    /// <summary>The skin's title as authored; packs and saves use the asset name instead.</summary>
     public new string Name = "";
     public Sprite? LeftOrRightSprite;
     public Sprite? DownSprite;
