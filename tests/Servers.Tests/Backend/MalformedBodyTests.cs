@@ -124,9 +124,11 @@ public sealed partial class MalformedBodyTests(MalformedBodyFixture fixture) : I
             {
                 read = await socket.ReceiveAsync(buffer, SocketFlags.None, guard.Token);
             }
-            catch (SocketException) when (received.Length > 0)
+            catch (SocketException) when (received.Length > 0 || cutOff)
             {
-                break; // the server closed after its reply without reading what was left
+                // the server closed after its reply without reading what was left, or, with the client's
+                // side ended mid-body, reset the connection it had no one to answer on
+                break;
             }
             if (read == 0)
                 break;
