@@ -167,8 +167,52 @@ gun("BERETTA_92", "Beretta 92", "Beretta 92", "贝雷塔92", "베레타 92", "Pi
 
 for n in ("tiger", "desert"):
     assets["SkinGun/" + n] = {"Sprite": "Sprites/Skins/Guns/" + n}
-assets["SkinHead/Standart"] = {"Sprite": "Sprites/Skins/Head/Standart"}
-assets["SkinBody/Standart"] = {"Sprite": "Sprites/Skins/Body/Standart"}
+
+# Character skins: heads, bodies and legs. "Standart" and "new_bottop" are the player's standard skins; the
+# others dress the bots of the three kinds (bandits, thugs, military). Bodies and legs come in pairs.
+SKIN = "Sprites/Skins/"
+HEADS = ("Standart", "bandit", "thugs", "military")
+BODIES = (("Standart", "new_bottop"), ("bandit", "bandit_bottom"), ("thugs", "thugs_bottom"), ("military", "military_bottom"))
+
+for n in HEADS:
+    assets["SkinHead/" + n] = {"$type": "SkinHead", "Name": n, "LeftOrRightSprite": SKIN + "Head/" + n + "_side",
+                               "DownSprite": SKIN + "Head/" + n + "_down", "UpSprite": SKIN + "Head/" + n + "_up"}
+
+def body(n):
+    pic = SKIN + "Body/" + n
+    return {"$type": "SkinBody", "Name": n, "LeftOrRightSprite": pic + "_side", "DownSprite": pic + "_down", "UpSprite": pic + "_up",
+            "Hairbrush_1": pic + "_hand_1", "Hairbrush_2": pic + "_hand_2", "Hairbrush_3": pic + "_hand_3",
+            "Humerus": pic + "_humerus", "Radius": pic + "_radius"}
+
+# The legs: one layer that switches at once. The character sets "speed" and the facing flags
+# ("walk_left_or_right", else "walk_down" or "walk_up"); "walk_back" plays the walk backwards.
+LEGS_PARAMETERS = [{"Name": "speed", "Type": "Float"}] + [{"Name": b, "Type": "Bool"} for b in
+                   ("walk_forward", "walk_back", "walk_left_or_right", "walk_down", "walk_up")]
+FACINGS = (("side", "walk_left_or_right"), ("down", "walk_down"), ("up", "walk_up"))
+MOVING = 0.01
+
+def cond(parameter, mode, threshold=0): return {"Parameter": parameter, "Mode": mode, "Threshold": threshold}
+
+def legs(n):
+    pic = SKIN + "Legs/" + n
+    states, any_state = [], []
+    for facing, flag in FACINGS:
+        frames = [{"Sprite": f"{pic}_{facing}_{i}"} for i in range(4)]
+        states.append({"Name": "idle_" + facing, "Clip": {"Loop": True, "FrameRate": 8, "Sprites": [{"Frames": frames[:1]}]}})
+        states.append({"Name": "walk_" + facing, "Clip": {"Loop": True, "FrameRate": 8, "Sprites": [{"Frames": frames}]}})
+        states.append({"Name": "back_" + facing, "Speed": -1, "Clip": {"Loop": True, "FrameRate": 8, "Sprites": [{"Frames": frames}]}})
+        any_state.append({"To": "back_" + facing, "Conditions": [cond(flag, "If"), cond("walk_back", "If"), cond("speed", "Greater", MOVING)]})
+        any_state.append({"To": "walk_" + facing, "Conditions": [cond(flag, "If"), cond("walk_back", "IfNot"), cond("speed", "Greater", MOVING)]})
+        any_state.append({"To": "idle_" + facing, "Conditions": [cond(flag, "If"), cond("speed", "Less", MOVING)]})
+    return {"$type": "AnimatorController", "Parameters": LEGS_PARAMETERS, "States": states,
+            "AnyStateTransitions": any_state, "DefaultState": "idle_side"}
+
+for b, l in BODIES:
+    assets["SkinBody/" + b] = body(b)
+    assets["SkinBottom/" + l] = legs(l)
+
+# The material of skinned guns: the gun-skin shader, off until a skin's picture is set in "_Skin".
+assets["Materials/SkinGun"] = {"$type": "Material", "Shader": "GunSkin", "Ints": {"_UseSkin": 0}}
 
 assets["Settings/SettingCardImprovements"] = {
     "StandartDebuffWater": 1, "StandartDebuffEnergy": 1, "StandartProbabilityBleeding": 20, "StandartDamageBleeding": 1,

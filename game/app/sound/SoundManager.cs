@@ -52,6 +52,9 @@ public sealed partial class SoundManager : Component
 
     public SoundManagerSettings GetSettings() => _settings;
 
+    /// <summary>The settings in use: mixer groups, corrected volumes and mutes that other audio sources copy.</summary>
+    public SoundManagerSettings settings => _settings;
+
     /// <summary>The sounds listed now, in order of playing.</summary>
     public IReadOnlyList<SMSound> Sounds => _sounds;
 

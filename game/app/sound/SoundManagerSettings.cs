@@ -52,6 +52,8 @@ public sealed class SoundManagerSettings : DataAsset
     public float GetSoundVolume() => _volumeSound;
     public bool GetMusicMuted() => _mutedMusic;
     public bool GetSoundMuted() => _mutedSound;
+    /// <summary>Whether sounds are muted, for audio sources made outside the manager.</summary>
+    public bool mutedSound => _mutedSound;
 
     public void SetMusicVolume(float value) { _volumeMusic = value; SaveSettings(); }
     public void SetSoundVolume(float value) { _volumeSound = value; SaveSettings(); }

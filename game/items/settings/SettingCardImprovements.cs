@@ -2,8 +2,7 @@ namespace Game.Items;
 
 /// <summary>
 /// The balance asset. Fields keep the asset's declared order; those that no code reads are still part of
-/// its format. References to assets of layers not built here (the legs animation controller, the gun-skin
-/// material, the packs and the rank table) are held by their resource names.
+/// its format. The rank table is still held by its resource name, until matchmaking reads it.
 /// </summary>
 public sealed class SettingCardImprovements : DataAsset
 {
@@ -41,8 +40,8 @@ public sealed class SettingCardImprovements : DataAsset
     public int StandartPistolAmmo;
     public SkinHead? StandartSkinHead;
     public SkinBody? StandartSkinBody;
-    /// <summary>Resource name of the default legs animation controller.</summary>
-    public string StandartSkinBottop = "";
+    /// <summary>The default legs skin: the animation controller of the lower body.</summary>
+    public AnimatorController? StandartSkinBottop;
     public Color StandartColorLihgtGray;
     public Color StandartColorDarkGray;
     /// <summary>Carried weight without penalty.</summary>
@@ -51,8 +50,8 @@ public sealed class SettingCardImprovements : DataAsset
     public int AboveMaxWeight = 45;
     public string StartStorage = "";
     public Color[] ColorForItemBackground = [];
-    /// <summary>Resource name of the material that draws a gun skin over the gun's picture.</summary>
-    public string SkinGunMaterial = "";
+    /// <summary>The material that draws a gun skin over the gun's picture ("_UseSkin" on or off, the picture in "_Skin").</summary>
+    public Material? SkinGunMaterial;
     public int MaxLevel;
     public float PercentNewPrice;
     public float MinDistanceHeadSet;
@@ -79,8 +78,8 @@ public sealed class SettingCardImprovements : DataAsset
     public float MinDamage;
     public float MaxDamage;
     public float PercentUpgradeDamage;
-    /// <summary>Resource names of the named equipment packs.</summary>
-    public string[] AllPacksCharacters = [];
+    /// <summary>The authored equipment packs.</summary>
+    public PackCharacter[] AllPacksCharacters = [];
     /// <summary>Resource name of the active rank table.</summary>
     public string ActiveRankSystem = "";
     public Lut[] AllLuts = [];
@@ -90,11 +89,11 @@ public sealed class SettingCardImprovements : DataAsset
     public Color EPIC_Color;
     public Color LEGENDARY_Color;
 
-    /// <summary>The first named pack whose name equals the given one exactly, or null.</summary>
-    public string? GetPacksCharactersName(string name)
+    /// <summary>The first authored pack whose asset name equals the given one exactly, or null.</summary>
+    public PackCharacter? GetPacksCharactersName(string name)
     {
         foreach (var pack in AllPacksCharacters)
-            if (pack == name) return pack;
+            if (pack is not null && string.Equals(pack.AssetName(), name, StringComparison.Ordinal)) return pack;
         return null;
     }
 }

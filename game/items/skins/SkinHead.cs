@@ -1,7 +1,14 @@
 namespace Game.Items;
 
-/// <summary>A character head skin; item code touches only its asset name.</summary>
+/// <summary>
+/// A character head skin: the head's picture facing left or right, down and up. Packs and saves name it by
+/// its asset name under "SkinHead/".
+/// </summary>
 public sealed class SkinHead : DataAsset
 {
-    public Sprite? Sprite;
+    /// <summary>The skin's title as authored; packs and saves use the asset name instead.</summary>
+    public new string Name = "";
+    public Sprite? LeftOrRightSprite;
+    public Sprite? DownSprite;
+    public Sprite? UpSprite;
 }
