@@ -21,8 +21,10 @@ public sealed class TilemapRenderer : Renderer
     byte[] flips = Array.Empty<byte>();
     /// <summary>The pictures cells point at (index 0 is an empty cell).</summary>
     public Sprite?[] Tiles { get; set; } = Array.Empty<Sprite?>();
+    /// <summary>World size of each tile by index, for tiles larger or smaller than a cell (they stand on the cell's bottom-left corner); null, or zero for a tile, draws it at the cell's size.</summary>
+    public Vector2[]? TileSizes { get; set; }
 
-    /// <summary>Sets the grid: tile indices row by row from the top, and flip bits (1 horizontal, 2 vertical).</summary>
+    /// <summary>Sets the grid: tile indices row by row from the top, and flip bits (1 horizontal, 2 vertical, 4 diagonal: with 1 a quarter turn clockwise, with 2 anticlockwise).</summary>
     public void SetCells(int columns, int rows, int[] tiles, byte[]? flipBits = null)
     {
         if (tiles.Length != columns * rows) throw new ArgumentException("the grid needs one tile index per cell", nameof(tiles));
@@ -69,19 +71,18 @@ public sealed class TilemapRenderer : Renderer
             if (t <= 0 || t >= Tiles.Length) continue;
             var s = Tiles[t];
             if (s is null) continue;
-            float lx = x * CellSize.X, ly = -y * CellSize.Y;
+            // a tile of its own size (an image-collection tile) stands on the cell's bottom-left corner and grows up and right
+            var size = TileSizes is { } sizes && t < sizes.Length && sizes[t] != Vector2.Zero ? sizes[t] : CellSize;
+            float lx = x * CellSize.X, lb = -(y + 1) * CellSize.Y, lt = lb + size.Y;
             var q = new Quad
             {
-                P0 = ctx.ToScreen(Vector2.Transform(new Vector2(lx, ly), m)),
-                P1 = ctx.ToScreen(Vector2.Transform(new Vector2(lx + CellSize.X, ly), m)),
-                P2 = ctx.ToScreen(Vector2.Transform(new Vector2(lx + CellSize.X, ly - CellSize.Y), m)),
-                P3 = ctx.ToScreen(Vector2.Transform(new Vector2(lx, ly - CellSize.Y), m)),
+                P0 = ctx.ToScreen(Vector2.Transform(new Vector2(lx, lt), m)),
+                P1 = ctx.ToScreen(Vector2.Transform(new Vector2(lx + size.X, lt), m)),
+                P2 = ctx.ToScreen(Vector2.Transform(new Vector2(lx + size.X, lb), m)),
+                P3 = ctx.ToScreen(Vector2.Transform(new Vector2(lx, lb), m)),
             };
             float tw = s.Texture.Width, th = s.Texture.Height;
-            float u0 = s.Rect.X / tw, v0 = s.Rect.Y / th, u1 = (s.Rect.X + s.Rect.Width) / tw, v1 = (s.Rect.Y + s.Rect.Height) / th;
-            if ((flips[i] & 1) != 0) (u0, u1) = (u1, u0);
-            if ((flips[i] & 2) != 0) (v0, v1) = (v1, v0);
-            q.SetUv(u0, v0, u1, v1);
+            q.SetUv(s.Rect.X / tw, s.Rect.Y / th, (s.Rect.X + s.Rect.Width) / tw, (s.Rect.Y + s.Rect.Height) / th, flips[i]);
             ctx.Backend.DrawQuad(s.Texture, q, Color);
         }
         if (shaded) EndMaterial(ctx);
