@@ -37,6 +37,9 @@ public sealed class TilemapRenderer : Renderer
     /// <summary>The tile index of a cell, x from the left and y from the top (0 for an empty cell or one outside the grid).</summary>
     public int GetCell(int x, int y) => (uint)x < (uint)Columns && (uint)y < (uint)Rows ? cells[y * Columns + x] : 0;
 
+    /// <summary>The flip bits of a cell as set by SetCells (0 outside the grid).</summary>
+    public int GetFlips(int x, int y) => (uint)x < (uint)Columns && (uint)y < (uint)Rows ? flips[y * Columns + x] : 0;
+
     /// <summary>World rectangle of the whole grid, which extends right and down from the object's position (rotation is not counted).</summary>
     public override Rect Bounds
     {
