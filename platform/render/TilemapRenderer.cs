@@ -65,6 +65,14 @@ public sealed class TilemapRenderer : Renderer
         int x1 = Math.Min(Columns - 1, (int)MathF.Floor(MathF.Max(a.X, b.X) / CellSize.X));
         int y0 = Math.Max(0, (int)MathF.Floor(-MathF.Max(a.Y, b.Y) / CellSize.Y));
         int y1 = Math.Min(Rows - 1, (int)MathF.Floor(-MathF.Min(a.Y, b.Y) / CellSize.Y));
+        if (TileSizes is { } reach)
+        {
+            // tiles larger than a cell reach up and right from cells left of and below the view
+            float up = 0, right = 0;
+            foreach (var v in reach) { up = MathF.Max(up, v.Y); right = MathF.Max(right, v.X); }
+            x0 = Math.Max(0, x0 - (int)MathF.Ceiling(right / CellSize.X));
+            y1 = Math.Min(Rows - 1, y1 + (int)MathF.Ceiling(up / CellSize.Y));
+        }
         bool shaded = BeginMaterial(ctx, null);
         for (int y = y0; y <= y1; y++)
         for (int x = x0; x <= x1; x++)
