@@ -91,6 +91,8 @@ internal sealed partial class TiledReader
             throw new TiledMapException(mapFile, "has no size (width, height, tilewidth and tileheight must be above 0); " + Resave);
         if (r.TryGetProperty("tilesets", out var sets))
             foreach (var ts in sets.EnumerateArray()) map.Tilesets.Add(ReadMapTileset(ts, baseDir));
+        foreach (var t in map.Tilesets)
+            if ((long)t.FirstGid + t.TileCount > MaxGid) throw TooManyTiles(t);
         if (r.TryGetProperty("layers", out var layers))
             ReadLayers(layers, baseDir, new Inherited("", 0, 0, true, 1, Color.White, 1, 1));
         CheckGids();
@@ -127,7 +129,7 @@ internal sealed partial class TiledReader
                 if (l.TryGetProperty("chunks", out _))
                     throw new TiledMapException(mapFile, $"layer '{name}' is stored in chunks (an infinite map); save the map with a fixed size");
                 layer.Data = ReadData(l, name);
-                if (layer.Data.Length != layer.Width * layer.Height)
+                if (layer.Width < 0 || layer.Height < 0 || layer.Data.Length != (long)layer.Width * layer.Height)
                     throw new TiledMapException(mapFile, $"layer '{name}' has {layer.Data.Length} tiles for {layer.Width} x {layer.Height}; {Resave}");
             }
             else if (kind == "objectgroup" && l.TryGetProperty("objects", out var objs))
@@ -195,6 +197,12 @@ internal sealed partial class TiledReader
                 if (o.Gid != 0 && map.TilesetOf(o.Gid) is null) throw UnknownTile(layer, o.Gid & TiledMap.GidMask);
         }
     }
+
+    // the builder keeps a sprite per tile id: a tile set claiming millions of tiles is a broken file, not a map to draw
+    const int MaxGid = 1 << 20;
+
+    TiledMapException TooManyTiles(TiledTileset t) =>
+        new(mapFile, $"tile set '{t.Name}' reaches tile id {(long)t.FirstGid + t.TileCount}, beyond the {MaxGid} this reader takes; {Resave}");
 
     TiledMapException UnknownTile(TiledLayer layer, uint gid) =>
         new(mapFile, $"layer '{layer.Name}' uses tile {gid}, which no tile set of the map holds; erase it or add its tile set again in the editor");
@@ -298,6 +306,7 @@ internal sealed partial class TiledReader
             int next = 1;
             foreach (var t in map.Tilesets) next = Math.Max(next, t.FirstGid + Math.Max(t.TileCount, 1));
             set.FirstGid = next;
+            if ((long)next + set.TileCount > MaxGid) throw TooManyTiles(set);
             map.Tilesets.Add(set);
         }
         return (raw & ~TiledMap.GidMask) | (uint)(set.FirstGid + local);

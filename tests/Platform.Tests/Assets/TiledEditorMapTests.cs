@@ -246,6 +246,9 @@ public sealed class TiledEditorMapTests : IDisposable
         { "short.tmj", MapWith(Tiles, """{ "type": "tilelayer", "name": "Ground", "width": 2, "height": 2, "data": [1, 2] }"""), "Maps/short.tmj", ["layer 'Ground' has 2 tiles for 2 x 2"] },
         { "wrong_kind.tmj", MapWith(Tiles, """{ "type": "tilelayer", "name": "Ground", "width": 2, "height": 1, "data": [1, "two"] }"""), "Maps/wrong_kind.tmj", ["cannot be read", "save it again"] },
         { "array.tmj", "[1, 2, 3]", "Maps/array.tmj", ["holds no Tiled map"] },
+        { "huge_set.tmj", MapWith("""{ "firstgid": 1, "name": "t", "tilewidth": 16, "tileheight": 16, "columns": 0, "tilecount": 2000000000 }"""),
+            "Maps/huge_set.tmj", ["tile set 't' reaches tile id 2000000001"] },
+        { "huge_layer.tmj", MapWith(Tiles, """{ "type": "tilelayer", "name": "Ground", "width": 65536, "height": 65536, "data": [] }"""), "Maps/huge_layer.tmj", ["layer 'Ground' has 0 tiles for 65536 x 65536"] },
     };
 
     [Theory]
