@@ -20,14 +20,7 @@ internal sealed partial class TiledReader
     {
         var t = LoadXml(text);
         if (t.Name != "tileset") throw new TiledMapException(file, $"holds a <{t.Name}>, not a tile set; name a tile set file (.tsx or .tsj) here");
-        var set = new TiledTileset
-        {
-            Name = Attr(t, "name", "tiles"),
-            TileWidth = XInt(t, "tilewidth"), TileHeight = XInt(t, "tileheight"),
-            Columns = XInt(t, "columns"), TileCount = XInt(t, "tilecount"),
-            Margin = XInt(t, "margin"), Spacing = XInt(t, "spacing"),
-        };
-        if (set.TileCount < 0 || set.Columns < 0) throw new TiledMapException(file, $"tile set '{set.Name}' has a negative size; {Resave}");
+        var set = NewSet(Attr(t, "name", "tiles"), n => XInt(t, n), file);
         if (t.Element("image") is { } img)
         {
             var source = Attr(img, "source", "");

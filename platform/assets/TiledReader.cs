@@ -354,14 +354,7 @@ internal sealed partial class TiledReader
     {
         if ((t.TryGetProperty("tiles", out var old) && old.ValueKind == JsonValueKind.Object) || t.TryGetProperty("tileproperties", out _))
             throw new TiledMapException(file, "is a tile set in the old Tiled JSON format (tiles as an object); " + Resave + " (Tiled 1.2 or later)");
-        var set = new TiledTileset
-        {
-            Name = Str(t, "name", "tiles"),
-            TileWidth = Int(t, "tilewidth"), TileHeight = Int(t, "tileheight"),
-            Columns = Int(t, "columns"), TileCount = Int(t, "tilecount"),
-            Margin = Int(t, "margin"), Spacing = Int(t, "spacing"),
-        };
-        if (set.TileCount < 0 || set.Columns < 0) throw new TiledMapException(file, $"tile set '{set.Name}' has a negative size; {Resave}");
+        var set = NewSet(Str(t, "name", "tiles"), n => Int(t, n), file);
         var image = Str(t, "image", "");
         if (image.Length > 0) set.Texture = LoadPicture(baseDir, image, $"tile set '{set.Name}'");
         if (t.TryGetProperty("tiles", out var tiles))
@@ -371,6 +364,20 @@ internal sealed partial class TiledReader
                 var type = Str(tile, "type", "") is { Length: > 0 } ty ? ty : Str(tile, "class", "");
                 AddTile(set, id, Props(tile), type, Str(tile, "image", ""), baseDir, file);
             }
+        return set;
+    }
+
+    // the sizes both forms of a tile set give under the same names
+    static TiledTileset NewSet(string name, Func<string, int> number, string file)
+    {
+        var set = new TiledTileset
+        {
+            Name = name,
+            TileWidth = number("tilewidth"), TileHeight = number("tileheight"),
+            Columns = number("columns"), TileCount = number("tilecount"),
+            Margin = number("margin"), Spacing = number("spacing"),
+        };
+        if (set.TileCount < 0 || set.Columns < 0) throw new TiledMapException(file, $"tile set '{set.Name}' has a negative size; {Resave}");
         return set;
     }
 
