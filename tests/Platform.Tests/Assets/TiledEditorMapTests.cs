@@ -273,6 +273,22 @@ public sealed class TiledEditorMapTests : IDisposable
         Assert.NotNull(MapBuilder.Build("features"));
     }
 
+    // the editor's own JSON export of each .tsx (tiled --export-tileset json) reads the same as the XML
+    [Theory]
+    [InlineData("tiles")]
+    [InlineData("props")]
+    public void ATileSetReadsTheSameInEitherForm(string set)
+    {
+        static string Describe(TiledTileset t) =>
+            $"{t.Name} {t.TileWidth}x{t.TileHeight} {t.Columns} {t.TileCount} {t.Margin} {t.Spacing} {t.Texture?.Width}x{t.Texture?.Height} " +
+            string.Join(",", t.TileImages.OrderBy(kv => kv.Key).Select(kv => $"{kv.Key}:{kv.Value.Width}x{kv.Value.Height}")) + " " +
+            string.Join(",", t.TileTypes.OrderBy(kv => kv.Key).Select(kv => $"{kv.Key}:{kv.Value}")) + " " +
+            string.Join(",", t.TileProperties.OrderBy(kv => kv.Key).SelectMany(kv => kv.Value.All.Select(p => $"{kv.Key}:{p.Key}:{kv.Value.TypeOf(p.Key)}={p.Value}")));
+        TiledTileset Read(string file) =>
+            TiledMap.Parse(MapWith($$"""{ "firstgid": 1, "source": "{{file}}" }""", """{ "type": "objectgroup", "name": "O" }"""), maps, Path.Combine(content.Dir, "content")).Tilesets[0];
+        Assert.Equal(Describe(Read(set + ".tsx")), Describe(Read(set + ".tsj")));
+    }
+
     [Fact]
     public void ATemplatesTileSetTheMapDoesNotListIsAddedAfterTheMapsOwn()
     {
