@@ -22,4 +22,16 @@ internal struct Quad
     {
         T0 = new(u0, v0); T1 = new(u1, v0); T2 = new(u1, v1); T3 = new(u0, v1);
     }
+
+    /// <summary>
+    /// Texture coordinates of a flipped tile: bit 4 mirrors it across its top-left to bottom-right diagonal, then
+    /// bit 1 mirrors it left to right and bit 2 top to bottom (the order in which a map editor turns tiles).
+    /// </summary>
+    public void SetUv(float u0, float v0, float u1, float v1, int flips)
+    {
+        SetUv(u0, v0, u1, v1);
+        if ((flips & 4) != 0) (T1, T3) = (T3, T1);
+        if ((flips & 1) != 0) { (T0, T1) = (T1, T0); (T2, T3) = (T3, T2); }
+        if ((flips & 2) != 0) { (T0, T3) = (T3, T0); (T1, T2) = (T2, T1); }
+    }
 }

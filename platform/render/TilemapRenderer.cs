@@ -21,8 +21,10 @@ public sealed class TilemapRenderer : Renderer
     byte[] flips = Array.Empty<byte>();
     /// <summary>The pictures cells point at (index 0 is an empty cell).</summary>
     public Sprite?[] Tiles { get; set; } = Array.Empty<Sprite?>();
+    /// <summary>World size of each tile by index, for tiles larger or smaller than a cell (they stand on the cell's bottom-left corner); null, or zero for a tile, draws it at the cell's size.</summary>
+    public Vector2[]? TileSizes { get; set; }
 
-    /// <summary>Sets the grid: tile indices row by row from the top, and flip bits (1 horizontal, 2 vertical).</summary>
+    /// <summary>Sets the grid: tile indices row by row from the top, and flip bits (1 horizontal, 2 vertical, 4 diagonal: with 1 a quarter turn clockwise, with 2 anticlockwise).</summary>
     public void SetCells(int columns, int rows, int[] tiles, byte[]? flipBits = null)
     {
         if (tiles.Length != columns * rows) throw new ArgumentException("the grid needs one tile index per cell", nameof(tiles));
@@ -34,6 +36,9 @@ public sealed class TilemapRenderer : Renderer
 
     /// <summary>The tile index of a cell, x from the left and y from the top (0 for an empty cell or one outside the grid).</summary>
     public int GetCell(int x, int y) => (uint)x < (uint)Columns && (uint)y < (uint)Rows ? cells[y * Columns + x] : 0;
+
+    /// <summary>The flip bits of a cell as set by SetCells (0 outside the grid).</summary>
+    public int GetFlips(int x, int y) => (uint)x < (uint)Columns && (uint)y < (uint)Rows ? flips[y * Columns + x] : 0;
 
     /// <summary>World rectangle of the whole grid, which extends right and down from the object's position (rotation is not counted).</summary>
     public override Rect Bounds
@@ -60,6 +65,14 @@ public sealed class TilemapRenderer : Renderer
         int x1 = Math.Min(Columns - 1, (int)MathF.Floor(MathF.Max(a.X, b.X) / CellSize.X));
         int y0 = Math.Max(0, (int)MathF.Floor(-MathF.Max(a.Y, b.Y) / CellSize.Y));
         int y1 = Math.Min(Rows - 1, (int)MathF.Floor(-MathF.Min(a.Y, b.Y) / CellSize.Y));
+        if (TileSizes is { } reach)
+        {
+            // tiles larger than a cell reach up and right from cells left of and below the view
+            float up = 0, right = 0;
+            foreach (var v in reach) { up = MathF.Max(up, v.Y); right = MathF.Max(right, v.X); }
+            x0 = Math.Max(0, x0 - (int)MathF.Ceiling(right / CellSize.X));
+            y1 = Math.Min(Rows - 1, y1 + (int)MathF.Ceiling(up / CellSize.Y));
+        }
         bool shaded = BeginMaterial(ctx, null);
         for (int y = y0; y <= y1; y++)
         for (int x = x0; x <= x1; x++)
@@ -69,19 +82,18 @@ public sealed class TilemapRenderer : Renderer
             if (t <= 0 || t >= Tiles.Length) continue;
             var s = Tiles[t];
             if (s is null) continue;
-            float lx = x * CellSize.X, ly = -y * CellSize.Y;
+            // a tile of its own size (an image-collection tile) stands on the cell's bottom-left corner and grows up and right
+            var size = TileSizes is { } sizes && t < sizes.Length && sizes[t] != Vector2.Zero ? sizes[t] : CellSize;
+            float lx = x * CellSize.X, lb = -(y + 1) * CellSize.Y, lt = lb + size.Y;
             var q = new Quad
             {
-                P0 = ctx.ToScreen(Vector2.Transform(new Vector2(lx, ly), m)),
-                P1 = ctx.ToScreen(Vector2.Transform(new Vector2(lx + CellSize.X, ly), m)),
-                P2 = ctx.ToScreen(Vector2.Transform(new Vector2(lx + CellSize.X, ly - CellSize.Y), m)),
-                P3 = ctx.ToScreen(Vector2.Transform(new Vector2(lx, ly - CellSize.Y), m)),
+                P0 = ctx.ToScreen(Vector2.Transform(new Vector2(lx, lt), m)),
+                P1 = ctx.ToScreen(Vector2.Transform(new Vector2(lx + size.X, lt), m)),
+                P2 = ctx.ToScreen(Vector2.Transform(new Vector2(lx + size.X, lb), m)),
+                P3 = ctx.ToScreen(Vector2.Transform(new Vector2(lx, lb), m)),
             };
             float tw = s.Texture.Width, th = s.Texture.Height;
-            float u0 = s.Rect.X / tw, v0 = s.Rect.Y / th, u1 = (s.Rect.X + s.Rect.Width) / tw, v1 = (s.Rect.Y + s.Rect.Height) / th;
-            if ((flips[i] & 1) != 0) (u0, u1) = (u1, u0);
-            if ((flips[i] & 2) != 0) (v0, v1) = (v1, v0);
-            q.SetUv(u0, v0, u1, v1);
+            q.SetUv(s.Rect.X / tw, s.Rect.Y / th, (s.Rect.X + s.Rect.Width) / tw, (s.Rect.Y + s.Rect.Height) / th, flips[i]);
             ctx.Backend.DrawQuad(s.Texture, q, Color);
         }
         if (shaded) EndMaterial(ctx);
