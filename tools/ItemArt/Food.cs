@@ -18,10 +18,10 @@ public static class Food
     {
         var pasta = Brass.Mix(Light, 0.45f);
         for (int i = -2; i <= 2; i++)
-            p.Fill(new Line(62 + i * 5.5f, 36 + i * 4f, 76 + i * 5.5f, 12 + i * 4f, 2.2f), pasta, 2, 0.3f, 0);
-        p.Fill(new Box(44, 60, 38, 72, 4, 35), Blue);
-        p.Flat(new Box(44, 60, 20, 36, 3, 35), pasta);
-        p.Flat(new Box(35.5f, 72, 38, 6, 0, 35), Light);
+            p.Fill(new Line(58 + i * 5f, 34 + i * 3.5f, 70 + i * 5f, 18 + i * 3.5f, 2.2f), pasta, 2, 0.3f, 0);
+        p.Fill(new Box(42, 52, 34, 62, 4, 35), Blue);
+        p.Flat(new Box(42, 52, 18, 32, 3, 35), pasta);
+        p.Flat(new Box(28.3f, 71.7f, 34, 5, 0, 35), Light);
     }
 
     // a tin can: a lid seen from above, a dark red label with three meatballs

@@ -23,10 +23,10 @@ public static class Guns
     {
         var polymer = Polymer.Mix(Olive, 0.2f);
         p.Fill(Box.Edges(318, 44, 390, 52), Gunmetal, 3, 0.3f);
-        p.Fill(Poly.Rounded(4, 8, 30, 104, 36, 104, 62, 22, 74, 8, 74) - Poly.Rounded(3, 26, 44, 90, 45, 90, 55, 30, 62), polymer, 6, 0.4f);
-        p.Fill(Poly.Rounded(4, 150, 56, 176, 56, 166, 94, 144, 94), polymer, 6, 0.4f);
+        p.Fill(Poly.Rounded(4, 12, 30, 104, 36, 104, 62, 24, 74, 12, 74) - Poly.Rounded(3, 26, 44, 90, 45, 90, 55, 30, 62), polymer, 6, 0.4f);
+        p.Fill(Poly.Rounded(4, 150, 56, 176, 56, 166, 88, 144, 88), polymer, 6, 0.4f);
         p.Fill(Kit.Guard(172, 52, 210, 76), polymer, 3, 0.3f);
-        p.Fill(Box.Edges(134, 12, 146, 36) | Box.Edges(226, 12, 238, 36) | Box.Edges(128, 10, 244, 22, 5), polymer, 5, 0.4f);
+        p.Fill(Box.Edges(134, 14, 146, 36) | Box.Edges(226, 14, 238, 36) | Box.Edges(128, 12, 244, 24, 5), polymer, 5, 0.4f);
         p.Fill(Box.Edges(96, 32, 256, 60, 4), polymer, 7, 0.45f);
         p.Fill(Box.Edges(252, 34, 324, 62, 8), polymer, 7, 0.45f);
         for (int i = 0; i < 4; i++) p.Flat(Box.Edges(262 + i * 15, 40, 270 + i * 15, 46, 2), Background);
@@ -38,9 +38,9 @@ public static class Guns
     static void Aks(Painter p)
     {
         p.Fill(new Line(16, 38, 116, 40, 4.5f) | new Line(16, 70, 116, 56, 4.5f), Steel.Times(0.85f), 4, 0.4f);
-        p.Fill(Box.Edges(6, 30, 20, 78, 4), Steel.Times(0.85f), 4, 0.4f);
+        p.Fill(Box.Edges(10, 30, 22, 78, 4), Steel.Times(0.85f), 4, 0.4f);
         p.Fill(Box.Edges(318, 44, 348, 52), Gunmetal, 3, 0.3f);
-        p.Fill(Poly.Rounded(4, 148, 56, 172, 56, 162, 94, 140, 94), Plum, 6, 0.4f);
+        p.Fill(Poly.Rounded(4, 148, 56, 172, 56, 162, 88, 140, 88), Plum, 6, 0.4f);
         p.Fill(Kit.Guard(170, 54, 206, 76), Gunmetal, 3, 0.3f);
         p.Fill(Box.Edges(122, 24, 248, 38, 6), Gunmetal, 5, 0.4f);
         p.Fill(Box.Edges(110, 34, 252, 60, 3), Gunmetal, 7, 0.45f);
@@ -82,7 +82,7 @@ public static class Guns
     static void Makarov(Painter p)
     {
         var steel = Muted.Times(1.05f);
-        p.Fill(Poly.Rounded(8, 58, 50, 98, 50, 92, 92, 52, 92), Wood, 7, 0.4f);
+        p.Fill(Poly.Rounded(8, 58, 50, 98, 50, 92, 84, 52, 84), Wood, 7, 0.4f);
         p.Fill(Kit.Guard(92, 48, 128, 74), steel.Times(0.8f), 3, 0.3f);
         p.Fill(Box.Edges(52, 44, 150, 58, 3), steel.Times(0.8f), 5, 0.4f);
         p.Fill(Box.Edges(46, 26, 156, 46, 8), steel, 6, 0.45f);
@@ -93,8 +93,8 @@ public static class Guns
     // a long black pistol whose slide is cut open over the steel barrel
     static void Beretta(Painter p)
     {
-        p.Fill(Poly.Rounded(6, 32, 50, 84, 50, 76, 96, 26, 96), Polymer, 7, 0.4f);
-        p.Flat(Poly.Rounded(4, 42, 58, 74, 58, 68, 88, 36, 88), Wood.Times(0.7f));
+        p.Fill(Poly.Rounded(6, 34, 50, 84, 50, 78, 86, 28, 86), Polymer, 7, 0.4f);
+        p.Flat(Poly.Rounded(4, 44, 58, 74, 58, 70, 80, 38, 80), Wood.Times(0.7f));
         p.Fill(Kit.Guard(78, 48, 124, 76), Polymer, 3, 0.3f);
         p.Fill(Box.Edges(26, 40, 176, 56, 3), Polymer, 5, 0.4f);
         p.Fill(Box.Edges(100, 22, 188, 34, 3), Steel, 4, 0.45f);

@@ -28,19 +28,19 @@ public static class Magazines
     // a wide double-stack black magazine with a row of witness holes
     static void LargePistol(Painter p)
     {
-        p.Fill(new Box(54, 12, 16, 10, 4, 10), Copper, 3, 0.4f, 0);
-        p.Fill(new Box(50, 50, 34, 76, 4, 10), Polymer, 6, 0.45f);
+        p.Fill(new Box(54, 14, 16, 10, 4, 10), Copper, 3, 0.4f, 0);
+        p.Fill(new Box(50, 50, 34, 66, 4, 10), Polymer, 6, 0.45f);
         for (int i = 0; i < 4; i++)
-            p.Flat(new Ellipse(57 - i * 2.6f, 30 + i * 14, 3), Brass);
-        p.Fill(new Box(43, 88, 42, 10, 3, 10), Gunmetal, 3, 0.3f);
+            p.Flat(new Ellipse(57 - i * 2.2f, 28 + i * 12, 3), Brass);
+        p.Fill(new Box(44, 84, 40, 10, 3, 10), Gunmetal, 3, 0.3f);
     }
 
     // a smoky translucent rifle magazine, gently curved, its rounds showing through
     static void Translucent(Painter p)
     {
-        var body = Kit.Curved(40, 8, 30, 86, 22, 4);
+        var body = Kit.Curved(40, 12, 30, 68, 22, 4);
         p.Fill(body, Water.Mix(Slate, 0.55f), 7, 0.45f);
-        p.Flat(Kit.Curved(40, 16, 12, 58, 18, 3) , Brass.Times(0.8f));
+        p.Flat(Kit.Curved(40, 20, 12, 46, 18, 3) , Brass.Times(0.8f));
         for (int i = 0; i < 3; i++)
             p.Flat(new Box(53 + i * 3, 30 + i * 20, 8, 8, 2, -6 - i * 6), Slate);
     }
@@ -48,13 +48,13 @@ public static class Magazines
     // the long strongly bent plum magazine with its ribs
     static void Banana(Painter p)
     {
-        var body = Kit.Curved(34, 10, 32, 180, 38, 5);
+        var body = Kit.Curved(30, 14, 26, 170, 26, 5);
         p.Fill(body, Plum, 8, 0.45f);
-        p.Fill(Box.Edges(20, 6, 50, 20, 3), Plum.Times(0.85f), 3, 0.3f);
+        p.Fill(Box.Edges(16, 12, 44, 24, 3), Plum.Times(0.85f), 3, 0.3f);
         foreach (float t in new[] { 0.35f, 0.55f, 0.75f })
         {
-            var (x, y, nx, ny) = Kit.Along(34, 10, 180, 38, t);
-            p.Flat(new Line(x - nx * 12, y - ny * 12, x + nx * 12, y + ny * 12, 1.8f), Plum.Times(0.7f));
+            var (x, y, nx, ny) = Kit.Along(30, 14, 170, 26, t);
+            p.Flat(new Line(x - nx * 10, y - ny * 10, x + nx * 10, y + ny * 10, 1.8f), Plum.Times(0.7f));
         }
     }
 

@@ -42,8 +42,8 @@ public static class Medicine
     // a long orange board lying corner to corner, held by two dark straps
     static void Splint(Painter p)
     {
-        p.Fill(new Box(50, 50, 28, 112, 9, 45), Accent, 8, 0.35f);
-        p.Flat(new Box(50, 50, 4, 96, 2, 45), Accent.Times(0.78f));
+        p.Fill(new Box(50, 50, 26, 100, 10, 45), Accent, 8, 0.35f);
+        p.Flat(new Box(50, 50, 4, 84, 2, 45), Accent.Times(0.78f));
         foreach (float t in new[] { -28f, 28f })
             p.Fill(new Box(50 - t * 0.7071f, 50 + t * 0.7071f, 40, 10, 2, 45), Polymer, 3, 0.25f);
     }
@@ -72,7 +72,7 @@ public static class Medicine
     {
         var handle = (Kit.Ring(50, 34, 22, 20, 6)) & Box.Edges(0, 0, 100, 34);
         p.Fill(handle, Polymer, 3, 0.3f);
-        p.Fill(Poly.Rounded(8, 20, 34, 80, 34, 90, 86, 10, 86), Olive.Times(0.9f), 9, 0.35f);
+        p.Fill(Poly.Rounded(6, 24, 36, 76, 36, 84, 80, 16, 80), Olive.Times(0.9f), 9, 0.35f);
         p.Flat(Box.Edges(18, 42, 82, 45), DarkOlive);
         p.Fill(new Ellipse(50, 64, 15), Light, 4, 0.2f, 0);
         Kit.Cross(p, 50, 64, 20, Red);

@@ -49,11 +49,11 @@ public static class Parts
     {
         RailFoot(p, 24, 76, 66);
         p.Fill(Box.Edges(30, 48, 40, 68) | Box.Edges(60, 48, 70, 68), Polymer, 3, 0.3f);
-        p.Fill(Poly.Rounded(3, 6, 32, 22, 36, 22, 52, 6, 56), Polymer, 4, 0.4f);
+        p.Fill(Poly.Rounded(3, 10, 32, 22, 36, 22, 52, 10, 56), Polymer, 4, 0.4f);
         p.Fill(Box.Edges(18, 36, 72, 52, 6), Gunmetal, 6, 0.45f);
-        p.Fill(Poly.Rounded(3, 68, 36, 94, 26, 94, 62, 68, 52), Polymer, 6, 0.45f);
+        p.Fill(Poly.Rounded(3, 68, 36, 90, 28, 90, 60, 68, 52), Polymer, 6, 0.45f);
         p.Fill(Box.Edges(40, 24, 52, 38, 2), Polymer, 3, 0.3f);
-        p.Flat(new Ellipse(93, 44, 3, 14), Blue.Mix(Light, 0.3f));
+        p.Flat(new Ellipse(90, 44, 3, 13), Blue.Mix(Light, 0.3f));
     }
 
     // a slim tube with long open slots at the front
@@ -68,10 +68,10 @@ public static class Parts
     // a long thick can with its end caps
     static void Suppressor(Painter p)
     {
-        p.Fill(Box.Edges(4, 42, 14, 58, 2), Steel, 3, 0.3f);
-        p.Fill(Box.Edges(10, 30, 96, 70, 10), Gunmetal, 8, 0.45f);
+        p.Fill(Box.Edges(8, 42, 16, 58, 2), Steel, 3, 0.3f);
+        p.Fill(Box.Edges(12, 30, 92, 70, 10), Gunmetal, 8, 0.45f);
         p.Flat(Box.Edges(24, 30, 27, 70), Polymer);
-        p.Flat(Box.Edges(82, 30, 85, 70), Polymer);
+        p.Flat(Box.Edges(78, 30, 81, 70), Polymer);
     }
 
     // a short heavy steel block with two large side ports

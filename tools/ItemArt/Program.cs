@@ -36,11 +36,6 @@ public static class Program
         var clock = Stopwatch.StartNew();
         List<Picture> pictures;
         try { pictures = Art.DrawAll(resources); }
-        catch (AggregateException e) when (e.InnerException is ArtException refused)
-        {
-            Console.Error.WriteLine(refused.Message);
-            return 2;
-        }
         catch (ArtException refused)
         {
             Console.Error.WriteLine(refused.Message);
