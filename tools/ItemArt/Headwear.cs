@@ -33,11 +33,12 @@ public static class Headwear
     // a tan high-cut shell with side rails, ear cut-outs and a night-sight mount at the front
     static void AssaultHelmet(Painter p)
     {
-        var shell = Dome(100, 140, 80, 112) - new Ellipse(22, 150, 30, 44) - new Ellipse(178, 150, 30, 44);
+        var shell = (new Ellipse(100, 112, 80, 86) & Box.Edges(0, 0, 200, 160)) - new Ellipse(24, 168, 26, 46) - new Ellipse(176, 168, 26, 46);
         p.Fill(shell, Tan, 26, 0.5f);
-        p.Fill(new Box(40, 96, 12, 44, 3, 18) | new Box(160, 96, 12, 44, 3, -18), Polymer, 4, 0.3f);
-        p.Fill(Box.Edges(82, 40, 118, 62, 5), Polymer, 5, 0.35f);
-        p.Fill(Box.Edges(92, 60, 108, 72, 2), Polymer, 3, 0.3f);
+        p.Fill(new Box(34, 100, 12, 40, 3, 10) | new Box(166, 100, 12, 40, 3, -10), Polymer, 4, 0.3f);
+        p.Fill(Box.Edges(82, 44, 118, 66, 5), Polymer, 5, 0.35f);
+        p.Fill(Box.Edges(92, 64, 108, 76, 2), Polymer, 3, 0.3f);
+        p.Flat(Box.Edges(50, 150, 150, 156), Tan.Times(0.7f));
     }
 
     // a small dark bump shell with vents, smaller than the other helmets

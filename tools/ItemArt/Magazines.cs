@@ -21,8 +21,8 @@ public static class Magazines
     static void SmallPistol(Painter p)
     {
         p.Fill(new Box(52, 16, 12, 10, 4, 10), Copper, 3, 0.4f, 0);
-        p.Fill(new Box(50, 50, 22, 66, 3, 10), Steel.Times(0.8f), 6, 0.45f);
-        p.Fill(new Box(44, 84, 32, 10, 3, 10), Polymer, 3, 0.3f);
+        p.Fill(new Box(50, 48, 26, 68, 3, 10), Steel.Times(0.8f), 6, 0.45f);
+        p.Fill(new Box(45, 82, 36, 10, 3, 10), Polymer, 3, 0.3f);
     }
 
     // a wide double-stack black magazine with a row of witness holes

@@ -59,28 +59,28 @@ public static class Parts
     // a slim tube with long open slots at the front
     static void FlashHider(Painter p)
     {
-        p.Fill(Box.Edges(10, 42, 22, 58, 2), Steel, 3, 0.3f);
-        p.Fill(Box.Edges(20, 38, 84, 62, 4), Polymer, 6, 0.45f);
-        p.Cut(Box.Edges(52, 43, 88, 47, 2));
-        p.Cut(Box.Edges(52, 53, 88, 57, 2));
+        p.Fill(Box.Edges(8, 40, 20, 60, 2), Steel, 3, 0.3f);
+        p.Fill(Box.Edges(18, 34, 90, 66, 4), Polymer, 6, 0.45f);
+        p.Cut(Box.Edges(50, 40, 94, 45, 2));
+        p.Cut(Box.Edges(50, 55, 94, 60, 2));
     }
 
     // a long thick can with its end caps
     static void Suppressor(Painter p)
     {
         p.Fill(Box.Edges(8, 42, 16, 58, 2), Steel, 3, 0.3f);
-        p.Fill(Box.Edges(12, 30, 92, 70, 10), Gunmetal, 8, 0.45f);
-        p.Flat(Box.Edges(24, 30, 27, 70), Polymer);
-        p.Flat(Box.Edges(78, 30, 81, 70), Polymer);
+        p.Fill(Box.Edges(12, 26, 92, 74, 10), Gunmetal, 8, 0.45f);
+        p.Flat(Box.Edges(24, 26, 27, 74), Polymer);
+        p.Flat(Box.Edges(78, 26, 81, 74), Polymer);
     }
 
     // a short heavy steel block with two large side ports
     static void MuzzleBrake(Painter p)
     {
-        p.Fill(Box.Edges(14, 42, 26, 58, 2), Steel, 3, 0.3f);
-        p.Fill(Box.Edges(24, 34, 86, 66, 4), Steel.Times(0.85f), 6, 0.45f);
-        p.Flat(Box.Edges(38, 40, 50, 60, 3), Background);
-        p.Flat(Box.Edges(60, 40, 72, 60, 3), Background);
+        p.Fill(Box.Edges(8, 40, 22, 60, 2), Steel, 3, 0.3f);
+        p.Fill(Box.Edges(20, 30, 90, 70, 5), Steel.Times(0.85f), 6, 0.45f);
+        p.Flat(Box.Edges(34, 38, 50, 62, 3), Background);
+        p.Flat(Box.Edges(60, 38, 76, 62, 3), Background);
     }
 
     static void Clamp(Painter p)
