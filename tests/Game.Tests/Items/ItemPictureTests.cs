@@ -34,6 +34,9 @@ public sealed class ItemPictureTests : ItemsTest
             Assert.True(size.x * Art.CellPixels == icon!.Texture.Width && size.y * Art.CellPixels == icon.Texture.Height,
                 $"{name}: a picture of {icon.Texture.Width} x {icon.Texture.Height} for a footprint of {size.x} x {size.y}");
             Assert.True(textures.Add(icon.Texture), name + " shares its picture with another item");
+            // with the item backgrounds turned on, each kind but guns and the protect case has one of the settings' colours
+            Assert.Equal(definition is not (Gun or ProtectCase), loot.IsCustomBackground());
+            if (loot.IsCustomBackground()) Assert.Contains(loot.BackgroundColor(), c.Setting!.ColorForItemBackground);
         }
         Assert.Empty(Errors);
     }
