@@ -31,7 +31,7 @@ public static class Vests
         var body = Box.Edges(x0, top + h * 0.2f, x1, bottom, 18)
                    | Box.Edges(x0 + w * 0.04f, top, x0 + w * 0.3f, top + h * 0.4f, 10)
                    | Box.Edges(x1 - w * 0.3f, top, x1 - w * 0.04f, top + h * 0.4f, 10);
-        p.Fill(body - new Ellipse(cx, top, w * 0.22f, h * 0.22f), colour, 10, 0.4f);
+        p.Fill(body - new Ellipse(cx, top + h * 0.2f, w * 0.2f, h * 0.14f), colour, 10, 0.4f);
     }
 
     // an olive vest with a raised plate and a name patch, no pouches
