@@ -124,9 +124,11 @@ public sealed partial class MalformedBodyTests(MalformedBodyFixture fixture) : I
             {
                 read = await socket.ReceiveAsync(buffer, SocketFlags.None, guard.Token);
             }
-            catch (SocketException) when (received.Length > 0)
+            catch (SocketException) when (received.Length > 0 || cutOff)
             {
-                break; // the server closed after its reply without reading what was left
+                // the server closed after its reply without reading what was left, or reset a request cut off
+                // mid-body before it had anything to answer
+                break;
             }
             if (read == 0)
                 break;
