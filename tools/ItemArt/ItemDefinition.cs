@@ -44,8 +44,10 @@ public sealed record ItemDefinition(string Asset, ArtKind Kind, int Columns, int
             foreach (var file in files)
             {
                 var asset = Path.GetRelativePath(resources, file).Replace('\\', '/')[..^".json".Length];
-                using var doc = JsonDocument.Parse(File.ReadAllBytes(file));
-                list.Add(Read(asset, doc.RootElement, field, kind));
+                JsonDocument doc;
+                try { doc = JsonDocument.Parse(File.ReadAllBytes(file)); }
+                catch (JsonException e) { throw new ArtException($"{asset}: not a JSON definition ({e.Message})"); }
+                using (doc) list.Add(Read(asset, doc.RootElement, field, kind));
             }
         }
         return list;
@@ -56,12 +58,15 @@ public sealed record ItemDefinition(string Asset, ArtKind Kind, int Columns, int
         var picture = Text(d, field) ?? throw new ArtException($"{asset}: no picture named in its field \"{field}\"");
         // a gun names its world object; the object's picture lies under the item sprites
         if (kind == ArtKind.Gun) picture = "Sprites/Items/" + picture;
+        // the picture is written where it names, so it must name a place inside the resources
+        if (picture.Length == 0 || picture.Contains("..", StringComparison.Ordinal) || Path.IsPathRooted(picture) || picture.Contains('\\'))
+            throw new ArtException($"{asset}: its picture '{picture}' is no resource path (write it as \"Sprites/Items/...\")");
         kind ??= asset.StartsWith("Luts/", StringComparison.Ordinal) ? LootKind(asset, d) : PartKind(asset, d);
         int columns = 1, rows = 1;
         if (d.TryGetProperty("SizeItem", out var size))
         {
-            columns = size.GetProperty("x").GetInt32();
-            rows = size.GetProperty("y").GetInt32();
+            columns = size.TryGetProperty("x", out var x) && x.TryGetInt32(out int cx) ? cx : 0;
+            rows = size.TryGetProperty("y", out var y) && y.TryGetInt32(out int cy) ? cy : 0;
         }
         if (columns < 1 || rows < 1 || columns > 8 || rows > 8) throw new ArtException($"{asset}: a footprint of {columns} x {rows} cells cannot be drawn");
         return new ItemDefinition(asset, kind.Value, columns, rows, picture);

@@ -6,7 +6,9 @@ namespace Tools.ItemArt;
 /// Draws the picture of every item definition under content/Resources as a PNG at the path the definition
 /// names, sized to its footprint at 100 px a cell. The drawings are code with fixed numbers, so every run
 /// gives the committed files again. Usage: ItemArt [--resources FOLDER] [--check] [--sheet FILE]; --sheet writes a
-/// contact sheet of every picture at 50 px a cell instead of the pictures.
+/// contact sheet of every picture at 50 px a cell instead of the pictures. It is the one generator of item art:
+/// the other pictures of items (the side views of worn gear, skins) belong here too, drawn by the same painter
+/// with the same palette and light.
 /// </summary>
 public static class Program
 {

@@ -82,6 +82,8 @@ public sealed class ItemPictureTests : ItemsTest
     [InlineData("Luts/grenade", """{ "CategoryObject": "WEAPON", "sprite": "Sprites/Items/Luts/grenade" }""", "'WEAPON'")]
     [InlineData("Modifications Guns/Laser/laser_1", """{ "TypeModifications": "Laser", "Sprite": "Sprites/Items/laser_1" }""", "'Laser'")]
     [InlineData("Helmet/helmet_3", """{ "SizeItem": { "x": 2, "y": 2 } }""", "SpriteForward")]
+    [InlineData("Luts/bandage", """{ "CategoryObject": "MEDICAL", "sprite": "../../../bandage" }""", "no resource path")]
+    [InlineData("Luts/bandage", """{ "CategoryObject": """, "not a JSON definition")]
     [InlineData("Backpack/sport_backpack", """{ "SpriteBack": "Sprites/Items/Backpack/sport_backpack_back", "SizeItem": { "x": 0, "y": 3 } }""", "0 x 3")]
     public void The_generator_refuses_what_it_cannot_draw_and_names_the_definition(string asset, string json, string reason)
     {
