@@ -72,7 +72,7 @@ public static class Kit
     public static Shape Handle(float cx, float top, float w, float h, float t = 8) =>
         Box.Edges(cx - w / 2, top, cx + w / 2, top + h, h / 2) - Box.Edges(cx - w / 2 + t, top + t, cx + w / 2 - t, top + h + t, 4);
 
-    /// <summary>A red cross on a light ground, the mark of medicine.</summary>
+    /// <summary>A cross, the mark of medicine.</summary>
     public static void Cross(Painter p, float cx, float cy, float size, Rgb colour)
     {
         float t = size / 3;

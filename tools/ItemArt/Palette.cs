@@ -12,7 +12,6 @@ public static class Palette
     public static readonly Rgb Card = new(0.12f, 0.14f, 0.18f);
     public static readonly Rgb Slate = new(0.16f, 0.19f, 0.24f);
     public static readonly Rgb Accent = new(0.96f, 0.6f, 0.14f);
-    public static readonly Rgb Money = new(0.36f, 0.78f, 0.42f);
     public static readonly Rgb Premium = new(0.58f, 0.47f, 0.98f);
     public static readonly Rgb Muted = new(0.62f, 0.66f, 0.72f);
     public static readonly Rgb Light = new(0.94f, 0.95f, 0.96f);

@@ -10,7 +10,7 @@ public readonly record struct Bounds(float X0, float Y0, float X1, float Y1)
 
 /// <summary>
 /// A flat shape given by its signed distance: negative inside, positive outside, in pixels. The distance
-/// gives anti-aliased edges, the outline and the light on the rim without sampling a pixel twice.
+/// gives anti-aliased edges, the outline and the light on the rim without drawing anything larger first.
 /// </summary>
 public abstract class Shape
 {
@@ -20,9 +20,6 @@ public abstract class Shape
     public static Shape operator |(Shape a, Shape b) => new Union(a, b);
     public static Shape operator -(Shape a, Shape b) => new Subtract(a, b);
     public static Shape operator &(Shape a, Shape b) => new Intersect(a, b);
-
-    /// <summary>The shape grown by r pixels (negative shrinks), its corners rounded.</summary>
-    public Shape Grow(float r) => new Offset(this, r);
 
     sealed class Union(Shape a, Shape b) : Shape
     {
@@ -40,12 +37,6 @@ public abstract class Shape
     {
         public override float Distance(float x, float y) => MathF.Max(a.Distance(x, y), b.Distance(x, y));
         public override Bounds Bounds => a.Bounds;
-    }
-
-    sealed class Offset(Shape s, float r) : Shape
-    {
-        public override float Distance(float x, float y) => s.Distance(x, y) - r;
-        public override Bounds Bounds => s.Bounds.Grow(MathF.Max(r, 0));
     }
 }
 
