@@ -305,6 +305,21 @@ UI = [
     ("Label.Ready", "Готов", "Ready", "就绪", "준비됨"),
 ]
 
+# The cell colour of each kind for players who turn on the item backgrounds: the settings' own item
+# background colours, one a kind, so that a full storage reads as ordered groups.
+BACK = {"Luts/FOOD": "#2F4F2FFF", "Luts/MEDICAL": "#2F4F2FFF", "Luts/BARTER": "#6F5F1FFF", "Luts/KEY": "#5F2F5FFF",
+        "BulletPack": "#2F3F5FFF", "Modifications Guns": "#2F3F5FFF",
+        "HeadSet": "#3A3A3AFF", "Helmet": "#3A3A3AFF", "Armor": "#3A3A3AFF", "Backpack": "#3A3A3AFF", "TacticalRig": "#3A3A3AFF"}
+
+def add_backgrounds():
+    """Guns and the protect case have no background of their own."""
+    for path, d in assets.items():
+        folder = path.split("/")[0]
+        key = folder + "/" + d["CategoryObject"] if folder == "Luts" else folder
+        if key in BACK:
+            d["IsCustomBackground"] = True
+            d["BackgroundColor"] = BACK[key]
+
 def write_assets():
     for path, d in sorted(assets.items()):
         file = os.path.join(RES, *path.split("/")) + ".json"
@@ -328,6 +343,7 @@ def write_texts():
         f.write("\n".join(kept) + "\n" + out.getvalue())
 
 if __name__ == "__main__":
+    add_backgrounds()
     write_assets()
     if "--no-texts" not in sys.argv: write_texts()
     print(f"{len(assets)} assets, {len(UI) + len(texts)} text rows")
