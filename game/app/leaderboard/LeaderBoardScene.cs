@@ -95,7 +95,7 @@ public static class LeaderBoardScene
     }
 }
 
-/// <summary>Starts the scene's fetch and, once the rows are in, scrolls to the player's row.</summary>
+/// <summary>Starts the scene's fetch and, once the rows are in, scrolls to the player's row; then it removes itself.</summary>
 public sealed class LeaderBoardStarter : Component
 {
     public override void Start() => StartRoutine(Run());
@@ -103,13 +103,14 @@ public sealed class LeaderBoardStarter : Component
     IEnumerator Run()
     {
         var board = GetComponent<LeaderBoard>();
-        if (!board) yield break;
+        if (!board) { Destroy(this); yield break; }
         yield return board!.StartRoutine(board.FillInPlayers());
         // a failed fetch is logged and leaves the list as it was
-        if (!board.succes) yield break;
+        if (!board.succes) { Destroy(this); yield break; }
         // the rows are laid out at the end of the frame they were made in
         yield return null;
         yield return null;
         board.SnapTo();
+        Destroy(this);
     }
 }
