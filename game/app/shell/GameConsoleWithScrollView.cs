@@ -59,9 +59,9 @@ public sealed class GameConsoleWithScrollView : Component
             if (show_output)
             {
                 Append(entry.IsException ? "[" + entry.ExceptionKind + "] " + entry.Message : entry.Message);
-                Append(entry.StackTrace);
+                if (entry.StackTrace.Length > 0) Append(entry.StackTrace);
             }
-            else if (show_stack) Append(entry.StackTrace);
+            else if (show_stack && entry.StackTrace.Length > 0) Append(entry.StackTrace);
         }
     }
 
