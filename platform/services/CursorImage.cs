@@ -16,8 +16,10 @@ public static class CursorImage
     static readonly Action draw = Draw;
     static Sprite? sprite;
     static Vector2 hotSpot;
+    static bool hooked;
 
-    static CursorImage() => Engine.Resetting += () => { sprite = null; hotSpot = default; };
+    // the engine's reset drops every hook
+    static CursorImage() => Engine.Resetting += () => { sprite = null; hotSpot = default; hooked = false; };
 
     /// <summary>The picture shown, or null while the system cursor shows.</summary>
     public static Sprite? Current => sprite;
@@ -31,7 +33,10 @@ public static class CursorImage
         sprite = image;
         hotSpot = hot;
         Display.SystemCursorVisible = image is null;
-        if (image is not null && !World.Hooks.Has(draw)) World.Hooks.AddDrawOverlay(draw, DrawOrder);
+        // asked once: the cursor changes picture every few frames and the hook list's lookup allocates
+        if (image is null || hooked) return;
+        hooked = true;
+        if (!World.Hooks.Has(draw)) World.Hooks.AddDrawOverlay(draw, DrawOrder);
     }
 
     static void Draw()

@@ -38,10 +38,11 @@ public static class LeaderBoardScene
         var board = card.GameObject.AddComponent<LeaderBoard>();
 
         // the first child carries the count and the player's place with its coloured line
-        var head = card.Transform.AddRect("Head").Anchors(new Vector2(0, 1), Vector2.One, new Vector2(0, 150), new Vector2(0, -75));
+        var head = card.Transform.AddRect("Head").Anchors(new Vector2(0, 1), Vector2.One, new Vector2(0, 250), new Vector2(0, -125));
         var all = head.AddText("", 34, TextAnchor.MiddleLeft, LobbyLook.Light, "AllPlayers");
-        all.RectTransform.Anchor(TextAnchor.MiddleLeft, 60, 0, 700, 120);
-        var label = head.AddRect("label").Anchor(TextAnchor.MiddleRight, -60, 0, 360, 140);
+        all.RectTransform.Anchor(TextAnchor.MiddleLeft, 60, 10, 700, 120);
+        // the place takes two lines: a large number over "МЕСТО"
+        var label = head.AddRect("label").Anchor(TextAnchor.MiddleRight, -60, 0, 320, 220);
         var line = label.AddImage("Line", LobbyLook.White, LeaderBoard.NoLine);
         line.RectTransform.Anchors(Vector2.Zero, new Vector2(1, 0), new Vector2(0, 8), new Vector2(0, 4));
         var place = label.AddText("", 30, TextAnchor.MiddleCenter, LobbyLook.Accent, "text");
@@ -51,7 +52,7 @@ public static class LeaderBoardScene
         titleText.FontStyle = FontStyle.Bold;
         titleText.RectTransform.Anchor(TextAnchor.UpperCenter, 0, -40, 600, 70);
 
-        var view = card.Transform.AddRect("List").Stretch(40, 100, 40, 170);
+        var view = card.Transform.AddRect("List").Stretch(40, 100, 40, 260);
         var scroll = view.Transform.AddScrollView(spacing: 6, name: "Rows");
         var list = scroll.Content!;
         board.List = list;

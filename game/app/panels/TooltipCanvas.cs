@@ -54,10 +54,16 @@ public sealed class TooltipCanvas : Component
         if (Transform is RectTransform rt) rt.AnchoredPosition = new Vector2(x, y);
     }
 
+    string? measured;
+
     void SetText(string text)
     {
         if (!tooltipText) return;
-        tooltipText.Value = text ?? "";
+        text ??= "";
+        // measured again only when the text changes: the same text every frame costs nothing
+        if (ReferenceEquals(text, measured) || text == measured) return;
+        measured = text;
+        tooltipText.Value = text;
         if (backgroundRectTransform)
             backgroundRectTransform.SizeDelta = new Vector2(tooltipText.PreferredWidth, tooltipText.PreferredHeight) + Padding;
     }
