@@ -147,6 +147,24 @@ public class AbsenceTimerTests : AppTest, IClassFixture<FixedClockBackendFixture
     }
 
     [Theory]
+    [InlineData(200, "{\"year\":\"20x4\",\"month\":\"5\",\"days\":\"7\",\"hours\":\"9\",\"minutes\":\"3\",\"seconds\":\"0\"}", "not a time")]
+    [InlineData(200, "[1,2,3]", "not a JSON object")]
+    [InlineData(500, "{}", "status 500")]
+    public void A_reply_that_gives_no_time_counts_as_none(int status, string body, string logged)
+    {
+        using var fake = new FakeBackend();
+        fake.Answer(AbsenceTimer.ClockPath, status, body);
+        ServerSettings.Backend = fake.Address;
+        AbsenceTimer.DeviceClock = new FixedClock(new DateTimeOffset(2024, 5, 7, 8, 31, 0, TimeSpan.Zero));
+        db.CurrentPlayerValues = new Database.playerValues { updatedAt = "2024-05-07T08:01:00.000Z" };
+        using var log = new LogCapture();
+        RunAbsence(MakeTimer());
+        Assert.Null(AbsenceTimer.Timer);
+        Assert.Equal(30, AbsenceTimer.MinutesAbsence);
+        Assert.Contains(log.Lines, l => l.Contains(logged));
+    }
+
+    [Theory]
     [InlineData("not a date")]
     [InlineData("")]
     public void An_unreadable_last_update_sends_nothing_and_keeps_the_counters(string stamp)
