@@ -28,6 +28,7 @@ internal sealed unsafe partial class RaylibBackend : IRenderBackend
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("the window could not be opened");
         Raylib.SetTargetFPS(Display.TargetFrameRate);
         if (!Display.VSync) Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+        if (!Display.SystemCursorVisible) Raylib.HideCursor();
         Raylib.SetWindowMinSize(640, 360);
         Raylib.SetExitKey(KeyboardKey.Null);
         Rlgl.DisableBackfaceCulling();
