@@ -10,9 +10,11 @@ public static class GameScenes
     public const string PanelAssemblingGun = "PanelAssemblingGun";
     public const string PanelRepair = "PanelRepair";
     public const string Shelter = Lobby.ShelterScene;
+    public const string FirstStart = FirstStartScene.Name;
+    public const string LeaderBoard = LeaderBoardScene.Name;
 
     public static IEnumerable<string> Names =>
-        new[] { Menu, Shelter, PanelInfoItem, PanelAssemblingGun, PanelRepair }.Concat(Samples.SampleScenes.Names);
+        new[] { Menu, Shelter, PanelInfoItem, PanelAssemblingGun, PanelRepair, FirstStart, LeaderBoard }.Concat(Samples.SampleScenes.Names);
 
     public static void RegisterAll()
     {
@@ -21,6 +23,9 @@ public static class GameScenes
         // the panels' own builders replace these empty shells
         foreach (var panel in new[] { PanelInfoItem, PanelAssemblingGun, PanelRepair })
             if (!Scenes.IsRegistered(panel)) Scenes.Register(panel, _ => { });
+        // the boot screen loads build index 1, the shelter; the leaderboard is the developers' own
+        if (!Scenes.IsRegistered(FirstStart)) Scenes.Register(FirstStart, FirstStartScene.Build);
+        if (!Scenes.IsRegistered(LeaderBoard)) Scenes.Register(LeaderBoard, LeaderBoardScene.Build);
         Samples.SampleScenes.RegisterAll();
     }
 }

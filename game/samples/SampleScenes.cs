@@ -6,13 +6,17 @@ public static class SampleScenes
     public const string Widgets = "UIWidgets";
     public const string World = "WorldTest";
     public const string ItemIcons = "ItemIcons";
+    public const string ShellConsole = "ShellConsole";
+    public const string ShellCursor = "ShellCursor";
 
-    public static IEnumerable<string> Names => new[] { Widgets, World, ItemIcons };
+    public static IEnumerable<string> Names => new[] { Widgets, World, ItemIcons, ShellConsole, ShellCursor };
 
     public static void RegisterAll()
     {
         if (!Scenes.IsRegistered(Widgets)) Scenes.Register(Widgets, WidgetsSample.Build);
         if (!Scenes.IsRegistered(World)) Scenes.Register(World, WorldSample.Build);
         if (!Scenes.IsRegistered(ItemIcons)) Scenes.Register(ItemIcons, ItemIconsSample.Build);
+        if (!Scenes.IsRegistered(ShellConsole)) Scenes.Register(ShellConsole, ShellSample.BuildConsole);
+        if (!Scenes.IsRegistered(ShellCursor)) Scenes.Register(ShellCursor, ShellSample.BuildCursor);
     }
 }

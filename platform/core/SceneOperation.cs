@@ -16,8 +16,16 @@ public sealed class SceneOperation : IWait
     public LoadMode Mode { get; }
     internal bool Unload { get; }
 
-    /// <summary>0 when requested, 0.9 while waiting for activation, 1 when done.</summary>
-    public float Progress { get; private set; }
+    /// <summary>
+    /// 0 when requested, rising to 0.9 over the preparation frames of a load that asked for them, 0.9 while
+    /// waiting for activation, 1 when done.
+    /// </summary>
+    public float Progress { get; internal set; }
+
+    // frames a load spends before it may be applied, so a loading screen can show it advancing
+    internal int PrepareFrames;
+    internal int PreparedFrames;
+    internal bool Prepared => PreparedFrames >= PrepareFrames;
 
     /// <summary>True once the load or unload was applied, or at once when it failed.</summary>
     public bool IsDone { get; private set; }
@@ -29,7 +37,7 @@ public sealed class SceneOperation : IWait
     public bool AllowActivation
     {
         get => allow;
-        set { allow = value; if (!value && !IsDone) Progress = 0.9f; }
+        set { allow = value; if (!value && !IsDone && Prepared) Progress = 0.9f; }
     }
     bool allow = true;
 

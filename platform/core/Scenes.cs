@@ -70,6 +70,17 @@ public static class Scenes
     /// <summary>The same as <see cref="Load(int, LoadMode)"/>; the returned operation can be waited on.</summary>
     public static SceneOperation LoadAsync(int buildIndex, LoadMode mode = LoadMode.Single) => Load(buildIndex, mode);
 
+    /// <summary>
+    /// Loads the scene of a build index after <paramref name="preparationFrames"/> frames in which the operation's
+    /// progress rises evenly towards 0.9 (a loading screen's bar), then as <see cref="LoadAsync(int, LoadMode)"/>.
+    /// </summary>
+    public static SceneOperation LoadAsync(int buildIndex, LoadMode mode, int preparationFrames)
+    {
+        var op = Load(buildIndex, mode);
+        if (!op.IsDone) op.PrepareFrames = Math.Max(0, preparationFrames);
+        return op;
+    }
+
     /// <summary>Unloads a loaded scene at the end of this frame.</summary>
     public static SceneOperation UnloadAsync(string name)
     {
@@ -120,7 +131,14 @@ public static class Scenes
         pending.Clear();
         foreach (var op in batch)
         {
-            if (!op.AllowActivation) { pending.Add(op); continue; }
+            if (!op.Prepared)
+            {
+                op.PreparedFrames++;
+                op.Progress = 0.9f * op.PreparedFrames / op.PrepareFrames;
+                pending.Add(op);
+                continue;
+            }
+            if (!op.AllowActivation) { op.Progress = 0.9f; pending.Add(op); continue; }
             try
             {
                 if (op.Unload) DoUnload(op.SceneName);

@@ -197,17 +197,27 @@ public static class Physics2D
     {
         var w = PhysicsWorld.Existing;
         if (w is null) return null;
-        var p = Shapes.A(point);
-        bool triggers = hitTriggers ?? QueriesHitTriggers;
+        pointAt = Shapes.A(point);
+        pointMask = layerMask;
+        pointTriggers = hitTriggers ?? QueriesHitTriggers;
+        pointFound = null;
         var box = new AABB(new AVector2(point.X - 1e-3f, point.Y - 1e-3f), new AVector2(point.X + 1e-3f, point.Y + 1e-3f));
-        Collider2D? found = null;
-        w.Engine.QueryAABB(f =>
-        {
-            if (Accept(f, layerMask, triggers, out var c) && f.TestPoint(ref p)) { found = c; return false; }
-            return true;
-        }, ref box);
+        w.Engine.QueryAABB(pointReport, ref box);
+        var found = pointFound;
+        pointFound = null;
         return found;
     }
+
+    // the point query's state lives in fields and its callback is made once: the pointer asks every frame
+    static AVector2 pointAt;
+    static int pointMask;
+    static bool pointTriggers;
+    static Collider2D? pointFound;
+    static readonly QueryReportFixtureDelegate pointReport = f =>
+    {
+        if (Accept(f, pointMask, pointTriggers, out var c) && f.TestPoint(ref pointAt)) { pointFound = c; return false; }
+        return true;
+    };
 
     static PolygonShape BoxShape(Vector2 size)
     {

@@ -31,4 +31,28 @@ public static class Display
         Engine.Init(chosen, options);
         Log.Info($"engine started ({(chosen.IsHeadless ? "headless" : "window " + chosen.Width + "x" + chosen.Height)}); {Fonts.Describe()}");
     }
+
+    static int targetFrameRate = 60;
+    static bool vsync = true, systemCursor = true;
+
+    /// <summary>Frames a second the window paces itself to (60 at start; 0 or less runs unpaced); a headless run keeps the value and ignores it.</summary>
+    public static int TargetFrameRate
+    {
+        get => targetFrameRate;
+        set { targetFrameRate = value; RenderBackends.Current?.SetTargetFrameRate(value); }
+    }
+
+    /// <summary>Whether frames wait for the display's vertical blank (on at start; Xvfb ignores it).</summary>
+    public static bool VSync
+    {
+        get => vsync;
+        set { vsync = value; RenderBackends.Current?.SetVSync(value); }
+    }
+
+    /// <summary>Whether the system's mouse cursor shows over the window (hidden while a drawn cursor stands in for it).</summary>
+    public static bool SystemCursorVisible
+    {
+        get => systemCursor;
+        set { if (systemCursor == value) return; systemCursor = value; RenderBackends.Current?.SetSystemCursorVisible(value); }
+    }
 }

@@ -32,6 +32,10 @@ internal sealed class HeadlessBackend : IRenderBackend
     public void PopClip() => clips.Pop(out _);
     public void RequestScreenshot(string path) => Log.Warning($"headless run: no screenshot written to '{path}'");
     public void SetTitle(string title) { }
+    // nothing is shown, so pacing and the cursor are left alone
+    public void SetTargetFrameRate(int framesPerSecond) { }
+    public void SetVSync(bool on) { }
+    public void SetSystemCursorVisible(bool visible) { }
     public void Release(Texture texture) { }
     public void Shutdown() { }
     public string GetClipboard() => clipboard;

@@ -38,6 +38,15 @@ internal interface IRenderBackend : IFrameHost
 
     void SetTitle(string title);
 
+    /// <summary>Frames a second the window paces itself to; 0 or less runs unpaced.</summary>
+    void SetTargetFrameRate(int framesPerSecond);
+
+    /// <summary>Waits for the display's vertical blank between frames, or not.</summary>
+    void SetVSync(bool on);
+
+    /// <summary>Shows or hides the system's mouse cursor over the window.</summary>
+    void SetSystemCursorVisible(bool visible);
+
     /// <summary>Frees the GPU copy of a texture.</summary>
     void Release(Texture texture);
 }

@@ -26,12 +26,28 @@ internal sealed unsafe partial class RaylibBackend : IRenderBackend
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(width, height, title);
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("the window could not be opened");
-        Raylib.SetTargetFPS(60);
+        Raylib.SetTargetFPS(Display.TargetFrameRate);
+        if (!Display.VSync) Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+        if (!Display.SystemCursorVisible) Raylib.HideCursor();
         Raylib.SetWindowMinSize(640, 360);
         Raylib.SetExitKey(KeyboardKey.Null);
         Rlgl.DisableBackfaceCulling();
         this.width = Raylib.GetScreenWidth();
         this.height = Raylib.GetScreenHeight();
+    }
+
+    public void SetTargetFrameRate(int framesPerSecond) => Raylib.SetTargetFPS(Math.Max(0, framesPerSecond));
+
+    public void SetVSync(bool on)
+    {
+        if (on) Raylib.SetWindowState(ConfigFlags.VSyncHint);
+        else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+    }
+
+    public void SetSystemCursorVisible(bool visible)
+    {
+        if (visible) Raylib.ShowCursor();
+        else Raylib.HideCursor();
     }
 
     public bool IsHeadless => false;

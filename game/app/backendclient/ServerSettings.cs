@@ -27,6 +27,12 @@ public static class ServerSettings
         set => backend = TryParse(value?.ToString(), out var uri) ? uri : throw new ArgumentException($"backend address '{value}' is not an absolute http or https address");
     }
 
+    /// <summary>The host of the leaderboard page ("leaderboard" in servers.json), or null for the backend's.</summary>
+    public static Uri? Leaderboard { get; set; }
+
+    /// <summary>The address of a path on the leaderboard's host, which is the backend's unless servers.json names one.</summary>
+    public static string LeaderboardUrl(string path) => new Uri(Leaderboard ?? backend, path.TrimStart('/')).ToString();
+
     /// <summary>The address of a backend path, e.g. "/player/read".</summary>
     public static string Url(string path) => new Uri(backend, path.TrimStart('/')).ToString();
 
@@ -34,6 +40,7 @@ public static class ServerSettings
     public static void Load(string? backendArgument)
     {
         backend = DefaultBackend;
+        Leaderboard = null;
         RoomsHost = "127.0.0.1";
         RoomsPort = 5055;
         var file = Paths.File(FileName);
@@ -47,6 +54,11 @@ public static class ServerSettings
                     {
                         if (TryParse(text, out var uri)) backend = uri;
                         else Log.Error($"{file}: backend address '{text}' is not an absolute http or https address; using {backend}");
+                    }
+                    if (Text(root, "leaderboard") is { } board)
+                    {
+                        if (TryParse(board, out var boardUri)) Leaderboard = boardUri;
+                        else Log.Error($"{file}: leaderboard address '{board}' is not an absolute http or https address; using the backend's");
                     }
                     if (Text(root, "roomsHost") is { } host) RoomsHost = host;
                     if (root["roomsPort"] is JsonValue p && p.TryGetValue<int>(out var port) && port is > 0 and < 65536) RoomsPort = port;

@@ -121,15 +121,46 @@ public sealed partial class Lobby
         var panel = root.AddHiddenGroup("PanelWelkome");
         // the welcome comes without the shared dimmer, so it carries its own
         panel.AddComponent<Image>().Color = new Color(0f, 0f, 0f, 0.62f);
-        var card = panel.Transform.AddCard("Welcome.Title", 1000, 600, null);
-        var text = card.AddCaption("Welcome.Text", 30, TextAnchor.UpperLeft, LobbyLook.Light).Stretch(70, 170, 70, 130);
+        var card = panel.Transform.AddCard("Welcome.Title", 1000, 760, null);
+        var text = card.AddCaption("Welcome.Text", 30, TextAnchor.UpperLeft, LobbyLook.Light).RectTransform
+            .Anchors(new Vector2(0, 1), Vector2.One, new Vector2(-140, 110), new Vector2(0, -185)).GetComponent<Text>()!;
         text.HorizontalOverflow = HorizontalWrapMode.Wrap;
+        BuildPatchNotes(card);
         var ok = card.AddButton("", HideWelkome, "Continue", LobbyLook.Accent);
         ok.RectTransform.Anchor(TextAnchor.LowerCenter, 0, 48, 360, 92);
         var caption = ok.GetComponentInChildren<Text>()!.Localise("Welcome.Continue");
         caption.FontSize = 34;
         caption.Color = LobbyLook.Background;
         return panel;
+    }
+
+    // the notes of this version, in the player's language, in a scroller of their own
+    static void BuildPatchNotes(RectTransform card)
+    {
+        var box = card.AddPanel("PatchNotes", new Color(0f, 0f, 0f, 0.28f)).RectTransform.Stretch(70, 170, 70, 260);
+        var viewport = box.AddImage("Viewport", null, Color.White).RectTransform.Stretch(18, 12, 18, 12);
+        viewport.GameObject.AddComponent<Mask>().ShowMaskGraphic = false;
+        var content = viewport.AddRect("Content");
+        content.Place(new Vector2(0, 1), Vector2.One, new Vector2(0.5f, 1), Vector2.Zero, Vector2.Zero);
+        var column = content.GameObject.AddComponent<VerticalLayoutGroup>();
+        column.ChildForceExpandHeight = false;
+        var fitter = column.Fit(FitMode.Unconstrained, FitMode.PreferredSize);
+        var notesText = content.AddText("", 26, TextAnchor.UpperLeft, LobbyLook.Light, "Notes");
+        notesText.HorizontalOverflow = HorizontalWrapMode.Wrap;
+        var scroll = box.GameObject.AddComponent<Scroll>();
+        scroll.viewport = viewport;
+        scroll.content = content;
+        scroll.scrollSensitivity = 30f;
+
+        var notes = content.GameObject.AddComponent<LocalizationPatchNote>();
+        var shipped = Assets.Load<PatchNotes>(PatchNotes.Resource) ?? new PatchNotes();
+        notes.text = notesText;
+        notes.EN = shipped.EN;
+        notes.RU = shipped.RU;
+        notes.CH = shipped.CH;
+        notes.CR = shipped.CR;
+        notes.verticalLayoutGroup = column;
+        notes.content = fitter;
     }
 
     void HideWelkome()

@@ -5,9 +5,6 @@ public class ConfirmPP : Component
 {
     public const string Key = "ConfirmPP";
 
-    /// <summary>The privacy-policy page the panel's link opens.</summary>
-    public const string PolicyAddress = "https://raid-game.example/privacy";
-
     public UIToolsCanvasGroup UIToolsCanvas = null!;
 
     public void Show()
@@ -22,6 +19,9 @@ public class ConfirmPP : Component
         DeviceSettings.SetString(Key, "true");
     }
 
-    /// <summary>The panel's link.</summary>
+    /// <summary>The panel's link: an http or https address opens in the browser; anything else is refused with a log line.</summary>
     public void OpenURL(string address) => Browser.OpenUrl(address);
+
+    /// <summary>The privacy-policy page, as the lobby's privacy button opens it (resource "LobbyLinks").</summary>
+    public static string PolicyPage => (Assets.Load<LobbyLinks>(Lobby.LinksResource) ?? new LobbyLinks()).PrivacyPolicy;
 }

@@ -27,6 +27,9 @@ public static class MenuScene
         new GameObject("App", typeof(Raid.App));
         new GameObject("DeepLinks", typeof(ProcessDeepLinkMngr));
         ProgressionHolder.Create();
+        new GameObject("FrameLOCKER", typeof(FrameLOCKER));
+        new GameObject("AbsenceTimer", typeof(AbsenceTimer));
+        ShellCanvas.Create();
 
         var canvas = UIBuilder.Canvas("Canvas");
         var root = canvas.Transform;
@@ -152,7 +155,7 @@ public static class MenuScene
         var c = card.Transform;
         Heading(c, "Privacy.Title", -40, 900);
         Translated(c, "Privacy.Text", 30, TextAnchor.UpperLeft, Muted, "Text").RectTransform.Anchor(TextAnchor.UpperCenter, 0, -130, 860, 200);
-        ButtonOf(c, "ButtonRead", "Privacy.Read", Secondary, () => consent.OpenURL(ConfirmPP.PolicyAddress)).RectTransform.Anchor(TextAnchor.LowerLeft, 70, 48, 380, 80);
+        ButtonOf(c, "ButtonRead", "Privacy.Read", Secondary, () => consent.OpenURL(ConfirmPP.PolicyPage)).RectTransform.Anchor(TextAnchor.LowerLeft, 70, 48, 380, 80);
         ButtonOf(c, "ButtonAccept", "Privacy.Accept", Primary, consent.OK).RectTransform.Anchor(TextAnchor.LowerRight, -70, 48, 380, 80);
     }
 
