@@ -22,6 +22,14 @@ internal static class Fonts
     /// <summary>On-screen pixel size from which text is drawn from the large glyphs.</summary>
     public const float LargeFrom = BaseSize * 1.25f;
 
+    /// <summary>On-screen pixel size below which text is drawn from glyphs rasterised at its own whole pixel
+    /// size (captions, item names). Drawn from the base glyphs at a third of their size or less, the filter
+    /// samples too few texels and thin strokes (an 'i', an 'l') vanish at some positions.</summary>
+    public const int SmallBelow = 24;
+
+    /// <summary>The smallest pixel size glyphs are rasterised at; smaller text is scaled down from it.</summary>
+    public const int SmallestSize = 6;
+
     // how much a synthetic bold widens each stroke and each advance, as a share of the size
     internal const float SyntheticBoldShare = 0.045f;
 
@@ -75,6 +83,8 @@ internal static class Fonts
     static bool loaded;
     static readonly Dictionary<int, Glyph>[] glyphs = { new(), new() };
     static readonly Dictionary<int, Glyph>[] largeGlyphs = { new(), new() };
+    // small glyphs by style, then by the pixel size they were rasterised at
+    static readonly Dictionary<int, Dictionary<int, Glyph>>[] smallGlyphs = { new(), new() };
     static readonly List<int> missingScratch = new();
     static Texture? atlas;
     static int shelfX, shelfY, shelfH;
@@ -189,14 +199,22 @@ internal static class Fonts
     }
 
     /// <summary>Rasterises the characters of a text at <see cref="LargeSize"/> ahead of drawing it large.</summary>
-    public static void RequireLarge(ReadOnlySpan<char> text, FontStyle style = FontStyle.Normal)
+    public static void RequireLarge(ReadOnlySpan<char> text, FontStyle style = FontStyle.Normal) =>
+        RequireSet(text, style, GlyphSet.Large, LargeSize);
+
+    /// <summary>Rasterises the characters of a text at a small pixel size (see <see cref="SetFor"/>) ahead of
+    /// drawing it at that size.</summary>
+    public static void RequireSmall(ReadOnlySpan<char> text, int pixels, FontStyle style = FontStyle.Normal) =>
+        RequireSet(text, style, GlyphSet.Small, pixels);
+
+    static void RequireSet(ReadOnlySpan<char> text, FontStyle style, GlyphSet set, int pixels)
     {
         Require(text, style);
-        var map = largeGlyphs[(int)style];
+        var map = Map(set, style, pixels);
         missingScratch.Clear();
         foreach (var r in text.EnumerateRunes())
             if (!map.ContainsKey(r.Value) && !missingScratch.Contains(r.Value)) missingScratch.Add(r.Value);
-        if (missingScratch.Count > 0) Load(style, missingScratch, large: true);
+        if (missingScratch.Count > 0) Load(style, missingScratch, set, pixels);
     }
 
     /// <summary>Rasterises a set of strings in both styles.</summary>
@@ -222,14 +240,36 @@ internal static class Fonts
 
     /// <summary>The glyph rasterised at <see cref="LargeSize"/>; its metrics are in large-size pixels. Layout
     /// still advances by <see cref="Get"/>'s metrics, so a text measures the same at every size.</summary>
-    internal static Glyph GetLarge(int codepoint, FontStyle style)
+    internal static Glyph GetLarge(int codepoint, FontStyle style) => GetFrom(codepoint, style, GlyphSet.Large, LargeSize);
+
+    /// <summary>The glyph rasterised at a small pixel size; its metrics are in pixels of that size.</summary>
+    internal static Glyph GetSmall(int codepoint, int pixels, FontStyle style) => GetFrom(codepoint, style, GlyphSet.Small, pixels);
+
+    static Glyph GetFrom(int codepoint, FontStyle style, GlyphSet set, int pixels)
     {
-        var map = largeGlyphs[(int)style];
+        var map = Map(set, style, pixels);
         if (map.TryGetValue(codepoint, out var g)) return g;
         missingScratch.Clear();
         missingScratch.Add(codepoint);
-        Load(style, missingScratch, large: true);
+        Load(style, missingScratch, set, pixels);
         return map[codepoint];
+    }
+
+    /// <summary>The set of glyphs that text shown at an on-screen pixel size is drawn from, and the pixel size
+    /// its glyphs were rasterised at: small text at its own whole size, so it is drawn at about one texel a
+    /// pixel.</summary>
+    internal static (GlyphSet Set, int Size) SetFor(float onScreen) =>
+        onScreen > LargeFrom ? (GlyphSet.Large, LargeSize)
+        : onScreen < SmallBelow ? (GlyphSet.Small, Math.Clamp((int)MathF.Round(onScreen), SmallestSize, SmallBelow - 1))
+        : (GlyphSet.Base, BaseSize);
+
+    static Dictionary<int, Glyph> Map(GlyphSet set, FontStyle style, int pixels)
+    {
+        if (set == GlyphSet.Large) return largeGlyphs[(int)style];
+        if (set != GlyphSet.Small) return glyphs[(int)style];
+        var bySize = smallGlyphs[(int)style];
+        if (!bySize.TryGetValue(pixels, out var map)) bySize[pixels] = map = new Dictionary<int, Glyph>();
+        return map;
     }
 
     /// <summary>Advance of one character at a font size, in pixels.</summary>
@@ -246,11 +286,11 @@ internal static class Fonts
 
     public static float LineHeight(float size) => size * LineHeightFactor;
 
-    static unsafe void Load(FontStyle style, List<int> codepoints, bool large = false)
+    static unsafe void Load(FontStyle style, List<int> codepoints, GlyphSet set = GlyphSet.Base, int pixels = BaseSize)
     {
         EnsureFiles();
-        var map = large ? largeGlyphs[(int)style] : glyphs[(int)style];
-        int baseSize = large ? LargeSize : BaseSize;
+        var map = Map(set, style, pixels);
+        int baseSize = set switch { GlyphSet.Large => LargeSize, GlyphSet.Small => pixels, _ => BaseSize };
         var byFace = new Dictionary<FontFace, List<int>>();
         foreach (var cp in codepoints)
         {
@@ -353,4 +393,16 @@ internal static class Fonts
         shelfX += w;
         shelfH = Math.Max(shelfH, h);
     }
+}
+
+/// <summary>The sizes glyphs are rasterised at: text is drawn from the set nearest its size on screen, while
+/// layout always measures with the base set.</summary>
+internal enum GlyphSet
+{
+    /// <summary>Rasterised at <see cref="Fonts.BaseSize"/>.</summary>
+    Base,
+    /// <summary>Rasterised at the text's own whole pixel size, below <see cref="Fonts.SmallBelow"/>.</summary>
+    Small,
+    /// <summary>Rasterised at <see cref="Fonts.LargeSize"/>.</summary>
+    Large,
 }

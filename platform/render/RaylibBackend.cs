@@ -142,14 +142,18 @@ internal sealed unsafe partial class RaylibBackend : IRenderBackend
     {
         if (text.IsEmpty || size <= 0 || !Fonts.Available) return;
         Fonts.Require(text, style);
-        // text shown well above the base size on screen (a title) is drawn from glyphs rasterised large, so it
-        // stays sharp; it still advances by the base glyphs, so it takes the room layout measured
+        // text is drawn from the glyphs rasterised nearest its size on screen: a title from large ones, so it
+        // stays sharp, a caption from small ones, so its thin strokes survive the filter; it still advances
+        // by the base glyphs, so it takes the room layout measured
         float onScreen = size * MathF.Sqrt(MathF.Abs(transform.M11 * transform.M22 - transform.M12 * transform.M21));
-        bool large = onScreen > Fonts.LargeFrom;
+        var (set, setSize) = Fonts.SetFor(onScreen);
         // every glyph is in the atlas before it is bound: a glyph added during the loop could resize it
-        if (large) Fonts.RequireLarge(text, style);
+        if (set == GlyphSet.Large) Fonts.RequireLarge(text, style);
+        else if (set == GlyphSet.Small) Fonts.RequireSmall(text, setSize, style);
         float scale = size / Fonts.BaseSize;
-        float drawScale = large ? size / Fonts.LargeSize : scale;
+        float drawScale = size / setSize;
+        // small glyphs are snapped to whole pixels where the text is not turned
+        bool snap = set == GlyphSet.Small && transform.M12 == 0 && transform.M21 == 0;
         var c = ToRl(color);
         float pen = 0;
         var atlas = Fonts.Atlas;
@@ -158,20 +162,25 @@ internal sealed unsafe partial class RaylibBackend : IRenderBackend
         foreach (var rune in text.EnumerateRunes())
         {
             var g = Fonts.Get(rune.Value, style);
-            var shape = large ? Fonts.GetLarge(rune.Value, style) : g;
+            var shape = set switch
+            {
+                GlyphSet.Large => Fonts.GetLarge(rune.Value, style),
+                GlyphSet.Small => Fonts.GetSmall(rune.Value, setSize, style),
+                _ => g,
+            };
             if (shape.Drawable)
             {
                 float x0 = pen + shape.OffsetX * drawScale, y0 = shape.OffsetY * drawScale;
                 float x1 = x0 + shape.Width * drawScale, y1 = y0 + shape.Height * drawScale;
                 var uv0 = new Vector2(shape.AtlasX * iw, shape.AtlasY * ih);
                 var uv1 = new Vector2((shape.AtlasX + shape.Width) * iw, (shape.AtlasY + shape.Height) * ih);
-                GlyphQuad(transform, x0, y0, x1, y1, uv0, uv1, c);
+                GlyphQuad(transform, x0, y0, x1, y1, uv0, uv1, c, snap);
                 // a face without bold: the same strokes again, a little to the right, thicken them
                 if (shape.SyntheticBold)
                 {
                     float dx = size * Fonts.SyntheticBoldShare;
-                    GlyphQuad(transform, x0 + dx * 0.5f, y0, x1 + dx * 0.5f, y1, uv0, uv1, c);
-                    GlyphQuad(transform, x0 + dx, y0, x1 + dx, y1, uv0, uv1, c);
+                    GlyphQuad(transform, x0 + dx * 0.5f, y0, x1 + dx * 0.5f, y1, uv0, uv1, c, snap);
+                    GlyphQuad(transform, x0 + dx, y0, x1 + dx, y1, uv0, uv1, c, snap);
                 }
             }
             else if (g.Missing) ReplacementBox(transform, pen, g.Advance * scale, size, new Vector2(1.5f * iw, 1.5f * ih), c);
@@ -180,15 +189,27 @@ internal sealed unsafe partial class RaylibBackend : IRenderBackend
         Rlgl.SetTexture(0);
     }
 
-    void GlyphQuad(Matrix3x2 transform, float x0, float y0, float x1, float y1, Vector2 uv0, Vector2 uv1, Raylib_cs.Color c)
+    void GlyphQuad(Matrix3x2 transform, float x0, float y0, float x1, float y1, Vector2 uv0, Vector2 uv1, Raylib_cs.Color c,
+        bool snap = false)
     {
+        var a = Vector2.Transform(new Vector2(x0, y0), transform);
+        var b = Vector2.Transform(new Vector2(x0, y1), transform);
+        var d = Vector2.Transform(new Vector2(x1, y1), transform);
+        var e = Vector2.Transform(new Vector2(x1, y0), transform);
+        if (snap)
+        {
+            // a glyph rasterised at its own pixel size lies on whole pixels: between two, the filter would
+            // spread a one-pixel stroke (a hyphen, an 'i') over both at half strength
+            var shift = new Vector2(MathF.Round(a.X), MathF.Round(a.Y)) - a;
+            a += shift; b += shift; d += shift; e += shift;
+        }
         Rlgl.CheckRenderBatchLimit(4);
         Rlgl.Begin(Quads);
         Rlgl.Color4ub(c.R, c.G, c.B, c.A);
-        Vertex(Vector2.Transform(new Vector2(x0, y0), transform), new Vector2(uv0.X, uv0.Y), false);
-        Vertex(Vector2.Transform(new Vector2(x0, y1), transform), new Vector2(uv0.X, uv1.Y), false);
-        Vertex(Vector2.Transform(new Vector2(x1, y1), transform), new Vector2(uv1.X, uv1.Y), false);
-        Vertex(Vector2.Transform(new Vector2(x1, y0), transform), new Vector2(uv1.X, uv0.Y), false);
+        Vertex(a, new Vector2(uv0.X, uv0.Y), false);
+        Vertex(b, new Vector2(uv0.X, uv1.Y), false);
+        Vertex(d, new Vector2(uv1.X, uv1.Y), false);
+        Vertex(e, new Vector2(uv1.X, uv0.Y), false);
         Rlgl.End();
     }
 

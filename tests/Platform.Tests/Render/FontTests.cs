@@ -68,6 +68,38 @@ public class FontTests
     }
 
     [Theory]
+    [InlineData(10f, "Small")]
+    [InlineData(23.9f, "Small")]
+    [InlineData(24f, "Base")]
+    [InlineData(60f, "Base")]
+    [InlineData(60.5f, "Large")]
+    public void Text_is_drawn_from_the_set_nearest_its_size_on_screen(float onScreen, string expected)
+    {
+        var (set, size) = Fonts.SetFor(onScreen);
+        Assert.Equal(expected, set.ToString());
+        // never scaled down more than about twofold, where the filter still sees every stroke
+        Assert.InRange(size / onScreen, 0.5f, 2.4f);
+    }
+
+    [Theory]
+    [InlineData('l')]
+    [InlineData('-')]
+    [InlineData('突')]
+    public void Small_text_has_glyphs_rasterised_at_the_small_size(char c)
+    {
+        if (!Fonts.Available || !Fonts.Describe().Contains("fallback=ok")) return;
+        const int pixels = 10;
+        Fonts.RequireSmall(c.ToString(), pixels);
+        var normal = Fonts.Get(c, FontStyle.Normal);
+        var small = Fonts.GetSmall(c, pixels, FontStyle.Normal);
+        float ratio = pixels / (float)Fonts.BaseSize;
+        Assert.True(small.Drawable);
+        Assert.InRange(small.Height / (float)normal.Height, ratio * 0.8f, ratio * 1.2f);
+        // advances come in whole pixels of the size rasterised at; layout goes by the base glyphs' anyway
+        Assert.InRange(small.Advance, normal.Advance * ratio - 1.5f, normal.Advance * ratio + 1.5f);
+    }
+
+    [Theory]
     [InlineData('R')]
     [InlineData('突')]
     public void Large_text_has_glyphs_rasterised_at_the_large_size(char c)
