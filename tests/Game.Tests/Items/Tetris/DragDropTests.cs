@@ -301,18 +301,16 @@ public sealed class DragDropTests : GridTest
         var slot = Slot(x: 600, y: 100, size: 150);
         slot.TetrisFor = InventoryTetris.TypeTetris.GUN;
         system.AddInventoryTetris(slot);
-        var gun = Read("G.TOZ106.toz106_2.2....");
+        var gun = Read("G.AKS_74Y.aks_74y_30.30..muzzledevice_4.tactical_grip_13.");
         slot.TryPlaceItem(Type(gun), Vector2Int.zero, Dir.Down);
         var big = Grid(8, 4, x: 100, y: 500, name: "Big source");
         system.AddInventoryTetris(big);
         var gunDef = (Gun)gun.scriptableObject!;
-        var part = gunDef.UseModAim && gunDef.SupportAim.Length > 0 ? gunDef.SupportAim[0]
-            : gunDef.SupportMuzzleDevice.Length > 0 ? gunDef.SupportMuzzleDevice[0] : null;
-        if (part is null) return;
+        var part = gunDef.SupportAim[0];
         Put(big, new Loot(Platform.Assets.Assets.Copy(part)), 0, 0);
         Drag(CellCentre(big, 0, 0), new Vector2(650, 150));
         Assert.Empty(big.Placeds);
         var fitted = (Gun)slot.GetPlacedLoot()!.scriptableObject!;
-        Assert.True(ItemNames.SameName(part, fitted.Aim) || ItemNames.SameName(part, fitted.MuzzleDevice));
+        Assert.True(ItemNames.SameName(part, fitted.Aim));
     }
 }
