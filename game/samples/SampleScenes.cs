@@ -5,12 +5,14 @@ public static class SampleScenes
 {
     public const string Widgets = "UIWidgets";
     public const string World = "WorldTest";
+    public const string GridInventory = "GridInventory";
 
-    public static IEnumerable<string> Names => new[] { Widgets, World };
+    public static IEnumerable<string> Names => new[] { Widgets, World, GridInventory };
 
     public static void RegisterAll()
     {
         if (!Scenes.IsRegistered(Widgets)) Scenes.Register(Widgets, WidgetsSample.Build);
         if (!Scenes.IsRegistered(World)) Scenes.Register(World, WorldSample.Build);
+        if (!Scenes.IsRegistered(GridInventory)) Scenes.Register(GridInventory, GridInventorySample.Build);
     }
 }

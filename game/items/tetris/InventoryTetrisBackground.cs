@@ -57,7 +57,9 @@ public sealed class InventoryTetrisBackground : Component
         if (Transform is RectTransform rect)
         {
             rect.SizeDelta = size;
-            if (grid.Transform is RectTransform gridRect) rect.AnchoredPosition = gridRect.AnchoredPosition;
+            // beside its grid it takes the grid's place; inside the grid's own panel it lies at the panel's corner
+            if (ReferenceEquals(Transform.Parent, grid.Transform)) rect.AnchoredPosition = Vector2.Zero;
+            else if (grid.Transform is RectTransform gridRect) rect.AnchoredPosition = gridRect.AnchoredPosition;
         }
     }
 

@@ -35,7 +35,7 @@ public static class InventoryTetrisTemplates
         rect.Pivot = Vector2.Zero;
         rect.SizeDelta = new Vector2(50, 50);
         var back = view.GetComponent<Image>()!;
-        back.Sprite = Assets.Load<Sprite>(ItemBackSprite);
+        back.Sprite = Sliced(ItemBackSprite);
         back.Type = back.Sprite is null ? ImageType.Simple : ImageType.Sliced;
         var info = view.GetComponent<ItemInfo>()!;
 
@@ -45,14 +45,14 @@ public static class InventoryTetrisTemplates
         icon.RectTransform.Stretch(4, 4, 4, 4);
         info.Icon = icon;
 
-        var mark = rect.AddImage("Active", Assets.Load<Sprite>(SelectedSprite));
+        var mark = rect.AddImage("Active", Sliced(SelectedSprite));
         mark.Type = ImageType.Sliced;
         mark.RaycastTarget = false;
         mark.RectTransform.Stretch();
         mark.Enabled = false;
         info.Active = mark;
 
-        var name = rect.AddText("", 13, TextAnchor.UpperLeft, Color.White, "Name");
+        var name = rect.AddText("", 10, TextAnchor.UpperLeft, Color.White, "Name");
         name.RectTransform.Stretch(4, 2, 4, 2);
         name.RaycastTarget = false;
         info.Name = name;
@@ -60,7 +60,7 @@ public static class InventoryTetrisTemplates
         localized.Enabled = false;
         info.LocalizedText = localized;
 
-        var status = rect.AddText("", 13, TextAnchor.LowerRight, Color.White, "Status");
+        var status = rect.AddText("", 11, TextAnchor.LowerRight, Color.White, "Status");
         status.RectTransform.Stretch(4, 2, 4, 2);
         status.RaycastTarget = false;
         var outline = status.GameObject.AddComponent<Outline>();
@@ -74,6 +74,14 @@ public static class InventoryTetrisTemplates
         spinner.GameObject.SetActive(false);
         info.BackgroundUsing = spinner.GameObject;
         return rect;
+    }
+
+    // the rounded pictures stretch from their middle, keeping their corners
+    static Sprite? Sliced(string path)
+    {
+        var sprite = Assets.Load<Sprite>(path);
+        if (sprite is not null) sprite.Border = new System.Numerics.Vector4(10, 10, 10, 10);
+        return sprite;
     }
 
     /// <summary>A new cell backdrop: a grid layout with one "Template" cell.</summary>
