@@ -145,11 +145,27 @@ public sealed partial class InventoryTetrisDragDropSystem : Component
             rect.SetAsLastSibling();
         }
         var size = placedObject.GetLoot()?.scriptableObject is null ? Vector2Int.one : placedObject.GetLoot()!.GetSize();
+        var before = rect.SizeDelta;
         rect.SizeDelta = new Vector2(size.x * DragCellSize, size.y * DragCellSize);
+        GrowPicture(placedObject, before, rect.SizeDelta);
         // the view keeps its on-screen cell size while it is drawn at the drag cell size
         float k = inventoryTetris.cellSize * container.LossyScale.X / (DragCellSize * MathF.Max(rect.ParentRect?.LossyScale.X ?? 1f, 1e-6f));
         rect.LocalScale = new Vector3(k, k, 1);
         PlaceDragged(placedObject, container);
+    }
+
+    // a gun's picture was fitted to the view's old size; it grows with the view
+    static void GrowPicture(PlacedObject placedObject, Vector2 before, Vector2 after)
+    {
+        var icon = placedObject.itemInfo ? placedObject.itemInfo!.Icon : null;
+        if (icon is null || before.X <= 0 || before.Y <= 0) return;
+        float f = MathF.Min(after.X / before.X, after.Y / before.Y);
+        foreach (var child in icon.RectTransform.Children)
+        {
+            if (child is not RectTransform holder) continue;
+            holder.LocalScale *= f;
+            holder.AnchoredPosition *= f;
+        }
     }
 
     public void StoppedDragging(InventoryTetris fromInventoryTetris, PlacedObject placedObject, Canvas? canvas)
