@@ -313,4 +313,47 @@ public sealed class DragDropTests : GridTest
         var fitted = (Gun)slot.GetPlacedLoot()!.scriptableObject!;
         Assert.True(ItemNames.SameName(part, fitted.Aim));
     }
+
+    [Fact]
+    public void A_worn_backpack_released_over_its_own_content_goes_to_the_grid_beneath_not_into_the_hidden_content()
+    {
+        var slot = Slot(x: 1300, y: 700, size: 150);
+        slot.TetrisFor = InventoryTetris.TypeTetris.BACKPACK;
+        var panel = CanvasRect.AddRect("Content panel");
+        panel.AnchorMin = panel.AnchorMax = panel.Pivot = Vector2.Zero;
+        // the content lies right over the target grid's cells
+        var content = InventoryTetrisTemplates.GridPanel(panel, "Content", 4, 5, 50);
+        ((RectTransform)content.Transform).AnchoredPosition = new Vector2(600, 100);
+        content.IsNullTetris = new GameObject("No container", panel);
+        content.Setup(4, 5, false);
+        slot.InventoryTetrisVisual = content;
+        // registered after the target grid beneath it, so it would win the scan if it were taken as shown
+        system.AddInventoryTetris(slot);
+        system.AddInventoryTetris(content);
+        var backpack = Read("B.crazy_backpack." + StartKit.BackPackContent);
+        slot.TryPlaceItem(Type(backpack), Vector2Int.zero, Dir.Down);
+        Assert.Equal(3, content.Placeds.Count);
+
+        Drag(new Vector2(1375, 775), CellCentre(target, 1, 1));
+        Assert.Empty(slot.Placeds);
+        Assert.Null(content.VisualPlacedObject);
+        var dropped = target.Placeds.Single(p => ReferenceEquals(p.GetLoot(), backpack));
+        Assert.Contains("bottle_full", ((BackPack)backpack.scriptableObject!).NestedItems);
+        Assert.NotNull(dropped);
+    }
+
+    [Fact]
+    public void In_a_raid_the_protect_case_stays_where_it_is_and_in_the_lobby_it_moves()
+    {
+        var protectCase = Read("PC.Standart.");
+        Put(source, protectCase, 0, 0);
+        Catalogue.NamesSceneInGame = [Platform.Core.Scenes.Active.Name];
+        Drag(CellCentre(source, 0, 0), CellCentre(target, 3, 2));
+        Assert.Single(source.Placeds);
+        Assert.Empty(target.Placeds);
+        Catalogue.NamesSceneInGame = [];
+        Drag(CellCentre(source, 0, 0), CellCentre(target, 3, 2));
+        Assert.Empty(source.Placeds);
+        Assert.Single(target.Placeds);
+    }
 }
