@@ -67,6 +67,11 @@ public class GridInventoryBench
         Engine.Frame(1f / 60);
         Input.SimulateMouse(new Vector2(50, 30));
         Engine.Frame(1f / 60);
+        // the pointer rests over cell (3, 65), in the rows that are full (input is read when a frame begins)
+        Input.SimulateMouse(new Vector2(40 + 3.5f * 15, 20 + 65.5f * 15));
+        Engine.Frame(1f / 60);
+        var target = system.FindDropTarget(moved, out var cell);
+        Console.WriteLine($"// drop target: {(target is null ? "none" : target.Name)} at {cell}, refused: {!DropScanWithNudges()}");
         if (StartsDrag) system.StartedDragging(storage, dragged, canvas);
         Engine.Frame(1f / 60);
     }
@@ -98,11 +103,13 @@ public class GridInventoryBench
         return grid;
     }
 
-    /// <summary>The drop's scan of every registered grid from the last, then the place and its four nudges (all refused).</summary>
+    /// <summary>
+    /// The drop's scan of every registered grid from the last, then the place and its four nudges, all refused:
+    /// the pointer rests over cell (3, 65), in the rows that are full.
+    /// </summary>
     [Benchmark]
     public bool DropScanWithNudges()
     {
-        Input.SimulateMouse(new Vector2(50, 30));
         var target = system.FindDropTarget(moved, out var cell);
         if (target is null) return false;
         bool placed = target.TryPlaceItem(movedType, cell, PlacedObjectTypeSO.Dir.Down, moved);
