@@ -140,14 +140,17 @@ public sealed partial class InventoryTetris
         ChangesPackCharacter();
     }
 
-    /// <summary>Removes every item. Each pass removes one listed view, so the loop ends even over views whose cells were lost.</summary>
+    /// <summary>
+    /// Removes every item. Each pass takes out one listed view by the view itself (not by the cell at its
+    /// origin, which a stale view no longer holds), so there are never more passes than entries.
+    /// </summary>
     public void ClearAll()
     {
-        while (Placeds.Count > 0)
+        for (int passes = Placeds.Count; passes > 0 && Placeds.Count > 0; passes--)
         {
             var first = Placeds[0];
-            if (first is null || grid is null) { Placeds.RemoveAt(0); continue; }
-            RemovePlaced(first);
+            if (first is null || grid is null) Placeds.RemoveAt(0);
+            else RemovePlaced(first);
         }
     }
 

@@ -134,14 +134,18 @@ public sealed class GridSaveLoadTests : GridTest
         var grid = Grid(3, 3);
         grid.TryPlaceItem(Type(Box(1, 1)), Vector2Int.zero, Dir.Down);
         grid.TryPlaceItem(Type(Box(1, 1)), new Vector2Int(1, 1), Dir.Down);
-        // a stale view: listed, but its cell no longer holds it
+        // stale views: listed, but their cells no longer hold them (one of them listed twice)
         grid.GetGrid()!.GetGridObject(0, 0)!.ClearPlacedObject();
         grid.Placeds.Add(grid.Placeds[1]);
+        // every pass of the loop ends with the slot callback: a loop that keeps going is stopped by the bound
         int passes = 0;
-        grid.OnObjectPlaced += (_, _) => passes++;
+        grid.SetChangePackCharacter(new Game.Raid.PackCharacter(), () =>
+        {
+            if (++passes > 10) throw new InvalidOperationException("ClearAll does not end");
+        });
         grid.ClearAll();
+        Assert.Equal(3, passes);
         Assert.Empty(grid.Placeds);
-        Assert.Equal(0, passes);
         AssertConsistent(grid);
     }
 }

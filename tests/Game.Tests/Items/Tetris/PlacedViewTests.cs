@@ -129,6 +129,26 @@ public sealed class PlacedViewTests : GridTest
     }
 
     [Fact]
+    public void A_skinned_gun_draws_every_part_through_its_own_copy_of_the_skin_material()
+    {
+        var gun = Read("G.G36.hk_g36_30.30.collimator_11...");
+        var def = (Gun)gun.scriptableObject!;
+        def.UseSkin = true;
+        def.Skin = Shipped<SkinGun>("SkinGun/desert");
+        var grid = Grid(6, 3);
+        grid.TryPlaceItem(Type(gun), Vector2Int.zero, Dir.Down);
+        var picture = grid.Placeds[0].itemInfo!.Icon!.Transform.Find("Gun")!;
+        var body = picture.Find("Body")!.GetComponent<Platform.UI.Image>()!;
+        var aim = picture.Find("Aim")!.GetComponent<Platform.UI.Image>()!;
+        Assert.NotNull(body.Material);
+        Assert.Same(body.Material, aim.Material);
+        Assert.Equal(Platform.Render.Shaders.GunSkin, body.Material!.ShaderName);
+        Assert.Equal(1, body.Material.GetInt("_UseSkin"));
+        Assert.Same(def.Skin.Sprite!.Texture, body.Material.GetTexture("_Skin"));
+        Assert.NotSame(Platform.Assets.Assets.Load<Platform.Render.Material>("Materials/SkinGun"), body.Material);
+    }
+
+    [Fact]
     public void The_use_marker_turns_the_spinner_until_stopped()
     {
         var view = Place(Grid(3, 3), Box(1, 1), 0, 0);
