@@ -28,7 +28,7 @@ public static class InventoryTetrisTemplates
     /// <summary>A new item view: background image, icon (first child), selection mark, name, status and spinner.</summary>
     public static Transform ItemView(Transform parent)
     {
-        var view = new GameObject("ItemContainer", parent, typeof(RectTransform), typeof(Image), typeof(CanvasGroup),
+        var view = new GameObject("ItemView", parent, typeof(RectTransform), typeof(Image), typeof(CanvasGroup),
             typeof(PlacedObject), typeof(ItemInfo), typeof(InventoryTetrisDragDrop));
         var rect = (RectTransform)view.Transform;
         rect.AnchorMin = rect.AnchorMax = Vector2.Zero;

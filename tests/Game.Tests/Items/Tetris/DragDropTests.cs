@@ -226,6 +226,16 @@ public sealed class DragDropTests : GridTest
         Input.SimulateButton(0, true); Step();
         Input.SimulateButton(0, false); Step();
         Assert.Null(InventoryTetrisDragDropSystem.Selected);
+        view.StopUse();
+
+        // being searched: locked; waiting in the search queue: free
+        view.isFounds = true;
+        Drag(p, CellCentre(target, 0, 0));
+        Assert.Same(view, Assert.Single(source.Placeds));
+        view.isFounds = false;
+        view.NotSearch();
+        Drag(p, CellCentre(target, 0, 0));
+        Assert.Single(target.Placeds);
     }
 
     public static TheoryData<string, string, string?, bool> Nesting => new()
