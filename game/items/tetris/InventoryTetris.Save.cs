@@ -1,4 +1,3 @@
-using System.Text;
 using System.Text.Json;
 
 namespace Game.Items;
@@ -20,7 +19,6 @@ public sealed partial class InventoryTetris
     }
 
     readonly List<PlacedObject> saveOrder = new();
-    readonly StringBuilder saveText = new();
 
     /// <summary>
     /// The grid save of this grid. Entries go in the order of the last cell each item covers when the cells
@@ -43,24 +41,16 @@ public sealed partial class InventoryTetris
                     saveOrder.Add(placed);
                 }
         }
-        saveText.Clear();
-        saveText.Append("{\"addItemTetrisList\":[");
-        for (int i = 0; i < saveOrder.Count; i++)
+        // the start kit's writer, so a grid's save and the kit's texts are the same bytes
+        var entries = new GridSaveText.Entry[saveOrder.Count];
+        for (int i = 0; i < entries.Length; i++)
         {
             var placed = saveOrder[i];
-            if (i > 0) saveText.Append(',');
-            saveText.Append("{\"itemTetrisSOName\":\"");
-            foreach (char c in placed.GetSaveName())
-            {
-                if (c == '"' || c == '\\') saveText.Append('\\');
-                saveText.Append(c);
-            }
             var origin = placed.GetGridPosition();
-            saveText.Append("\",\"gridPosition\":{\"x\":").Append(origin.x).Append(",\"y\":").Append(origin.y)
-                .Append("},\"dir\":").Append((int)placed.GetDir()).Append('}');
+            entries[i] = new GridSaveText.Entry(placed.GetSaveName(), origin.x, origin.y, (int)placed.GetDir());
         }
         saveOrder.Clear();
-        return saveText.Append("]}").ToString();
+        return GridSaveText.Write(entries);
     }
 
     /// <summary>
