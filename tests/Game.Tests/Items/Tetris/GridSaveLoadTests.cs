@@ -112,6 +112,7 @@ public sealed class GridSaveLoadTests : GridTest
             new E("B.flyye_backpack." + GridSaveText.Write(new E("L.surv.2", 0, 0)), 0, 0), new E("MG.aks_74y_30.1.30", 3, 3, 1));
         const string alphabet = "{}[]\":,.0123456789-+xyLBPGMdirNULL #\\ ";
         var grid = Grid(4, 5);
+        int loadsThatPlaced = 0;
         for (int i = 0; i < 100_000; i++)
         {
             var chars = seed.ToCharArray();
@@ -121,11 +122,14 @@ public sealed class GridSaveLoadTests : GridTest
             string text = new(chars);
             if (rng.Next(8) == 0) text = text[..rng.Next(text.Length)];
             grid.Load(text);
-            if (i % 500 == 0) AssertConsistent(grid);
+            AssertConsistent(grid);
+            if (grid.Placeds.Count > 0) loadsThatPlaced++;
             grid.ClearAll();
             if (i % 200 == 0) Step();
         }
         AssertConsistent(grid);
+        // most mutations leave some entries readable, so placement itself is under test, not only the refusals
+        Assert.True(loadsThatPlaced > 20_000, $"only {loadsThatPlaced} loads placed anything");
     }
 
     [Fact]
