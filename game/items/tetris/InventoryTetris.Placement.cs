@@ -34,7 +34,7 @@ public sealed partial class InventoryTetris
 
         var offset = itemTetrisSO.GetRotationOffset(dir);
         var position = new Vector2((placedObjectOrigin.x + offset.x) * cellSize, (placedObjectOrigin.y + offset.y) * cellSize);
-        var placed = PlacedObject.CreateCanvas(itemContainer ?? (RectTransform)Transform, position, placedObjectOrigin, dir, itemTetrisSO, this);
+        var placed = PlacedObject.CreateCanvas(itemContainer ? itemContainer! : (RectTransform)Transform, position, placedObjectOrigin, dir, itemTetrisSO, this);
         placed.Transform.LocalAngle = -itemTetrisSO.GetRotationAngle(dir);
         var dragDrop = placed.GameObject.GetComponent<InventoryTetrisDragDrop>();
         if (dragDrop is not null) dragDrop.Setup(this);

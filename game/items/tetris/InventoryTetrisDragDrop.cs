@@ -52,7 +52,7 @@ public sealed class InventoryTetrisDragDrop : Component, IPointerClickHandler, I
         }
         if (placedObject!.GetPlacedObjectTypeSO() is ItemTetrisSO type) ItemTetrisSO.CreateVisualGrid(Transform, type, InventoryTetrisDragDropSystem.DragCellSize);
         TakeCanvas();
-        InventoryTetrisDragDropSystem.Instance!.StartedDragging(inventoryTetris!, placedObject, canvas ?? InventoryTetrisDragDropSystem.TopCanvas());
+        InventoryTetrisDragDropSystem.Instance!.StartedDragging(inventoryTetris!, placedObject, canvas ? canvas : InventoryTetrisDragDropSystem.TopCanvas());
     }
 
     public void OnDrag(PointerEventData eventData) { }

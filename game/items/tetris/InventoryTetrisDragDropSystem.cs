@@ -125,7 +125,8 @@ public sealed partial class InventoryTetrisDragDropSystem : Component
         if (inventoryTetris.IgnoreCellSize && inventoryTetris.BackgroundImage) inventoryTetris.BackgroundImage!.Show();
         ButtonRotate.ChandgeStatusButtons(true);
 
-        var container = inventoryTetris.GetItemContainer() ?? (RectTransform)inventoryTetris.Transform;
+        var itemContainer = inventoryTetris.GetItemContainer();
+        var container = itemContainer ? itemContainer! : (RectTransform)inventoryTetris.Transform;
         var rect = (RectTransform)placedObject.Transform;
         var type = placedObject.GetPlacedObjectTypeSO()!;
         dir = placedObject.GetDir();
@@ -149,7 +150,9 @@ public sealed partial class InventoryTetrisDragDropSystem : Component
         rect.SizeDelta = new Vector2(size.x * DragCellSize, size.y * DragCellSize);
         GrowPicture(placedObject, before, rect.SizeDelta);
         // the view keeps its on-screen cell size while it is drawn at the drag cell size
-        float k = inventoryTetris.cellSize * container.LossyScale.X / (DragCellSize * MathF.Max(rect.ParentRect?.LossyScale.X ?? 1f, 1e-6f));
+        var parentRect = rect.ParentRect;
+        float parentScale = parentRect is null ? 1f : MathF.Max(parentRect.LossyScale.X, 1e-6f);
+        float k = inventoryTetris.cellSize * container.LossyScale.X / (DragCellSize * parentScale);
         rect.LocalScale = new Vector3(k, k, 1);
         PlaceDragged(placedObject, container);
     }

@@ -36,7 +36,8 @@ public sealed class ItemTetrisGhost : Component
             DestroyNow(visual);
             visual = null;
         }
-        var type = InventoryTetrisManualPlacement.Instance?.GetPlacedObjectTypeSO();
+        var placement = InventoryTetrisManualPlacement.Instance;
+        var type = placement ? placement!.GetPlacedObjectTypeSO() : null;
         if (type is null) return;
         var go = new GameObject("32", Transform, typeof(RectTransform), typeof(Image));
         var rect = (RectTransform)go.Transform;
