@@ -115,15 +115,18 @@ public sealed class MergeTests : GridTest
         AssertConsistent(grid);
     }
 
-    [Fact]
-    public void A_sight_swaps_with_the_fitted_one_which_goes_where_the_new_one_came_from()
+    [Theory]
+    // gun, the part dropped on it (its slot taken): what the gun then carries, the part put where the new one came from
+    [InlineData("G.AKS_74Y.aks_74y_30.30.optique_5...", "MG.collimator_11.0.0", ".collimator_11.", "MG.optique_5.0.0")]
+    [InlineData("G.G36.hk_g36_30.30....", "MG.hk_g36_30.1.5", ".hk_g36_30.5.", "MG.hk_g36_30.1.30")]
+    public void A_part_swaps_with_the_fitted_one_which_goes_where_the_new_one_came_from(string gun, string part, string carried, string returned)
     {
         var grid = Grid(6, 4);
-        grid.TryPlaceItem(Type(Read("G.AKS_74Y.aks_74y_30.30.optique_5...")), Vector2Int.zero, Dir.Down);
+        grid.TryPlaceItem(Type(Read(gun)), Vector2Int.zero, Dir.Down);
         var source = Grid(3, 3, x: 600);
-        Assert.True(DropOn(grid, Vector2Int.zero, source, Read("MG.collimator_11.0.0")));
-        Assert.Equal("collimator_11", ItemNames.CleanName(Def<Gun>(grid).Aim!));
-        Assert.Equal("optique_5", ItemNames.CleanName(Def<ModificationsGuns>(source)));
+        Assert.True(DropOn(grid, Vector2Int.zero, source, Read(part)));
+        Assert.Contains(carried, Assert.Single(grid.Placeds).GetSaveName());
+        Assert.EndsWith("+" + returned, Assert.Single(source.Placeds).GetSaveName());
     }
 
     [Fact]
@@ -145,17 +148,6 @@ public sealed class MergeTests : GridTest
         Assert.Empty(source.Placeds);
         Assert.Equal("[Inventory.NoStorage]", toast.TextInfo.Value);
         AssertConsistent(grid);
-    }
-
-    [Fact]
-    public void A_magazine_swaps_in_the_lobby_and_the_old_one_goes_to_the_source()
-    {
-        var grid = Grid(6, 4);
-        grid.TryPlaceItem(Type(Read("G.G36.hk_g36_30.30....")), Vector2Int.zero, Dir.Down);
-        var source = Grid(3, 3, x: 600);
-        Assert.True(DropOn(grid, Vector2Int.zero, source, Read("MG.hk_g36_30.1.5")));
-        Assert.Equal(5, Def<Gun>(grid).Magazine!.CountBullets);
-        Assert.Equal(30, Def<ModificationsGuns>(source).CountBullets);
     }
 
     [Theory]
