@@ -10,23 +10,22 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        string? outDir = null;
         bool check = false;
+        string? outDir = null;
         for (int i = 0; i < args.Length; i++)
         {
-            switch (args[i])
+            if (args[i] == "--check") check = true;
+            else if (args[i] == "--out" && i + 1 < args.Length) outDir = args[++i];
+            else
             {
-                case "--out" when i + 1 < args.Length: outDir = args[++i]; break;
-                case "--check": check = true; break;
-                default:
-                    Console.Error.WriteLine($"unknown argument '{args[i]}'; usage: GridContent [--out FOLDER] [--check]");
-                    return 2;
+                Console.Error.WriteLine($"cannot read the argument '{args[i]}'; usage: GridContent [--out FOLDER] [--check]");
+                return 2;
             }
         }
-        outDir ??= DefaultOutput();
+        outDir ??= RepositoryPictures();
         if (outDir is null)
         {
-            Console.Error.WriteLine("cannot find the repository (Raid.slnx) above the current folder; pass --out FOLDER");
+            Console.Error.WriteLine("no Raid.slnx above the current folder to find content/ by; pass --out FOLDER");
             return 2;
         }
         int differing = 0;
@@ -50,7 +49,7 @@ public static class Program
         return differing == 0 ? 0 : 1;
     }
 
-    static string? DefaultOutput()
+    static string? RepositoryPictures()
     {
         for (var dir = new DirectoryInfo(Directory.GetCurrentDirectory()); dir is not null; dir = dir.Parent)
             if (File.Exists(Path.Combine(dir.FullName, "Raid.slnx")))
