@@ -12,6 +12,9 @@ public class MainTroopsCustomization : Component
     public List<SkinGun> SaveSkinGunName = new();
 
     public GameObject? canvas;
+    /// <summary>The long-gun and pistol slot grids of the loadout screen.</summary>
+    public InventoryTetris? ItemGunTetris;
+    public InventoryTetris? ItemPistolTetris;
     public UIToolsCanvasGroup? PanelLanguage;
     public CharacterLobby? characterLobby;
 

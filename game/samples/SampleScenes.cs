@@ -8,8 +8,9 @@ public static class SampleScenes
     public const string ItemIcons = "ItemIcons";
     public const string ShellConsole = "ShellConsole";
     public const string ShellCursor = "ShellCursor";
+    public const string GridInventory = "GridInventory";
 
-    public static IEnumerable<string> Names => new[] { Widgets, World, ItemIcons, ShellConsole, ShellCursor };
+    public static IEnumerable<string> Names => new[] { Widgets, World, ItemIcons, ShellConsole, ShellCursor, GridInventory };
 
     public static void RegisterAll()
     {
@@ -18,5 +19,6 @@ public static class SampleScenes
         if (!Scenes.IsRegistered(ItemIcons)) Scenes.Register(ItemIcons, ItemIconsSample.Build);
         if (!Scenes.IsRegistered(ShellConsole)) Scenes.Register(ShellConsole, ShellSample.BuildConsole);
         if (!Scenes.IsRegistered(ShellCursor)) Scenes.Register(ShellCursor, ShellSample.BuildCursor);
+        if (!Scenes.IsRegistered(GridInventory)) Scenes.Register(GridInventory, GridInventorySample.Build);
     }
 }

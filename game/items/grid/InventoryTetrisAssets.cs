@@ -25,7 +25,22 @@ public sealed class InventoryTetrisAssets : Component
     /// <summary>Template of a placed item's view.</summary>
     public Transform? itemViewTemplate;
 
-    public override void Awake() => instance = this;
+    public override void Awake()
+    {
+        instance = this;
+        if (gridVisual == null) gridVisual = InventoryTetrisTemplates.GridVisual(InventoryTetrisTemplates.Holder());
+        if (itemViewTemplate == null) itemViewTemplate = InventoryTetrisTemplates.ItemView(InventoryTetrisTemplates.Holder());
+    }
+
+    static Transform? sharedItemView;
+
+    /// <summary>The item view template of the newest assets, or a shared one when no assets exist.</summary>
+    public static Transform ItemViewTemplate()
+    {
+        if (instance != null && instance.itemViewTemplate != null) return instance.itemViewTemplate!;
+        if (sharedItemView == null) sharedItemView = InventoryTetrisTemplates.ItemView(InventoryTetrisTemplates.Holder());
+        return sharedItemView!;
+    }
 
     public override void OnDestroy()
     {
