@@ -99,9 +99,7 @@ static class GunPicture
     static Material? SkinMaterial(Gun gun)
     {
         if (!gun.UseSkin || gun.Skin?.Sprite is not { } skinSprite) return null;
-        var path = DataGame.Instance?.Setting?.SkinGunMaterial;
-        if (string.IsNullOrEmpty(path)) return null;
-        var source = Assets.Load<Material>(path);
+        var source = DataGame.Instance?.Setting?.SkinGunMaterial;
         if (source is null) return null;
         var material = new Material(source);
         material.SetInt("_UseSkin", 1);

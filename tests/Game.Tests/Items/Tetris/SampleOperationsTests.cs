@@ -37,7 +37,7 @@ public sealed class SampleOperationsTests : GridTest
     [Fact]
     public void The_skin_material_the_settings_name_is_shipped_with_the_gun_skin_shader()
     {
-        var material = Assets.Load<Material>(Catalogue.Setting!.SkinGunMaterial);
+        var material = Catalogue.Setting!.SkinGunMaterial;
         Assert.NotNull(material);
         Assert.Equal(Shaders.GunSkin, material!.ShaderName);
     }
