@@ -113,7 +113,7 @@ public sealed partial class RoomServer
             last.Seq = m.Seq;
             last.Packet = writer.CopyData();
         }
-        SendToRoom(room, m.Kind, except: s);
+        SendStateToRoom(room, m.Kind, m.ViewId, except: s);
         Interlocked.Add(ref relayed, room.Members.Count - 1);
     }
 }
