@@ -112,10 +112,10 @@ public sealed partial class RoomServer : IDisposable
             {
                 manager.PollEvents();
                 Periodic();
-                Flush();
+                // what the tick sent goes out now; with nothing to send the transport keeps its own pace
+                if (Flush()) manager.TriggerUpdate();
             }
             catch (Exception e) { Log("server loop: " + e); }
-            manager.TriggerUpdate();
             Thread.Sleep(1);
         }
     }
@@ -269,13 +269,15 @@ public sealed partial class RoomServer : IDisposable
         waiting.Add(s);
     }
 
-    /// <summary>Sends every waiting outbox, each in as few packets as fit.</summary>
-    void Flush()
+    /// <summary>Sends every waiting outbox, each in as few packets as fit; false when none waited.</summary>
+    bool Flush()
     {
+        if (waiting.Count == 0) return false;
         foreach (var s in waiting)
             if (s.Peer.ConnectionState == ConnectionState.Connected) s.Outbox.Flush(s.Sink, scratch);
             else s.Outbox.Clear();
         waiting.Clear();
+        return true;
     }
 
     void Error(Session s, Operation op, short code, string? message = null)
