@@ -160,7 +160,7 @@ public static class RoomLoad
             all[i] = p;
         }
 
-        int workers = Math.Min(8, Math.Max(2, Environment.ProcessorCount / 4));
+        int workers = Math.Min(16, Math.Max(2, Environment.ProcessorCount / 2));
         var stop = new CancellationTokenSource();
         long origin = Stopwatch.GetTimestamp();
         var threads = Enumerable.Range(0, workers).Select(k => new Thread(() =>
