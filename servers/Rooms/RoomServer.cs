@@ -257,7 +257,8 @@ public sealed partial class RoomServer : IDisposable
 
     void Queue(Session s, MsgKind kind, byte[] data, int length, int viewId = 0)
     {
-        if (kind == MsgKind.State) s.Outbox.AddState(viewId, data, 0, length);
+        // the delivery table decides, as it did when each message went alone
+        if (Delivery.For(kind).method == DeliveryMethod.Sequenced) s.Outbox.AddState(viewId, data, 0, length);
         else
         {
             // a final state is newer than a state of its view still waiting
