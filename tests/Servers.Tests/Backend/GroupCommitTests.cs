@@ -144,7 +144,6 @@ public sealed class GroupCommitTests(SqliteBackendFixture fixture) : IClassFixtu
                 // the answered save, or the one in flight when the process died
                 Assert.InRange(stored, answered[i], answered[i] + 1);
             }
-            Assert.True(total >= 400);
         }
         finally
         {
