@@ -124,9 +124,11 @@ public sealed partial class MalformedBodyTests(MalformedBodyFixture fixture) : I
             {
                 read = await socket.ReceiveAsync(buffer, SocketFlags.None, guard.Token);
             }
-            catch (SocketException) when (received.Length > 0)
+            catch (SocketException) when (received.Length > 0 || cutOff)
             {
-                break; // the server closed after its reply without reading what was left
+                // the server closed after its reply without reading what was left, or, to a client that ended
+                // its side mid-body, before any reply: nobody is left to answer
+                break;
             }
             if (read == 0)
                 break;
