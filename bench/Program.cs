@@ -7,7 +7,9 @@ public static class Program
     public static void Main(string[] args)
     {
         // the room server's load run is a program of its own, not a micro-benchmark
-        if (args.Length > 0 && args[0] == "rooms-load") { RoomLoad.Run(args[1..]); return; }
+        if (args.Length > 0 && args[0] == "rooms-load") { Environment.ExitCode = RoomLoad.Run(args[1..]); return; }
+        if (args.Length > 0 && args[0] == "rooms-relay") { Environment.ExitCode = BareRelay.Run(args[1..]); return; }
+        if (args.Length > 0 && args[0] == "bare-save") { Environment.ExitCode = BareSaveServer.Run(args[1..]); return; }
         if (args.Length > 0 && args[0] == "rooms-fuzz") { Environment.ExitCode = RoomFuzz.Run(args[1..]); return; }
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
     }

@@ -45,10 +45,12 @@ public static class RoomFuzz
     {
         var c = new Client();
         var l = new EventBasedNetListener();
-        l.NetworkReceiveEvent += (_, r, _, _) =>
+        var part = new NetDataReader();
+        void Read(NetDataReader r)
         {
             var kind = (MsgKind)r.GetByte();
-            if (kind == MsgKind.Welcome) c.Welcomed = true;
+            if (kind == MsgKind.Batch) Batch.ForEach(r, part, Read);
+            else if (kind == MsgKind.Welcome) c.Welcomed = true;
             else if (kind == MsgKind.JoinedRoom) { c.InRoom = true; c.Actor = JoinedRoom.Read(r).YourActor; }
             // a hostile socket may make a room of its own, with forged pings of its own in it
             else if (kind == MsgKind.Call && c.Honest)
@@ -60,7 +62,8 @@ public static class RoomFuzz
                 if (n != expected) c.Lost += n - expected;
                 c.NextPing[call.Sender] = n + 1;
             }
-        };
+        }
+        l.NetworkReceiveEvent += (_, r, _, _) => Read(r);
         l.PeerDisconnectedEvent += (_, _) => { c.Kicks++; c.Welcomed = c.InRoom = false; c.Peer = null; };
         c.Manager = new NetManager(l) { ChannelsCount = Delivery.ChannelCount, IPv6Enabled = false, UpdateTime = 5, DisconnectTimeout = 30_000 };
         c.Manager.Start();

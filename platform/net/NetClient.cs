@@ -211,38 +211,50 @@ internal sealed partial class NetClient : IDisposable
 
     // --- transport ---
 
+    readonly NetDataReader part = new();
+
     void OnTransportReceive(NetPeer peer, NetPacketReader reader, byte channel, DeliveryMethod method)
     {
         try
         {
             var kind = reader.ReadEnum<MsgKind>();
-            object? m = kind switch
-            {
-                MsgKind.Welcome => Welcome.Read(reader),
-                MsgKind.Stats => Stats.Read(reader),
-                MsgKind.Error => OpError.Read(reader),
-                MsgKind.Kick => Protocol.Kick.Read(reader),
-                MsgKind.JoinedLobby => LobbyRef.Read(kind, reader),
-                MsgKind.LeftLobby => new NameMsg(kind, ""),
-                MsgKind.RoomList => RoomList.Read(reader),
-                MsgKind.JoinedRoom => JoinedRoom.Read(reader),
-                MsgKind.LeftRoom => new NameMsg(kind, ""),
-                MsgKind.PlayerEntered => PlayerEntered.Read(reader),
-                MsgKind.PlayerLeft or MsgKind.MasterChanged => ActorMsg.Read(kind, reader),
-                MsgKind.RoomProps or MsgKind.PlayerProps => PropsMsg.Read(kind, reader),
-                MsgKind.RoomFlags => RoomFlags.Read(kind, reader),
-                MsgKind.PlayerNick => PlayerNick.Read(reader),
-                MsgKind.LoadScene => NameMsg.Read(kind, reader, Limits.MaxSceneName),
-                MsgKind.Create => CreateMsg.Read(reader),
-                MsgKind.Destroy => DestroyMsg.Read(reader),
-                MsgKind.Call => CallMsg.Read(reader),
-                MsgKind.State or MsgKind.StateFinal => StateMsg.Read(kind, reader),
-                _ => null,
-            };
-            if (m is null) Log.Warning($"room service: unexpected message {kind} from the server");
-            else Enqueue(m);
+            if (kind == MsgKind.Batch) Batch.ForEach(reader, part, readPart ??= ReadPart);
+            else Receive(kind, reader);
         }
         catch (ProtocolException e) { Log.Error("room service: a message from the server does not parse: " + e.Message); }
+    }
+
+    Action<NetDataReader>? readPart;
+
+    void ReadPart(NetDataReader r) => Receive(r.ReadEnum<MsgKind>(), r);
+
+    void Receive(MsgKind kind, NetDataReader reader)
+    {
+        object? m = kind switch
+        {
+            MsgKind.Welcome => Welcome.Read(reader),
+            MsgKind.Stats => Stats.Read(reader),
+            MsgKind.Error => OpError.Read(reader),
+            MsgKind.Kick => Protocol.Kick.Read(reader),
+            MsgKind.JoinedLobby => LobbyRef.Read(kind, reader),
+            MsgKind.LeftLobby => new NameMsg(kind, ""),
+            MsgKind.RoomList => RoomList.Read(reader),
+            MsgKind.JoinedRoom => JoinedRoom.Read(reader),
+            MsgKind.LeftRoom => new NameMsg(kind, ""),
+            MsgKind.PlayerEntered => PlayerEntered.Read(reader),
+            MsgKind.PlayerLeft or MsgKind.MasterChanged => ActorMsg.Read(kind, reader),
+            MsgKind.RoomProps or MsgKind.PlayerProps => PropsMsg.Read(kind, reader),
+            MsgKind.RoomFlags => RoomFlags.Read(kind, reader),
+            MsgKind.PlayerNick => PlayerNick.Read(reader),
+            MsgKind.LoadScene => NameMsg.Read(kind, reader, Limits.MaxSceneName),
+            MsgKind.Create => CreateMsg.Read(reader),
+            MsgKind.Destroy => DestroyMsg.Read(reader),
+            MsgKind.Call => CallMsg.Read(reader),
+            MsgKind.State or MsgKind.StateFinal => StateMsg.Read(kind, reader),
+            _ => null,
+        };
+        if (m is null) Log.Warning($"room service: unexpected message {kind} from the server");
+        else Enqueue(m);
     }
 
     void OnTransportDisconnected(NetPeer peer, DisconnectInfo info)

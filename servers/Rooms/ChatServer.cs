@@ -66,19 +66,49 @@ public sealed class ChatServer : IDisposable
     readonly Dictionary<(string app, string user), List<User>> online = new();
     readonly Dictionary<(string app, string user), (int status, string? message)> statuses = new();
     readonly Stopwatch clock = Stopwatch.StartNew();
-    // connection requests whose token check has ended, waiting for the server's thread to let them in or not
-    readonly ConcurrentQueue<(ConnectionRequest request, ChatHello hello, string? proven)> checkedRequests = new();
+    // Chat comes seldom, so the server's thread sleeps until there is work: the transport raises its events on
+    // its own threads, they only queue the work here and wake the server's thread, which alone touches state.
+    // Token checks that have ended queue their decision the same way.
+    readonly ConcurrentQueue<Action> work = new();
+    readonly SemaphoreSlim workToDo = new(0);
     Thread? thread;
     volatile bool running;
 
     public ChatServer(ChatServerOptions options)
     {
         this.options = options;
-        manager = new NetManager(listener) { ChannelsCount = 1, DisconnectTimeout = options.DisconnectTimeoutMs, AutoRecycle = true, UpdateTime = 5, IPv6Enabled = false };
-        listener.ConnectionRequestEvent += OnConnectionRequest;
-        listener.PeerConnectedEvent += peer => { writer.Reset(); new ChatFrame(ChatKind.Welcome).Write(writer); Send((User)peer.Tag!); };
-        listener.PeerDisconnectedEvent += (peer, _) => { if (peer.Tag is User u) Gone(u); };
-        listener.NetworkReceiveEvent += OnReceive;
+        manager = new NetManager(listener)
+        {
+            ChannelsCount = 1, DisconnectTimeout = options.DisconnectTimeoutMs, AutoRecycle = true, UpdateTime = 5, IPv6Enabled = false,
+            UnsyncedEvents = true,
+        };
+        listener.ConnectionRequestEvent += request => Post(() => OnConnectionRequest(request));
+        listener.PeerConnectedEvent += peer => Post(() =>
+        {
+            if (peer.Tag is not User u) return;
+            writer.Reset();
+            new ChatFrame(ChatKind.Welcome).Write(writer);
+            Send(u);
+        });
+        listener.PeerDisconnectedEvent += (peer, _) => Post(() =>
+        {
+            if (peer.Tag is not User u) return;
+            // messages of this peer still queued behind this find no user
+            peer.Tag = null;
+            Gone(u);
+        });
+        listener.NetworkReceiveEvent += (peer, reader, _, _) =>
+        {
+            // the transport reuses the reader once this returns
+            var bytes = reader.GetRemainingBytes();
+            Post(() => OnReceive(peer, new NetDataReader(bytes)));
+        };
+    }
+
+    void Post(Action action)
+    {
+        work.Enqueue(action);
+        workToDo.Release();
     }
 
     public int Port => manager.LocalPort;
@@ -93,14 +123,16 @@ public sealed class ChatServer : IDisposable
         {
             while (running)
             {
-                try
+                workToDo.Wait();
+                bool any = false;
+                while (running && work.TryDequeue(out var next))
                 {
-                    manager.PollEvents();
-                    while (checkedRequests.TryDequeue(out var done)) Decide(done.request, done.hello, done.proven);
+                    any = true;
+                    try { next(); }
+                    catch (Exception e) { Log("chat loop: " + e); }
                 }
-                catch (Exception e) { Log("chat loop: " + e); }
-                manager.TriggerUpdate();
-                Thread.Sleep(1);
+                // what the work sent goes out now, not at the transport's next round
+                if (any) manager.TriggerUpdate();
             }
         }) { IsBackground = true, Name = "chat server" };
         thread.Start();
@@ -112,6 +144,7 @@ public sealed class ChatServer : IDisposable
     {
         if (!running) return;
         running = false;
+        workToDo.Release();
         thread?.Join(TimeSpan.FromSeconds(5));
         manager.Stop(true);
     }
@@ -139,7 +172,7 @@ public sealed class ChatServer : IDisposable
             string? proven = null;
             try { proven = check(hello.Token); }
             catch (Exception e) { Log("token check failed: " + e.Message); }
-            checkedRequests.Enqueue((request, hello, proven));
+            Post(() => Decide(request, hello, proven));
         });
     }
 
@@ -168,7 +201,7 @@ public sealed class ChatServer : IDisposable
         request.Reject(w);
     }
 
-    void OnReceive(NetPeer peer, NetPacketReader reader, byte channel, DeliveryMethod method)
+    void OnReceive(NetPeer peer, NetDataReader reader)
     {
         if (peer.Tag is not User u || u.Closing) return;
         long now = clock.ElapsedMilliseconds;

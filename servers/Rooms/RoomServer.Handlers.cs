@@ -185,7 +185,7 @@ public sealed partial class RoomServer
             Send(s, MsgKind.Destroy);
         }
         foreach (var k in room.Kept) SendPacket(s, k.Packet, MsgKind.Call);
-        foreach (var st in room.States.Values) SendPacket(s, st.Packet, MsgKind.StateFinal);
+        foreach (var (view, st) in room.States) Queue(s, MsgKind.StateFinal, st.Packet, st.Packet.Length, view);
 
         writer.Reset();
         new PlayerEntered(Entry(s)).Write(writer);

@@ -111,9 +111,11 @@ public sealed partial class RoomServer
         {
             last.Sender = s.Actor;
             last.Seq = m.Seq;
-            last.Packet = writer.CopyData();
+            // a stream's states are mostly of one size: the kept copy is overwritten in place
+            if (last.Packet.Length == writer.Length) Buffer.BlockCopy(writer.Data, 0, last.Packet, 0, writer.Length);
+            else last.Packet = writer.CopyData();
         }
-        SendToRoom(room, m.Kind, except: s);
+        SendStateToRoom(room, m.Kind, m.ViewId, except: s);
         Interlocked.Add(ref relayed, room.Members.Count - 1);
     }
 }

@@ -21,6 +21,9 @@ public sealed partial class RoomServer : IDisposable
     readonly EventBasedNetListener listener = new();
     readonly NetManager manager;
     readonly NetDataWriter writer = new();
+    readonly NetDataWriter scratch = new();
+    // members with messages waiting in their outbox, flushed once a tick
+    readonly List<Session> waiting = new();
     readonly Dictionary<int, Session> sessions = new();
     readonly Dictionary<string, Partition> partitions = new();
     readonly Stopwatch clock = Stopwatch.StartNew();
@@ -109,9 +112,10 @@ public sealed partial class RoomServer : IDisposable
             {
                 manager.PollEvents();
                 Periodic();
+                // what the tick sent goes out now; with nothing to send the transport keeps its own pace
+                if (Flush()) manager.TriggerUpdate();
             }
             catch (Exception e) { Log("server loop: " + e); }
-            manager.TriggerUpdate();
             Thread.Sleep(1);
         }
     }
@@ -196,6 +200,8 @@ public sealed partial class RoomServer : IDisposable
         if (s.Closing) return;
         s.Closing = true;
         Log($"disconnecting client {s.Id} ({s.NickName}): {reason}");
+        // what the tick sent it before the reason goes first, as it did before outboxes
+        if (s.Outbox.Queued) s.Outbox.Flush(s.Sink, scratch);
         var w = new NetDataWriter();
         new Kick(reason).Write(w);
         manager.DisconnectPeer(s.Peer, w);
@@ -229,25 +235,50 @@ public sealed partial class RoomServer : IDisposable
     }
 
     // --- sending ---
+    // Nothing goes to the transport at once: each member's messages wait in its outbox until the tick ends.
 
-    void Send(Session s, MsgKind kind)
-    {
-        var (ch, m) = Delivery.For(kind);
-        s.Peer.Send(writer, ch, m);
-    }
+    void Send(Session s, MsgKind kind) => Queue(s, kind, writer.Data, writer.Length);
 
-    static void SendPacket(Session s, byte[] packet, MsgKind kind)
-    {
-        var (ch, m) = Delivery.For(kind);
-        s.Peer.Send(packet, ch, m);
-    }
+    void SendPacket(Session s, byte[] packet, MsgKind kind) => Queue(s, kind, packet, packet.Length);
 
     /// <summary>Sends the writer's message to every member, or every member but one.</summary>
     void SendToRoom(Room room, MsgKind kind, Session? except = null)
     {
-        var (ch, m) = Delivery.For(kind);
         foreach (var member in room.Members)
-            if (!ReferenceEquals(member, except)) member.Peer.Send(writer, ch, m);
+            if (!ReferenceEquals(member, except)) Queue(member, kind, writer.Data, writer.Length);
+    }
+
+    /// <summary>Sends the writer's state of a view to every member but its sender; a newer one in the same tick replaces it.</summary>
+    void SendStateToRoom(Room room, MsgKind kind, int viewId, Session except)
+    {
+        foreach (var member in room.Members)
+            if (!ReferenceEquals(member, except)) Queue(member, kind, writer.Data, writer.Length, viewId);
+    }
+
+    void Queue(Session s, MsgKind kind, byte[] data, int length, int viewId = 0)
+    {
+        // the delivery table decides, as it did when each message went alone
+        if (Delivery.For(kind).method == DeliveryMethod.Sequenced) s.Outbox.AddState(viewId, data, 0, length);
+        else
+        {
+            // a final state is newer than a state of its view still waiting
+            if (kind == MsgKind.StateFinal) s.Outbox.Supersede(viewId);
+            s.Outbox.AddOrdered(s.Sink, data, 0, length);
+        }
+        if (s.Outbox.Queued) return;
+        s.Outbox.Queued = true;
+        waiting.Add(s);
+    }
+
+    /// <summary>Sends every waiting outbox, each in as few packets as fit; false when none waited.</summary>
+    bool Flush()
+    {
+        if (waiting.Count == 0) return false;
+        foreach (var s in waiting)
+            if (s.Peer.ConnectionState == ConnectionState.Connected) s.Outbox.Flush(s.Sink, scratch);
+            else s.Outbox.Clear();
+        waiting.Clear();
+        return true;
     }
 
     void Error(Session s, Operation op, short code, string? message = null)

@@ -17,6 +17,8 @@ internal sealed class Session(NetPeer peer, int id, Partition partition, string 
     // the kept bytes of this member's current stay in its room
     public KeptShare Share = new();
     public bool Closing;
+    public readonly Outbox Outbox = new();
+    public readonly Outbox.PeerSink Sink = new(peer);
     // messages counted in the current one-second window
     public long WindowStart;
     public int WindowCount;

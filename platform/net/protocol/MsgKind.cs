@@ -71,6 +71,9 @@ public enum MsgKind : byte
     State = 43,           // C/S: sequenced
     /// <summary>C/S: a stream's state sent reliably: once it stops changing, and to a member who joins later.</summary>
     StateFinal = 44,      // C/S: the last state of a stream that stopped changing, reliable
+    // framing
+    /// <summary>S: several messages of one delivery in one datagram; see <see cref="Protocol.Batch"/>.</summary>
+    Batch = 50,           // S: length-prefixed messages
 }
 
 /// <summary>Kinds of chat messages.</summary>

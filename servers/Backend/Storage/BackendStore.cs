@@ -5,9 +5,13 @@ using Servers.Backend.Records;
 namespace Servers.Backend.Storage;
 
 /// <summary>Every read and write of the backend, with parameters in every query. The same statements run
-/// on SQLite and PostgreSQL; each save is a single statement, so it is applied whole or not at all.</summary>
+/// on SQLite and PostgreSQL; each save is a single statement, so it is applied whole or not at all. On SQLite
+/// the saves of the two records are committed in groups (<see cref="GroupCommit"/>); a save returns once it is
+/// committed either way.</summary>
 internal sealed class BackendStore(SqlDialect dialect) : IAsyncDisposable
 {
+    private readonly GroupCommit? groups = dialect.GroupsSaves ? new GroupCommit(dialect) : null;
+
     private const string AccountColumns = "id AS Id, login AS Login, password_hash AS PasswordHash, disabled AS Disabled";
 
     public static async Task<BackendStore> OpenAsync(SqlDialect dialect, CancellationToken ct)
@@ -146,11 +150,8 @@ internal sealed class BackendStore(SqlDialect dialect) : IAsyncDisposable
     }
 
     /// <summary>False when the account has no player record (it was removed while the token lived).</summary>
-    public async Task<bool> SavePlayerAsync(long accountId, PlayerSave save, string updatedAt)
-    {
-        using var turn = await dialect.EnterWriteAsync();
-        await using var connection = await dialect.OpenAsync(default);
-        var changed = await connection.ExecuteAsync(
+    public Task<bool> SavePlayerAsync(long accountId, PlayerSave save, string updatedAt) =>
+        SaveAsync(async (connection, transaction) => await connection.ExecuteAsync(
             """
             UPDATE players SET
                 money = COALESCE(@Money, money), exp = COALESCE(@Exp, exp),
@@ -165,8 +166,17 @@ internal sealed class BackendStore(SqlDialect dialect) : IAsyncDisposable
             {
                 accountId, updatedAt, save.Money, save.Exp, save.MoneyDonat, save.Games, save.Wins, save.Kills,
                 save.KitStart, save.PlayerPurchases, save.StorageValue, save.Friends,
-            });
-        return changed == 1;
+            },
+            transaction) == 1);
+
+    /// <summary>Runs one save: in the next group where saves are grouped, else alone. Its result once committed.</summary>
+    internal async Task<bool> SaveAsync(Func<DbConnection, DbTransaction?, Task<bool>> write)
+    {
+        if (groups is not null)
+            return await groups.RunAsync(write);
+        using var turn = await dialect.EnterWriteAsync();
+        await using var connection = await dialect.OpenAsync(default);
+        return await write(connection, null);
     }
 
     /// <summary>The inventory record, or null before the account's first inventory save.</summary>
@@ -182,22 +192,23 @@ internal sealed class BackendStore(SqlDialect dialect) : IAsyncDisposable
             new { accountId });
     }
 
-    public async Task SaveInventoryAsync(long accountId, InventorySave save, string updatedAt)
-    {
-        using var turn = await dialect.EnterWriteAsync();
-        await using var connection = await dialect.OpenAsync(default);
-        await connection.ExecuteAsync(
-            """
-            INSERT INTO inventories (account_id, health, storage, invenotory, updated_at)
-            VALUES (@accountId, COALESCE(@Health, ''), COALESCE(@Storage, ''), COALESCE(@Invenotory, ''), @updatedAt)
-            ON CONFLICT (account_id) DO UPDATE SET
-                health = COALESCE(@Health, inventories.health),
-                storage = COALESCE(@Storage, inventories.storage),
-                invenotory = COALESCE(@Invenotory, inventories.invenotory),
-                updated_at = @updatedAt
-            """,
-            new { accountId, updatedAt, save.Health, save.Storage, save.Invenotory });
-    }
+    public Task SaveInventoryAsync(long accountId, InventorySave save, string updatedAt) =>
+        SaveAsync(async (connection, transaction) =>
+        {
+            await connection.ExecuteAsync(
+                """
+                INSERT INTO inventories (account_id, health, storage, invenotory, updated_at)
+                VALUES (@accountId, COALESCE(@Health, ''), COALESCE(@Storage, ''), COALESCE(@Invenotory, ''), @updatedAt)
+                ON CONFLICT (account_id) DO UPDATE SET
+                    health = COALESCE(@Health, inventories.health),
+                    storage = COALESCE(@Storage, inventories.storage),
+                    invenotory = COALESCE(@Invenotory, inventories.invenotory),
+                    updated_at = @updatedAt
+                """,
+                new { accountId, updatedAt, save.Health, save.Storage, save.Invenotory },
+                transaction);
+            return true;
+        });
 
     /// <summary>Login and experience text of every account that is not disabled.</summary>
     public async Task<IReadOnlyList<(string Login, string Exp)>> ReadLeaderboardAsync()
@@ -208,5 +219,11 @@ internal sealed class BackendStore(SqlDialect dialect) : IAsyncDisposable
         return rows.AsList();
     }
 
-    public ValueTask DisposeAsync() => dialect.DisposeAsync();
+    public async ValueTask DisposeAsync()
+    {
+        // the saves already taken are committed before the database closes
+        if (groups is not null)
+            await groups.DisposeAsync();
+        await dialect.DisposeAsync();
+    }
 }

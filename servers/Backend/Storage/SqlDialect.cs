@@ -17,6 +17,10 @@ internal abstract class SqlDialect : IAsyncDisposable
 
     public abstract bool IsUniqueViolation(Exception error);
 
+    /// <summary>Whether saves are committed in groups behind the one writer (<see cref="GroupCommit"/>), or each on
+    /// its own connection side by side (a server that syncs concurrent commits together itself).</summary>
+    public virtual bool GroupsSaves => false;
+
     /// <summary>Held around every write; the default lets writes run side by side.</summary>
     public virtual ValueTask<WriteGate> EnterWriteAsync() => ValueTask.FromResult(default(WriteGate));
 
@@ -43,6 +47,9 @@ internal abstract class SqlDialect : IAsyncDisposable
 
         public override string IdColumn => "INTEGER PRIMARY KEY AUTOINCREMENT";
 
+        // one writer at a time: saves waiting for it share its next commit
+        public override bool GroupsSaves => true;
+
         // SQLite lets one writer in at a time and makes the others sleep and retry; queueing them here
         // instead keeps a burst of saves from turning into waits of hundreds of milliseconds.
         private readonly SemaphoreSlim writer = new(1, 1);
@@ -61,9 +68,10 @@ internal abstract class SqlDialect : IAsyncDisposable
             var connection = new SqliteConnection(connectionString);
             await connection.OpenAsync(ct);
             // Per-connection settings: WAL itself is stored in the file, these are not.
-            // NORMAL in WAL mode keeps every committed transaction across a crash of the process.
+            // FULL syncs the log at every commit, so an answered save survives a power cut, not only a crash of
+            // the process; group commit keeps that to one sync per group of saves.
             using var pragma = connection.CreateCommand();
-            pragma.CommandText = "PRAGMA foreign_keys = ON; PRAGMA synchronous = NORMAL;";
+            pragma.CommandText = "PRAGMA foreign_keys = ON; PRAGMA synchronous = FULL;";
             await pragma.ExecuteNonQueryAsync(ct);
             return connection;
         }

@@ -44,12 +44,15 @@ public sealed class FuzzTests : IDisposable
         {
             this.port = port;
             var l = new EventBasedNetListener();
-            l.NetworkReceiveEvent += (_, r, _, _) =>
+            var part = new NetDataReader();
+            void Read(NetDataReader r)
             {
                 var kind = (MsgKind)r.GetByte();
+                if (kind == MsgKind.Batch) Batch.ForEach(r, part, Read);
                 if (kind == MsgKind.Welcome) Welcomed = true;
                 if (kind == MsgKind.JoinedRoom) InRoom = true;
-            };
+            }
+            l.NetworkReceiveEvent += (_, r, _, _) => Read(r);
             l.PeerDisconnectedEvent += (_, info) =>
             {
                 Kicks++;

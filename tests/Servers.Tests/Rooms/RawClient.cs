@@ -11,6 +11,8 @@ public sealed class RawClient : IDisposable
     readonly NetManager manager;
     readonly NetPeer peer;
     public readonly List<(MsgKind kind, byte[] body)> Received = new();
+    /// <summary>Packets as they came off the transport, with their delivery; a batch counts once.</summary>
+    public readonly List<(MsgKind kind, DeliveryMethod method)> Packets = new();
     public string? DisconnectReason;
     public bool Disconnected;
 
@@ -20,10 +22,13 @@ public sealed class RawClient : IDisposable
     {
         Nick = nick;
         var l = new EventBasedNetListener();
-        l.NetworkReceiveEvent += (_, r, _, _) =>
+        var part = new NetDataReader();
+        l.NetworkReceiveEvent += (_, r, _, method) =>
         {
             var kind = (MsgKind)r.GetByte();
-            Received.Add((kind, r.GetRemainingBytes()));
+            Packets.Add((kind, method));
+            if (kind == MsgKind.Batch) Batch.ForEach(r, part, p => Received.Add(((MsgKind)p.GetByte(), p.GetRemainingBytes())));
+            else Received.Add((kind, r.GetRemainingBytes()));
         };
         l.PeerDisconnectedEvent += (_, info) =>
         {
