@@ -12,9 +12,11 @@ public static class GameScenes
     public const string Shelter = Lobby.ShelterScene;
     public const string FirstStart = FirstStartScene.Name;
     public const string LeaderBoard = LeaderBoardScene.Name;
+    public const string PanelEndGame = Raid.App.EndGameScene;
 
     public static IEnumerable<string> Names =>
-        new[] { Menu, Shelter, PanelInfoItem, PanelAssemblingGun, PanelRepair, FirstStart, LeaderBoard }.Concat(Samples.SampleScenes.Names);
+        new[] { Menu, Shelter, PanelInfoItem, PanelAssemblingGun, PanelRepair, FirstStart, LeaderBoard, PanelEndGame }
+            .Concat(ItemCatalogue.RaidScenes).Concat(Samples.SampleScenes.Names);
 
     public static void RegisterAll()
     {
@@ -26,6 +28,10 @@ public static class GameScenes
         // the boot screen loads build index 1, the shelter; the leaderboard is the developers' own
         if (!Scenes.IsRegistered(FirstStart)) Scenes.Register(FirstStart, FirstStartScene.Build);
         if (!Scenes.IsRegistered(LeaderBoard)) Scenes.Register(LeaderBoard, LeaderBoardScene.Build);
+        // the raid result and the maps: least shells until their own builders are registered before these
+        if (!Scenes.IsRegistered(PanelEndGame)) Scenes.Register(PanelEndGame, RaidShells.BuildEndGame);
+        foreach (var map in ItemCatalogue.RaidScenes)
+            if (!Scenes.IsRegistered(map)) Scenes.Register(map, RaidShells.Map(map));
         Samples.SampleScenes.RegisterAll();
     }
 }

@@ -5,7 +5,7 @@ namespace Game.App;
 /// its account screen, the language, privacy and version panels, the busy overlay and the lobby's panel,
 /// laid out for a 1920 x 1080 reference.
 /// </summary>
-public static class MenuScene
+public static partial class MenuScene
 {
     public const string Name = "Menu(new)";
 
@@ -24,7 +24,9 @@ public static class MenuScene
 
         // survivors: a copy made by a later load removes itself (the matchmaking manager: the newest stays)
         new GameObject("Database", typeof(Database));
-        new GameObject("App", typeof(Raid.App));
+        var app = new GameObject("App", typeof(Raid.App)).GetComponent<Raid.App>()!;
+        // the item catalogue hangs on for the raid maps, which read it; the first one made stays
+        if (DataGame.Instance is null) EngineObject.KeepOnLoad(ItemCatalogue.Create().GameObject);
         new GameObject("DeepLinks", typeof(ProcessDeepLinkMngr));
         ProgressionHolder.Create();
         new GameObject("FrameLOCKER", typeof(FrameLOCKER));
@@ -41,6 +43,7 @@ public static class MenuScene
         BuildTitle(root);
         BuildForm(root, screen);
         BuildLobby(root, screen);
+        BuildMatchmaking(app, screen);
         // the surviving store works with the lobby screen of the menu scene now open
         if (Database.instance) Database.instance.lobby = screen.lobby;
         screen.TextVer = Label(root, "", 22, TextAnchor.LowerRight, Muted, "Version");

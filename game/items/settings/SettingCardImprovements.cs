@@ -2,7 +2,7 @@ namespace Game.Items;
 
 /// <summary>
 /// The balance asset. Fields keep the asset's declared order; those that no code reads are still part of
-/// its format. The rank table is still held by its resource name, until matchmaking reads it.
+/// its format.
 /// </summary>
 public sealed class SettingCardImprovements : DataAsset
 {
@@ -80,8 +80,8 @@ public sealed class SettingCardImprovements : DataAsset
     public float PercentUpgradeDamage;
     /// <summary>The authored equipment packs.</summary>
     public PackCharacter[] AllPacksCharacters = [];
-    /// <summary>Resource name of the active rank table.</summary>
-    public string ActiveRankSystem = "";
+    /// <summary>The active rank table: its ranks' pictures are the rank icons of labels and dead bodies.</summary>
+    public RankSystem? ActiveRankSystem;
     public Lut[] AllLuts = [];
     public Color ORDINARY_Color;
     public Color UNUSUAL_Color;
