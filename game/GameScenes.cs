@@ -10,14 +10,17 @@ public static class GameScenes
     public const string PanelAssemblingGun = "PanelAssemblingGun";
     public const string PanelRepair = "PanelRepair";
     public const string Shelter = Lobby.ShelterScene;
+    public const string Depot = DepotScene.Name;
 
     public static IEnumerable<string> Names =>
-        new[] { Menu, Shelter, PanelInfoItem, PanelAssemblingGun, PanelRepair }.Concat(Samples.SampleScenes.Names);
+        new[] { Menu, Shelter, Depot, PanelInfoItem, PanelAssemblingGun, PanelRepair }.Concat(Samples.SampleScenes.Names);
 
     public static void RegisterAll()
     {
         if (!Scenes.IsRegistered(Menu)) Scenes.Register(Menu, 0, MenuScene.Build);
-        if (!Scenes.IsRegistered(Shelter)) Scenes.Register(Shelter, ShelterPlaceholder.Build);
+        if (!Scenes.IsRegistered(Shelter)) Scenes.Register(Shelter, ShelterScene.Build);
+        if (!Scenes.IsRegistered(Depot)) Scenes.Register(Depot, DepotScene.Build);
+        RaidTemplates.Register();
         // the panels' own builders replace these empty shells
         foreach (var panel in new[] { PanelInfoItem, PanelAssemblingGun, PanelRepair })
             if (!Scenes.IsRegistered(panel)) Scenes.Register(panel, _ => { });

@@ -18,7 +18,7 @@ def floor_at(x, y):
     if 14 <= x < 26 and 8 <= y < 16: return TILES        # the depot hall
     if x < 9 and y > 15: return GRASS                     # the yard
     if x > 31 and y < 6: return DIRT                      # the road by the gate
-    if (x + y) % 11 == 0: return PLATE
+    if (x * 7 + y * 13) % 23 == 0: return PLATE            # steel plates scattered over the concrete
     return CONCRETE
 
 

@@ -27,7 +27,7 @@ public static class ItemCatalogue
     public static readonly string[] TacticalRigs = ["tactical_rig_3", "tactical_rig_1", "gash"];
     public static readonly string[] ProtectCases = ["Standart"];
     /// <summary>The raid map scenes.</summary>
-    public static readonly string[] RaidScenes = ["Forest", "Factory", "Port"];
+    public static readonly string[] RaidScenes = ["Forest", "Factory", "Port", "Depot"];
     public const string SettingsPath = "Settings/SettingCardImprovements";
 
     /// <summary>Makes the catalogue object, inactive while its authored values go in, so that it wakes with them.</summary>
