@@ -109,14 +109,15 @@ public static class RaidProtocol
     // ---- masters of the room, for calls kept while an earlier master led ----
 
     static readonly HashSet<int> masters = new();
-    static string? mastersRoom;
+    static NetRoom? mastersRoom;
 
     /// <summary>Remembers the room's current master (called on entering a raid scene and on every master switch).</summary>
     public static void NoteMaster()
     {
         var room = Net.CurrentRoom;
         if (room is null) return;
-        if (room.Name != mastersRoom) { masters.Clear(); mastersRoom = room.Name; }
+        // a room entered again is a new room: its masters start afresh
+        if (!ReferenceEquals(room, mastersRoom)) { masters.Clear(); mastersRoom = room; }
         if (Net.MasterClient is { } master) masters.Add(master.ActorNumber);
     }
 

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using Game.App;
 using Game.Raid;
 using Game.Tests.App;
 using Platform.Core;
@@ -24,6 +25,7 @@ public abstract class RoomTest : AppTest
     protected RoomTest()
     {
         server = new RoomServer(new RoomServerOptions { Port = 0 }).Start();
+        SoundManager.ForgetForTests();
         Localization.Reset();
         Scenes.Register("Menu(new)", 0, _ => { });
         Scenes.Register(DepotScene.Name, DepotScene.Build);
@@ -126,6 +128,7 @@ public abstract class RoomTest : AppTest
         Net.Reset();
         server.Stop();
         Localization.Reset();
+        SoundManager.ForgetForTests();
         base.Dispose();
     }
 }
