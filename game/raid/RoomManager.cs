@@ -88,8 +88,18 @@ public partial class RoomManager : NetBehaviour, IStreamObserved
         if (TimerText) TimerText!.Value = textStatus;
     }
 
+    /// <summary>Set by the launch when a raid map is opened by name (--scene): without a room it gets an offline one of its own.</summary>
+    public static bool OpenedDirectly;
+
     IEnumerator StartRoom()
     {
+        if (!Net.InRoom && OpenedDirectly)
+        {
+            Log.Warning($"RoomManager: '{Scenes.Active.Name}' was opened without a room; it runs in an offline room of one player");
+            Net.OfflineMode = true;
+            Net.CreateRoom(Scenes.Active.Name, new RoomOptions { MaxPlayers = 1 });
+            while (!Net.InRoom) yield return null;
+        }
         Characters = GameObject.FindAllWithTag(RaidProtocol.CharacterTag);
         if (Net.Spawn(CharacterTemplate.Name, Transform.Position) is null)
             Log.Error("RoomManager: the own character could not be created; is the client in the room?");
