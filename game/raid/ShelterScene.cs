@@ -7,17 +7,23 @@ namespace Game.Raid;
 public static class ShelterScene
 {
     public const string Name = App.ShelterScene;
+    public const string Map = "Shelter";
 
     public static void Build(Scene scene)
     {
         RaidTemplates.Register();
         if (DataGame.Instance is null) ItemCatalogue.Create();
 
-        var floor = new GameObject("Floor", typeof(SpriteRenderer));
-        var r = floor.GetComponent<SpriteRenderer>()!;
-        r.Sprite = PlaceholderSprites.Get("Shelter floor");
-        r.Color = new Color(0.35f, 0.33f, 0.3f);
-        floor.Transform.LocalScale = new Vector3(14, 8, 1);
+        // the room drawn from its map; the character brings the camera, this one shows the room until it comes
+        var tiled = TiledMap.Load(Map);
+        var objects = tiled is null ? [] : MapBuilder.Build(tiled).GetComponentsInChildren<MapObject>();
+        if (tiled is null) Log.Error($"map '{Map}' is missing from content/Maps; run tools/MapContent/make_depot.py");
+        var point = objects.FirstOrDefault(o => o.Type == "RoomManager");
+        var at = point == null ? Vector3.Zero : point!.Transform.Position;
+        var cam = new GameObject("Main Camera", typeof(Camera)) { Tag = "MainCamera" };
+        cam.Transform.Position = at with { Z = -10 };
+        cam.GetComponent<Camera>()!.ClearColor = new Color(0.08f, 0.08f, 0.1f);
+        cam.GetComponent<Camera>()!.Depth = -2;
 
         new GameObject("EventSystem", typeof(EventSystem));
         var root = UIBuilder.Canvas("Canvas").Transform;
@@ -27,6 +33,7 @@ public static class ShelterScene
 
         var controller = new GameObject("RoomManager");
         controller.SetActive(false);
+        controller.Transform.Position = at;
         controller.AddComponent<NetView>().SceneViewId = 1;
         var room = controller.AddComponent<RoomManager>();
         controller.SetActive(true);

@@ -1,8 +1,10 @@
 #!/usr/bin/env python3
-"""Writes the raid map "Depot" in its least form as a .tmj map over the world test tile set (deterministic).
+"""Writes the raid map "Depot" in its least form, and the shelter's room, as .tmj maps over the world test tile
+set (deterministic).
 
-Floor, walls with colliders, the controller's point, player spawn points, bot points, a ground item spot, loot
-boxes and an exit. Run from the repository root: python3 tools/MapContent/make_depot.py
+Depot: floor, walls with colliders, the controller's point, player spawn points, bot points, ground item spots,
+loot boxes and an exit. Shelter: a walled room with the controller's point.
+Run from the repository root: python3 tools/MapContent/make_depot.py
 """
 import json, os
 
@@ -35,6 +37,41 @@ def point(oid, name, kind, x, y, props=None):
             "properties": props or []}
 
 
+def tile_layers(w, h, floor, walls):
+    return [
+        {"id": 1, "type": "tilelayer", "name": "Floor", "width": w, "height": h, "x": 0, "y": 0, "visible": True,
+         "opacity": 1, "data": floor},
+        {"id": 2, "type": "tilelayer", "name": "Walls", "width": w, "height": h, "x": 0, "y": 0, "visible": True,
+         "opacity": 1, "data": walls,
+         "properties": [{"name": "collider", "type": "string", "value": "both"},
+                        {"name": "tag", "type": "string", "value": "Wall"},
+                        {"name": "layer", "type": "int", "value": 3},
+                        {"name": "sortingOrder", "type": "int", "value": 1}]},
+    ]
+
+
+def write_map(name, w, h, floor, walls, objects, properties):
+    m = {
+        "type": "map", "version": "1.10", "orientation": "orthogonal", "renderorder": "right-down", "infinite": False,
+        "width": w, "height": h, "tilewidth": T, "tileheight": T, "nextobjectid": max(o["id"] for o in objects) + 1,
+        "nextlayerid": 4, "properties": properties,
+        "tilesets": [{"firstgid": 1, "source": "world_test_tiles.tsj"}],
+        "layers": tile_layers(w, h, floor, walls) + [
+            {"id": 3, "type": "objectgroup", "name": "Points", "visible": True, "opacity": 1, "objects": objects,
+             "properties": [{"name": "sortingOrder", "type": "int", "value": 2}]},
+        ],
+    }
+    with open(os.path.join(OUT, name + ".tmj"), "w") as f:
+        json.dump(m, f, indent=1)
+
+
+def shelter():
+    w, h = 18, 10
+    floor = [TILES if 5 <= x < 13 and 3 <= y < 7 else PLATE for y in range(h) for x in range(w)]
+    walls = [WALL if x in (0, w - 1) or y in (0, h - 1) else 0 for y in range(h) for x in range(w)]
+    write_map("Shelter", w, h, floor, walls, [point(1, "RoomManager", "RoomManager", 9, 5)], [])
+
+
 def main():
     floor = [floor_at(x, y) for y in range(H) for x in range(W)]
     walls = [WALL if wall_at(x, y) else 0 for y in range(H) for x in range(W)]
@@ -48,26 +85,8 @@ def main():
     objects.append({"id": 50, "name": "Exit.Gate", "type": "Exit", "x": 33 * T, "y": 1 * T, "width": 4 * T, "height": 2 * T,
                     "properties": [{"name": "collider", "type": "string", "value": "trigger"},
                                    {"name": "tag", "type": "string", "value": "Output"}]})
-    m = {
-        "type": "map", "version": "1.10", "orientation": "orthogonal", "renderorder": "right-down", "infinite": False,
-        "width": W, "height": H, "tilewidth": T, "tileheight": T, "nextobjectid": 51, "nextlayerid": 4,
-        "properties": [{"name": "ambient", "type": "string", "value": "depot_ambient"}],
-        "tilesets": [{"firstgid": 1, "source": "world_test_tiles.tsj"}],
-        "layers": [
-            {"id": 1, "type": "tilelayer", "name": "Floor", "width": W, "height": H, "x": 0, "y": 0, "visible": True,
-             "opacity": 1, "data": floor},
-            {"id": 2, "type": "tilelayer", "name": "Walls", "width": W, "height": H, "x": 0, "y": 0, "visible": True,
-             "opacity": 1, "data": walls,
-             "properties": [{"name": "collider", "type": "string", "value": "both"},
-                            {"name": "tag", "type": "string", "value": "Wall"},
-                            {"name": "layer", "type": "int", "value": 3},
-                            {"name": "sortingOrder", "type": "int", "value": 1}]},
-            {"id": 3, "type": "objectgroup", "name": "Points", "visible": True, "opacity": 1, "objects": objects,
-             "properties": [{"name": "sortingOrder", "type": "int", "value": 2}]},
-        ],
-    }
-    with open(os.path.join(OUT, "Depot.tmj"), "w") as f:
-        json.dump(m, f, indent=1)
+    write_map("Depot", W, H, floor, walls, objects, [{"name": "ambient", "type": "string", "value": "depot_ambient"}])
+    shelter()
 
 
 if __name__ == "__main__":
