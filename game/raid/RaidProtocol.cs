@@ -95,7 +95,7 @@ public static class RaidProtocol
     public static readonly (string Component, string Owner, string Fields)[] Streams =
     [
         ("RoomManager", "master client", "bool loadPlayer, bool reportPlayer, string textStatus"),
-        ("CharacterManager", "its player; bots: master client", "bool isForceReload, bool isChangeGun, string NickName, int RankIndex"),
+        ("CharacterManager", "its player; bots: master client", "bool isForceReload, bool (the gun change flag), string NickName, int RankIndex"),
         ("UIButtonFire", "its player", "bool isDown"),
         ("LutBox", "master client", "bool IsReady"),
     ];
