@@ -8,7 +8,14 @@ public partial class CharacterManager
     public PackCharacter? PackCharacter;
 
     NetView? roomView;
-    NetView? RoomView => roomView ??= GetComponent<NetView>();
+    NetView? RoomView
+    {
+        get
+        {
+            if (roomView == null) roomView = GetComponent<NetView>();
+            return roomView;
+        }
+    }
 
     public override void Start()
     {

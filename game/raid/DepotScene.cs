@@ -70,9 +70,14 @@ public static class DepotScene
     static T SceneView<T>(MapObject o, Action<SpriteRenderer>? look) where T : Component, new()
     {
         var go = o.GameObject;
-        if (look is not null) look(go.GetComponent<SpriteRenderer>() ?? go.AddComponent<SpriteRenderer>());
+        if (look is not null)
+        {
+            var r = go.GetComponent<SpriteRenderer>();
+            look(r != null ? r! : go.AddComponent<SpriteRenderer>());
+        }
         go.AddComponent<NetView>().SceneViewId = o.Id;
-        return go.GetComponent<T>() ?? go.AddComponent<T>();
+        var own = go.GetComponent<T>();
+        return own != null ? own! : go.AddComponent<T>();
     }
 
     // the wait message and the start count at the top, a banner behind them once the count begins, a loading strip below

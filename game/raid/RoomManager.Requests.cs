@@ -11,16 +11,16 @@ public partial class RoomManager
     /// <summary>Asks for a dead-body box of a pack at a place; every member hears it, the master makes it.</summary>
     public void SpawnDeadBox(string name, PackCharacter pack, Vector3 position, int icon)
     {
-        var text = pack?.GetPackCharacterHash();
+        var text = pack == null ? null : pack!.GetPackCharacterHash();
         if (text is null) { Log.Warning($"SpawnDeadBox '{name}': the pack cannot be written; no body is made"); return; }
-        View?.Rpc("SpawnDeadBoxRPC", RpcTarget.AllKept, name ?? "", text, position, icon);
+        if (View != null) View!.Rpc("SpawnDeadBoxRPC", RpcTarget.AllKept, name ?? "", text, position, icon);
     }
 
     /// <summary>Asks for a ground item at a place; every member hears it, the master makes it.</summary>
     public void SpawnLoot(Loot item, Vector3 position)
     {
         if (item is null) return;
-        View?.Rpc("SpawnLootRPC", RpcTarget.AllKept, ItemSaveWriter.Write(item), position);
+        if (View != null) View!.Rpc("SpawnLootRPC", RpcTarget.AllKept, ItemSaveWriter.Write(item), position);
     }
 
     public void SpawnDeadBoxRPC(string name, string pack, Vector3 position, int icon, NetCallInfo info)
@@ -28,7 +28,7 @@ public partial class RoomManager
         if (!Net.IsMasterClient || !Placeable("SpawnDeadBoxRPC", position, info)) return;
         var box = Net.SpawnRoomObject(DeadBodyBoxTemplate.Name, position);
         var view = box == null ? null : box!.GetComponent<NetView>();
-        view?.Rpc("SetValue", RpcTarget.AllKept, name, pack, icon, true);
+        if (view != null) view!.Rpc("SetValue", RpcTarget.AllKept, name, pack, icon, true);
     }
 
     public void SpawnLootRPC(string item, Vector3 position, NetCallInfo info)
@@ -36,7 +36,7 @@ public partial class RoomManager
         if (!Net.IsMasterClient || !Placeable("SpawnLootRPC", position, info)) return;
         var made = Net.SpawnRoomObject(GroundItemTemplate.Name, position);
         var view = made == null ? null : made!.GetComponent<NetView>();
-        view?.Rpc("SetLoot", RpcTarget.AllKept, view.ViewId, item);
+        if (view != null) view!.Rpc("SetLoot", RpcTarget.AllKept, view.ViewId, item);
     }
 
     // a position from another member that is not a number would carry into physics and drawing

@@ -72,7 +72,8 @@ public partial class RoomManager : NetBehaviour, IStreamObserved
         }
         if (DataGame.IsGameScene())
         {
-            TimerText = GameObject.Find("TimerText")?.GetComponent<Text>();
+            var timer = GameObject.Find("TimerText");
+            TimerText = timer == null ? null : timer!.GetComponent<Text>();
             textStatus = WaitText();
             ShowStatus();
             TextWait = GameObject.FindWithTag("TextWait");
