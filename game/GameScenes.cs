@@ -12,6 +12,7 @@ public static class GameScenes
     public const string Shelter = Lobby.ShelterScene;
     public const string FirstStart = FirstStartScene.Name;
     public const string LeaderBoard = LeaderBoardScene.Name;
+    public const string Depot = DepotScene.Name;
     public const string PanelEndGame = Raid.App.EndGameScene;
 
     public static IEnumerable<string> Names =>
@@ -21,7 +22,9 @@ public static class GameScenes
     public static void RegisterAll()
     {
         if (!Scenes.IsRegistered(Menu)) Scenes.Register(Menu, 0, MenuScene.Build);
-        if (!Scenes.IsRegistered(Shelter)) Scenes.Register(Shelter, ShelterPlaceholder.Build);
+        if (!Scenes.IsRegistered(Shelter)) Scenes.Register(Shelter, ShelterScene.Build);
+        if (!Scenes.IsRegistered(Depot)) Scenes.Register(Depot, DepotScene.Build);
+        RaidTemplates.Register();
         // the panels' own builders replace these empty shells
         foreach (var panel in new[] { PanelInfoItem, PanelAssemblingGun, PanelRepair })
             if (!Scenes.IsRegistered(panel)) Scenes.Register(panel, _ => { });

@@ -42,6 +42,8 @@ public static class Program
             Engine.Shutdown();
             return 2;
         }
+        // a raid map opened by name has no room to come from; it makes an offline one for a look at it
+        if (launch.Scene is not null) Game.Raid.RoomManager.OpenedDirectly = true;
         Scenes.Load(first);
 
         int? frames = launch.Frames;

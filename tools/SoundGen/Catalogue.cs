@@ -12,5 +12,6 @@ public static class Catalogue
         yield return new("Sounds", "btn_click", UiSounds.Click(), UiSounds.Rate);
         yield return new("Sounds", "btn_click_calc", UiSounds.CalcClick(), UiSounds.Rate);
         yield return new("Sounds", "pickup_item", UiSounds.Pickup(), UiSounds.Rate);
+        yield return new("Sounds", "depot_ambient", AmbientSounds.Depot(), AmbientSounds.Rate);
     }
 }

@@ -12,7 +12,7 @@ public class LobbyControlsTests : LobbyTest
     [Fact]
     public void The_shelter_button_stops_the_music_and_opens_the_shelter()
     {
-        Scenes.Register(Lobby.ShelterScene, 1, ShelterPlaceholder.Build);
+        Scenes.Register(Lobby.ShelterScene, 1, _ => { });
         Build();
         SoundManager.PlayMusic("fon_2");
         lobby.ButtonShelter.OnClick.Invoke();

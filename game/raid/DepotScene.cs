@@ -1,0 +1,98 @@
+namespace Game.Raid;
+
+/// <summary>
+/// The raid map "Depot": the Tiled map, its points read into the raid controller, the ground item spots and
+/// boxes as scene views (their map ids are their view ids, the same on every member), and the start screen.
+/// </summary>
+public static class DepotScene
+{
+    public const string Name = "Depot";
+    public const string Map = "Depot";
+    public const string Ambient = "depot_ambient";
+
+    public static void Build(Scene scene)
+    {
+        RaidTemplates.Register();
+        if (DataGame.Instance is null) ItemCatalogue.Create();
+
+        var tiled = TiledMap.Load(Map);
+        if (tiled is null) { Log.Error($"map '{Map}' is missing from content/Maps; run tools/MapContent/make_depot.py"); return; }
+        var objects = MapBuilder.Build(tiled).GetComponentsInChildren<MapObject>();
+
+        // the waiting view over the whole map; the own character brings the raid's camera
+        var cam = new GameObject("Main Camera", typeof(Camera)) { Tag = "MainCamera" };
+        var size = new Vector2(tiled.Width, tiled.Height);
+        cam.Transform.Position = new Vector3(size.X / 2, size.Y / 2, -10);
+        var camera = cam.GetComponent<Camera>()!;
+        camera.OrthographicSize = size.Y / 2 + 0.5f;
+        camera.ClearColor = new Color(0.08f, 0.08f, 0.1f);
+
+        var spawns = new List<Vector3>();
+        var spots = new List<RoomGroundItem>();
+        var exits = new List<string>();
+        var boxes = new GameObject("LutsBox");
+        MapObject? controllerPoint = null;
+        foreach (var o in objects)
+        {
+            switch (o.Type)
+            {
+                case "SpawnPoint": spawns.Add(o.Transform.Position); break;
+                case "RoomManager": controllerPoint = o; break;
+                case "Exit": exits.Add(o.GameObject.Name); break;
+                case "GroundItem": spots.Add(SceneView<RoomGroundItem>(o, r => r.SortingOrder = 10)); break;
+                case "Box":
+                    o.Transform.SetParent(boxes.Transform, true);
+                    SceneView<RoomLootBox>(o, null);
+                    break;
+            }
+        }
+
+        new GameObject("GameTimeController", typeof(GameTimeController));
+        StartScreen();
+
+        // the controller last, inactive until its values are in, so it wakes with them
+        var controller = new GameObject("RoomManager");
+        controller.SetActive(false);
+        controller.Transform.Position = controllerPoint == null ? cam.Transform.Position with { Z = 0 } : controllerPoint!.Transform.Position;
+        var view = controller.AddComponent<NetView>();
+        view.SceneViewId = controllerPoint == null ? 1 : controllerPoint!.Id;
+        var room = controller.AddComponent<RoomManager>();
+        room.Spawn = spawns.ToArray();
+        room.LutPackSpawns = spots;
+        room.OutputsName = exits.ToArray();
+        room.LocationFon = Ambient;
+        room.Setting = DataGame.Instance?.Setting;
+        room.rankSystem = Assets.Load<RankSystem>("RankSystem");
+        controller.SetActive(true);
+    }
+
+    // a map object that every member has under the same id: its map id is its view id
+    static T SceneView<T>(MapObject o, Action<SpriteRenderer>? look) where T : Component, new()
+    {
+        var go = o.GameObject;
+        if (look is not null)
+        {
+            var r = go.GetComponent<SpriteRenderer>();
+            look(r != null ? r! : go.AddComponent<SpriteRenderer>());
+        }
+        go.AddComponent<NetView>().SceneViewId = o.Id;
+        var own = go.GetComponent<T>();
+        return own != null ? own! : go.AddComponent<T>();
+    }
+
+    // the wait message and the start count at the top, a banner behind them once the count begins, a loading strip below
+    static void StartScreen()
+    {
+        new GameObject("EventSystem", typeof(EventSystem));
+        var root = UIBuilder.Canvas("Canvas", 10).Transform;
+        var banner = root.AddImage("TextWait", null, new Color(0, 0, 0, 0.55f));
+        banner.GameObject.Tag = "TextWait";
+        banner.RaycastTarget = false;
+        banner.RectTransform.Anchor(TextAnchor.UpperCenter, 0, -90, 620, 120);
+        var timer = root.AddText("", 40, TextAnchor.MiddleCenter, Color.White, "TimerText");
+        timer.RectTransform.Anchor(TextAnchor.UpperCenter, 0, -90, 1200, 120);
+        var loader = root.AddImage("Loader", null, new Color(0.85f, 0.6f, 0.15f, 0.9f));
+        loader.RaycastTarget = false;
+        loader.RectTransform.Anchor(TextAnchor.LowerCenter, 0, 30, 900, 14);
+    }
+}
