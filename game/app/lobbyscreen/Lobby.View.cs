@@ -58,6 +58,13 @@ public sealed partial class Lobby
         doll.Transform.LocalPosition = StandFeet;
         characterLobby = doll.GetComponent<CharacterLobby>()!;
         characterLobby.StartPos = StandFeet;
+        // until the lobby inventory gives it the worn pack, the soldier stands in the standard skins, unarmed
+        var setting = Assets.Load<SettingCardImprovements>(ItemCatalogue.SettingsPath);
+        if (setting is not null)
+            characterLobby.SetPackCharacter(new PackCharacter
+            {
+                SKIN_HEAD = setting.StandartSkinHead, SKIN_BODY = setting.StandartSkinBody, ANIMATOR_BOTTOM = setting.StandartSkinBottop,
+            });
         CharacterStand.AddImage("Light", LobbyLook.Spot, new Color(0.55f, 0.65f, 0.8f, 0.16f)).RectTransform
             .Anchor(TextAnchor.LowerCenter, 0, -40, 640, 180);
         Logo = root.AddHiddenGroup("Logo");
