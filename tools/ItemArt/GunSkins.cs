@@ -15,10 +15,11 @@ public static class GunSkins
         ["tiger"] = p =>
         {
             Base(p, Accent.Mix(Copper, 0.5f));
-            for (int i = 0; i < 9; i++)
+            // a few broad, tapering stripes: on a small part the whole pattern is squeezed into its picture
+            for (int i = 0; i < 5; i++)
             {
-                float x = 14 + i * 28;
-                p.Flat(Poly.Rounded(3, x, -4, x + 10, -4, x + 2 + (i % 2) * 8, 64, x + 12, 132, x + 2, 132, x - 6 + (i % 2) * 8, 64), Background);
+                float x = 24 + i * 52;
+                p.Flat(Poly.Rounded(3, x, -4, x + 14, -4, x + 4 + (i % 2) * 12, 64, x + 8, 132, x + 2, 132, x - 8 + (i % 2) * 12, 64), Background);
             }
         },
         ["desert"] = p =>
