@@ -34,22 +34,7 @@ public class PreviewBench
         Display.Open(new EngineOptions { Headless = true });
         for (int i = 0; i < Arms; i++)
         {
-            var shoulder = new GameObject("shoulder " + i);
-            shoulder.Transform.Position = new Vector3(i % 10 * 3, i / 10 * 3, 0);
-            var hand = shoulder.AddComponent<KinematicHand>();
-            hand.IsLeftHand = i % 2 == 0;
-            var humerus = new GameObject("humerus", shoulder.Transform, typeof(SpriteRenderer));
-            var elbow = new GameObject("elbow", humerus.Transform);
-            elbow.Transform.LocalPosition = new Vector3(0.75f, 0, 0);
-            var radius = new GameObject("radius", humerus.Transform, typeof(SpriteRenderer));
-            radius.Transform.LocalPosition = new Vector3(0.75f, 0, 0);
-            var point = new GameObject("hand", radius.Transform);
-            point.Transform.LocalPosition = new Vector3(0.7f, 0, 0);
-            new GameObject("picture", point.Transform, typeof(SpriteRenderer));
-            hand.TransformHumerus = humerus.Transform;
-            hand.TransformTargetRadius = elbow.Transform;
-            hand.TransformRadius = radius.Transform;
-            hand.TransformTargetHairbrush = point.Transform;
+            var hand = CharacterLobbyTemplate.Arm(null, "shoulder " + i, new Vector3(i % 10 * 3, i / 10 * 3, 0), i % 2 == 0, 2);
             grips[i] = new GameObject("grip " + i).Transform;
             hand.TargetHairbrush = grips[i];
             hands[i] = hand;

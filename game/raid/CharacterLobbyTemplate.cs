@@ -84,25 +84,29 @@ public static class CharacterLobbyTemplate
         return root;
     }
 
-    // shoulder (the solver) > upper arm > { picture, elbow point, forearm > { hand point > hand picture, picture } }
-    static KinematicHand Arm(Transform parent, string name, Vector3 shoulder, bool left, int order)
+    /// <summary>
+    /// An arm as the preview's: the shoulder (the solver) holds the upper arm with its picture and the elbow
+    /// point; the forearm hangs from the elbow with the hand point (its first child, holding the hand picture)
+    /// and its own picture. The pieces lie along +x; the pictures draw at the given order.
+    /// </summary>
+    public static KinematicHand Arm(Transform? parent, string name, Vector3 shoulder, bool left, int order, float upper = UpperArm, float fore = Forearm)
     {
         var s = new GameObject(name, parent);
         s.Transform.LocalPosition = shoulder;
         var hand = s.AddComponent<KinematicHand>();
         hand.IsLeftHand = left;
-        hand.LengthHumerus = UpperArm;
-        hand.LengthRadius = Forearm;
+        hand.LengthHumerus = upper;
+        hand.LengthRadius = fore;
         var humerus = new GameObject("humerus", s.Transform);
-        Picture(humerus.Transform, "picture", new Vector3(UpperArm / 2, 0, 0), order);
+        Picture(humerus.Transform, "picture", new Vector3(upper / 2, 0, 0), order);
         var elbow = new GameObject("elbow", humerus.Transform);
-        elbow.Transform.LocalPosition = new Vector3(UpperArm, 0, 0);
+        elbow.Transform.LocalPosition = new Vector3(upper, 0, 0);
         var radius = new GameObject("radius", humerus.Transform);
-        radius.Transform.LocalPosition = new Vector3(UpperArm, 0, 0);
+        radius.Transform.LocalPosition = new Vector3(upper, 0, 0);
         var wrist = new GameObject("hairbrush", radius.Transform);
-        wrist.Transform.LocalPosition = new Vector3(Forearm, 0, 0);
+        wrist.Transform.LocalPosition = new Vector3(fore, 0, 0);
         Picture(wrist.Transform, "hand", Vector3.Zero, order + 1);
-        Picture(radius.Transform, "picture", new Vector3(Forearm / 2, 0, 0), order);
+        Picture(radius.Transform, "picture", new Vector3(fore / 2, 0, 0), order);
         hand.TransformHumerus = humerus.Transform;
         hand.TransformTargetRadius = elbow.Transform;
         hand.TransformRadius = radius.Transform;

@@ -9,28 +9,11 @@ namespace Game.Tests.Raid.Preview;
 
 public sealed class KinematicHandTests : AppTest
 {
-    /// <summary>An arm at the origin: upper arm and forearm of the given lengths along +x, pictures ordered 7.</summary>
+    /// <summary>An arm at the origin: upper arm and forearm of the given lengths along +x, pictures ordered 7, the upper arm squashed.</summary>
     static KinematicHand Arm(bool left, float upper = 1, float fore = 1)
     {
-        var shoulder = new GameObject("shoulder");
-        var hand = shoulder.AddComponent<KinematicHand>();
-        hand.IsLeftHand = left;
-        var humerus = new GameObject("humerus", shoulder.Transform, typeof(SpriteRenderer));
-        humerus.Transform.LocalScale = new Vector3(1, 0.5f, 1);
-        var elbow = new GameObject("elbow", humerus.Transform);
-        elbow.Transform.LocalPosition = new Vector3(upper, 0, 0);
-        var radius = new GameObject("radius", humerus.Transform);
-        radius.Transform.LocalPosition = new Vector3(upper, 0, 0);
-        var point = new GameObject("hand", radius.Transform);
-        point.Transform.LocalPosition = new Vector3(fore, 0, 0);
-        new GameObject("picture", point.Transform, typeof(SpriteRenderer));
-        radius.AddComponent<SpriteRenderer>();
-        hand.TransformHumerus = humerus.Transform;
-        hand.TransformTargetRadius = elbow.Transform;
-        hand.TransformRadius = radius.Transform;
-        hand.TransformTargetHairbrush = point.Transform;
-        hand.GetSpriteRendererHumerus()!.SortingOrder = 7;
-        hand.GetSpriteRendererRadius()!.SortingOrder = 7;
+        var hand = CharacterLobbyTemplate.Arm(null, "shoulder", Vector3.Zero, left, 7, upper, fore);
+        hand.TransformHumerus!.LocalScale = new Vector3(1, 0.5f, 1);
         return hand;
     }
 
