@@ -1,7 +1,7 @@
 namespace Tools.ItemArt;
 
-/// <summary>A finished picture: its resource path (without ".png"), size and PNG bytes.</summary>
-public sealed record Picture(ItemDefinition Definition, string Path, int Width, int Height, byte[] Rgba, byte[] Png);
+/// <summary>A finished picture: the item it is the icon of (none for the character's pictures), its resource path (without ".png"), size and PNG bytes.</summary>
+public sealed record Picture(ItemDefinition? Definition, string Path, int Width, int Height, byte[] Rgba, byte[] Png);
 
 /// <summary>The drawings of every item by kind and name, and the one scale they are drawn at.</summary>
 public static class Art
@@ -32,16 +32,34 @@ public static class Art
     /// <summary>Draws one definition at its footprint, or refuses it with its name.</summary>
     public static Picture Draw(ItemDefinition d) => Render(d, DrawingOf(d));
 
-    /// <summary>Every picture of the definitions under a resources folder; refuses the first it cannot draw, before drawing any.</summary>
+    /// <summary>
+    /// Every picture under a resources folder: the icons of the definitions, then the character's pictures
+    /// (<see cref="Figures"/>); refuses the first it cannot draw, before drawing any.
+    /// </summary>
     public static List<Picture> DrawAll(string resources)
     {
         var defs = ItemDefinition.ReadAll(resources);
         var drawings = defs.Select(DrawingOf).ToArray();
-        var pictures = new Picture[defs.Count];
+        var figures = Figures.All(resources);
+        var pictures = new Picture[defs.Count + figures.Count];
         // each picture is its own work and the order of the list is fixed, so drawing them side by side changes no byte
-        try { Parallel.For(0, defs.Count, i => pictures[i] = Render(defs[i], drawings[i])); }
+        try
+        {
+            Parallel.For(0, pictures.Length, i => pictures[i] = i < defs.Count ? Render(defs[i], drawings[i]) : Render(figures[i - defs.Count]));
+        }
         catch (AggregateException e) when (e.InnerExceptions.OfType<ArtException>().FirstOrDefault() is { } refused) { throw refused; }
         return [.. pictures];
+    }
+
+    static Picture Render(Figure f)
+    {
+        var p = new Painter(f.Width, f.Height);
+        f.Draw(p);
+        var rgba = p.Render();
+        // a gun skin fills its picture; every other figure keeps its edges clear like an icon
+        if (!f.Path.StartsWith("Sprites/Skins/Guns/", StringComparison.Ordinal) && EdgeTouched(rgba, p.Width, p.Height) is { } edge)
+            throw new ArtException($"{f.Path}: the drawing reaches the {edge} edge of its picture; keep {Painter.OutlineWidth + 3} px clear for the outline");
+        return new Picture(null, f.Path, p.Width, p.Height, rgba, PngWriter.Encode(p.Width, p.Height, rgba));
     }
 
     static Action<Painter> DrawingOf(ItemDefinition d)

@@ -35,4 +35,6 @@ public static class Palette
     public static readonly Rgb Water = new(0.55f, 0.78f, 0.92f);
     public static readonly Rgb Cloth = new(0.88f, 0.87f, 0.82f);
     public static readonly Rgb Board = new(0.2f, 0.42f, 0.3f);
+    /// <summary>The characters' skin.</summary>
+    public static readonly Rgb Flesh = new(0.84f, 0.64f, 0.5f);
 }

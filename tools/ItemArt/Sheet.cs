@@ -15,8 +15,10 @@ public static class Sheet
         Rgb.Bytes(0x3A, 0x3A, 0x3A), Rgb.Bytes(0x2F, 0x4F, 0x2F), Rgb.Bytes(0x2F, 0x3F, 0x5F), Rgb.Bytes(0x5F, 0x2F, 0x5F), Rgb.Bytes(0x6F, 0x5F, 0x1F),
     ];
 
-    public static byte[] Make(IReadOnlyList<Picture> items)
+    public static byte[] Make(IReadOnlyList<Picture> pictures)
     {
+        // the sheet lays icons out by their cells; the character's pictures have none
+        var items = pictures.Where(p => p.Definition is not null).ToList();
         // lay out twice: once on grey, once cycling through the custom backgrounds
         var places = new List<(int X, int Y, int Index, Rgb Back)>();
         int x = Gap, y = Gap, rowHeight = 0;
@@ -24,7 +26,7 @@ public static class Sheet
         {
             for (int i = 0; i < items.Count; i++)
             {
-                var d = items[i].Definition;
+                var d = items[i].Definition!;
                 int w = d.Columns * Cell, h = d.Rows * Cell;
                 if (x + w + Gap > Width) { x = Gap; y += rowHeight + Gap; rowHeight = 0; }
                 places.Add((x, y, i, pass == 0 ? backgrounds[0] : backgrounds[1 + i % (backgrounds.Length - 1)]));
@@ -39,7 +41,7 @@ public static class Sheet
         foreach (var (px0, py0, index, back) in places)
         {
             var pic = items[index];
-            var d = pic.Definition;
+            var d = pic.Definition!;
             var rgba = pic.Rgba;
             int w = d.Columns * Cell, h = d.Rows * Cell;
             Fill(px, px0, py0, w, h, back);

@@ -41,11 +41,30 @@ public sealed partial class Lobby
         return lobby;
     }
 
+    // the preview's units on the stand: its pelvis above the stand's floor, a hundred canvas units a unit
+    const float StandScale = 100f;
+    static readonly Vector3 StandFeet = new(0, -60, 0);
+
     void BuildStand(RectTransform root)
     {
         CharacterStand = root.AddRect("CharacterStand").Anchor(TextAnchor.MiddleCenter, -60, -40, 620, 760);
-        // the paper-doll preview lives in the world, outside the canvas; its owner draws it over the stand
-        characterLobby = new GameObject("CharacterLobby", typeof(CharacterLobby)).GetComponent<CharacterLobby>()!;
+        // the paper-doll preview is a world object standing on the stand: the lobby's canvas is drawn with the
+        // world, under the preview's sorting layer, so a canvas unit here is a pixel of the reference screen
+        CharacterLobbyTemplate.Register();
+        var doll = Templates.Spawn(CharacterLobbyTemplate.Name)!;
+        doll.Tag = "Character";
+        doll.Transform.SetParent(CharacterStand, false);
+        doll.Transform.LocalScale = new Vector3(StandScale, StandScale, 1);
+        doll.Transform.LocalPosition = StandFeet;
+        characterLobby = doll.GetComponent<CharacterLobby>()!;
+        characterLobby.StartPos = StandFeet;
+        // until the lobby inventory gives it the worn pack, the soldier stands in the standard skins, unarmed
+        var setting = Assets.Load<SettingCardImprovements>(ItemCatalogue.SettingsPath);
+        if (setting is not null)
+            characterLobby.SetPackCharacter(new PackCharacter
+            {
+                SKIN_HEAD = setting.StandartSkinHead, SKIN_BODY = setting.StandartSkinBody, ANIMATOR_BOTTOM = setting.StandartSkinBottop,
+            });
         CharacterStand.AddImage("Light", LobbyLook.Spot, new Color(0.55f, 0.65f, 0.8f, 0.16f)).RectTransform
             .Anchor(TextAnchor.LowerCenter, 0, -40, 640, 180);
         Logo = root.AddHiddenGroup("Logo");

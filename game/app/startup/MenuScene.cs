@@ -33,16 +33,25 @@ public static partial class MenuScene
         new GameObject("AbsenceTimer", typeof(AbsenceTimer));
         ShellCanvas.Create();
 
+        // the lobby's screen is drawn with the world, under the character preview that stands on it; the
+        // account screen, the busy overlay, the notices and the toasts stay over both
+        CharacterLobbyTemplate.Register();
+        var back = UIBuilder.Canvas("LobbyCanvas");
+        back.RenderMode = RenderMode.ScreenSpaceCamera;
+        back.WorldCamera = cam.GetComponent<Camera>();
+        back.SortingLayerName = CharacterLobbyTemplate.BackLayer;
+        var behind = back.Transform;
+        behind.AddImage("Background", null, Background).RectTransform.Stretch();
+
         var canvas = UIBuilder.Canvas("Canvas");
         var root = canvas.Transform;
-        root.AddImage("Background", null, Background).RectTransform.Stretch();
 
         var screen = new GameObject("ServerConnect", typeof(ServerConnect)).GetComponent<ServerConnect>()!;
         var check = new GameObject("CheckVersion", typeof(CheckVersion)).GetComponent<CheckVersion>()!;
 
-        BuildTitle(root);
+        BuildTitle(behind);
         BuildForm(root, screen);
-        BuildLobby(root, screen);
+        BuildLobby(behind, screen);
         BuildMatchmaking(app, screen);
         // the surviving store works with the lobby screen of the menu scene now open
         if (Database.instance) Database.instance.lobby = screen.lobby;

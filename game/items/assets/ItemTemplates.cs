@@ -58,23 +58,68 @@ public static class ItemTemplates
     static GameObject BuildGun(string templateName, string shortName)
     {
         var go = Pictured(null, shortName, templateName);
-        foreach (var anchor in new[] { "barrel", "sleeve_target", "hairbrush_standart", "muzzle_device_target", "tactical_grip_target", "magazine_R_target" })
+        go.AddComponent<SortingGroup>();
+        var picture = go.GetComponent<SpriteRenderer>()!;
+        var points = GunPoints.Of(shortName, picture.Sprite);
+        var connect = go.AddComponent<GunConnect>();
+        connect.scroll_area = Child(go, "scroll_area");
+        foreach (var anchor in new[] { "barrel", "sleeve_target", "hairbrush_standart" })
             Child(go, anchor);
-        // the magazine and sight holders carry the part's picture on their first child
-        Child(Child(go, "magazine_target"), "magazine");
-        Child(Child(go, "aim_target"), "aim");
+        connect.MuzzleDeviceTarget = Child(go, "muzzle_device_target", points.Muzzle).Transform;
+        connect.TacticalGripTarget = Child(go, "tactical_grip_target", points.TacticalGrip).Transform;
+        // the magazine and sight holders carry the part's picture on their first child; the mirrored ones
+        // are the same places seen from the other side
+        connect.MagazineSprite = PartPicture(Child(go, "magazine_target", points.Magazine), "magazine", -1);
+        connect.MagazineSpriteReflected = PartPicture(Child(go, "magazine_R_target", Mirrored(points.Magazine)), "magazine", -1);
+        connect.AimSprite = PartPicture(Child(go, "aim_target", points.Aim), "aim", 1);
+        connect.AimSpriteReflected = PartPicture(Child(go, "aim_R_target", Mirrored(points.Aim)), "aim", 1);
+        // each grip point carries the hand picture drawn on the gun
+        connect.LeftTargetHairbrush = Child(go, "hairbrush_left", points.LeftGrip).Transform;
+        connect.RightTargetHairbrush = Child(go, "hairbrush_right", points.RightGrip).Transform;
+        connect.LeftTargetHairbrushReflected = Child(go, "hairbrush_left_R", Mirrored(points.LeftGrip)).Transform;
+        connect.RightTargetHairbrushReflected = Child(go, "hairbrush_right_R", Mirrored(points.RightGrip)).Transform;
+        connect.LeftWristRenderer = Wrist(connect.LeftTargetHairbrush, "wrist_left");
+        connect.RightWristRenderer = Wrist(connect.RightTargetHairbrush, "wrist_right");
+        connect.LeftWristRendererReflected = Wrist(connect.LeftTargetHairbrushReflected, "wrist_left_R");
+        connect.RightWristRendererReflected = Wrist(connect.RightTargetHairbrushReflected, "wrist_right_R");
         return go;
+    }
+
+    static Vector3 Mirrored(Vector3 p) => new(p.X, -p.Y, p.Z);
+
+    static SpriteRenderer PartPicture(GameObject holder, string name, int order)
+    {
+        var renderer = new GameObject(name, holder.Transform, typeof(SpriteRenderer)).GetComponent<SpriteRenderer>()!;
+        holder.Transform.LocalScale = new Vector3(GunPoints.PartScale, GunPoints.PartScale, 1);
+        renderer.SortingOrder = order;
+        return renderer;
+    }
+
+    static SpriteRenderer Wrist(Transform point, string name)
+    {
+        var renderer = new GameObject(name, point, typeof(SpriteRenderer)).GetComponent<SpriteRenderer>()!;
+        renderer.SortingOrder = GunPoints.WristOrder;
+        return renderer;
     }
 
     static GameObject BuildGrip(string templateName, string shortName)
     {
-        var go = Pictured(null, shortName, templateName);
-        Child(Pictured(go, "sprite", templateName), "hairbrush_right");
-        Child(Pictured(go, "sprite_r", templateName), "hairbrush_R_right");
+        // the two halves carry the grip's picture; the root only holds them
+        var go = new GameObject(shortName);
+        // each half carries on its first child the point where the hand holds it, with the hand's picture
+        Wrist(Pictured(go, "sprite", templateName).Transform, "hairbrush_right");
+        Wrist(Pictured(go, "sprite_r", templateName).Transform, "hairbrush_R_right");
         return go;
     }
 
     static GameObject Child(GameObject parent, string name) => new(name, parent.Transform);
+
+    static GameObject Child(GameObject parent, string name, Vector3 at)
+    {
+        var go = new GameObject(name, parent.Transform);
+        go.Transform.LocalPosition = at;
+        return go;
+    }
 
     static GameObject Pictured(GameObject? parent, string name, string templateName)
     {

@@ -73,7 +73,7 @@ public sealed class ItemPictureTests : ItemsTest
         var pictures = Art.DrawAll(Resources);
         Assert.Empty(Tools.ItemArt.Program.Differing(Resources, pictures));
         // a second run gives the same bytes, and the engine's decoder reads back the very pixels that were drawn
-        var again = Art.Draw(pictures[0].Definition);
+        var again = Art.Draw(pictures[0].Definition!);
         Assert.Equal(pictures[0].Png, again.Png);
         foreach (var picture in pictures)
         {
