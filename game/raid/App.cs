@@ -165,10 +165,19 @@ public partial class App : NetBehaviour
 
     static bool HasGun(PackCharacter? pack) => pack is not null && (pack.FIRST_GUN is not null || pack.PISTOL is not null);
 
+    static CharacterLobby? closedLobbyPreview;
+
     static CharacterLobby? LobbyPreview()
     {
         var tagged = GameObject.FindWithTag("Character");
-        return tagged ? tagged!.GetComponent<CharacterLobby>() : null;
+        if (tagged) return tagged!.GetComponent<CharacterLobby>();
+        // the lobby's own preview stands in the lobby panel, which is closed until the lobby opens; found
+        // once, not looked for again every frame
+        if (closedLobbyPreview && closedLobbyPreview!.GameObject.Tag == "Character") return closedLobbyPreview;
+        closedLobbyPreview = null;
+        foreach (var preview in Objects.FindAll<CharacterLobby>(true))
+            if (preview.GameObject.Tag == "Character") return closedLobbyPreview = preview;
+        return null;
     }
 
     Transform? WaitingPart(string name)

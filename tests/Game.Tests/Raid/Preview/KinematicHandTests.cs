@@ -108,7 +108,7 @@ public sealed class KinematicHandTests : AppTest
         Assert.Equal(!left, pictureObject.GetComponent<SpriteRenderer>()!.FlipY);
     }
 
-    const string Menu = "Menu", Shelter = DataGame.ShelterScene, Raid = "Forest";
+    const string Menu = "Menu", Shelter = DataGame.ShelterScene, Raid = "Depot";
 
     public static TheoryData<string, bool, bool, int, int, float, int, int> Layers => new()
     {
