@@ -113,6 +113,7 @@ public static class MenuScene
         screen.PanelLobby = lobby.GameObject;
         screen.lobby = Lobby.BuildPanel(lobby.Transform);
         SkillsScreen.Build(screen.lobby);
+        LobbyShops.Build(screen.lobby);
         lobby.GameObject.SetActive(false);
     }
 
