@@ -10,6 +10,8 @@ public static class LobbyShops
     public static void Build(Lobby lobby)
     {
         var menu = lobby.ButtonMarket ? lobby.ButtonMarket.Transform.Parent : null;
+        EnsureCatalogue();
+        TradeManager.Build(lobby);
         PanelDailyReward.Build(lobby);
         if (menu is not null)
         {
@@ -17,6 +19,15 @@ public static class LobbyShops
             treatment.RectTransform.Layout(400, 92);
             PanelTreatment.Build(lobby, treatment);
         }
+    }
+
+    // the market lists the item catalogue; it survives the menu's reloads with the skills' holder
+    static void EnsureCatalogue()
+    {
+        if (DataGame.Instance is not null) return;
+        ItemCatalogue.Create(ProgressionHolder.Instance ? ProgressionHolder.Instance.Transform : null);
+        // item names in the lists are the catalogue's translations
+        ItemServices.Translate = Localization.Get;
     }
 
     /// <summary>The lobby opening's part: marks the owned skins and opens the daily reward when the start kit was given.</summary>
