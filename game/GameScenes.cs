@@ -18,8 +18,9 @@ public static class GameScenes
     {
         if (!Scenes.IsRegistered(Menu)) Scenes.Register(Menu, 0, MenuScene.Build);
         if (!Scenes.IsRegistered(Shelter)) Scenes.Register(Shelter, ShelterPlaceholder.Build);
+        if (!Scenes.IsRegistered(PanelRepair)) Scenes.Register(PanelRepair, Progression.PanelRepair.BuildScene);
         // the panels' own builders replace these empty shells
-        foreach (var panel in new[] { PanelInfoItem, PanelAssemblingGun, PanelRepair })
+        foreach (var panel in new[] { PanelInfoItem, PanelAssemblingGun })
             if (!Scenes.IsRegistered(panel)) Scenes.Register(panel, _ => { });
         Samples.SampleScenes.RegisterAll();
     }
