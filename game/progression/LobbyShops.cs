@@ -18,6 +18,9 @@ public static class LobbyShops
             var treatment = menu.AddMenuButton("Lobby.Treatment", "✚", null, "Treatment");
             treatment.RectTransform.Layout(400, 92);
             PanelTreatment.Build(lobby, treatment);
+            var skins = menu.AddMenuButton("Lobby.Skins", "✦", null, "Skins");
+            skins.RectTransform.Layout(400, 92);
+            SkinShopView.BuildScreen(lobby, skins);
         }
     }
 
@@ -33,6 +36,8 @@ public static class LobbyShops
     /// <summary>The lobby opening's part: marks the owned skins and opens the daily reward when the start kit was given.</summary>
     public static void OnLobbyOpened(Database db)
     {
+        SkinManager.Init();
+        SkinGunManager.Init();
         if (db.GetValue(Database.TypeValues.KITSTART) is true) PanelDailyReward.Init();
     }
 }

@@ -41,7 +41,7 @@ public static class Art
         // each picture is its own work and the order of the list is fixed, so drawing them side by side changes no byte
         try { Parallel.For(0, defs.Count, i => pictures[i] = Render(defs[i], drawings[i])); }
         catch (AggregateException e) when (e.InnerExceptions.OfType<ArtException>().FirstOrDefault() is { } refused) { throw refused; }
-        return [.. pictures];
+        return [.. pictures, .. Skins.DrawAll(resources)];
     }
 
     static Action<Painter> DrawingOf(ItemDefinition d)
