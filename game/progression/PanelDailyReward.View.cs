@@ -40,7 +40,7 @@ public partial class PanelDailyReward
             marks[i] = mark;
         }
         panel.Dailus = marks;
-        panel.TextTimer = card.AddText("", 36, TextAnchor.MiddleCenter, LobbyLook.Accent, "TextTimer").Anchor(TextAnchor.UpperCenter, 0, -420, width, 60);
+        panel.TextTimer = card.AddText("", 36, TextAnchor.MiddleCenter, LobbyLook.Accent, "TextTimer").Anchor(TextAnchor.UpperCenter, 0, -400, width, 60);
         panel.Button = card.AddButton("", null, "Button", LobbyLook.Accent);
         panel.Button.RectTransform.Anchor(TextAnchor.LowerCenter, 0, 40, 420, 96);
         panel.TextButton = panel.Button.GetComponentInChildren<Text>()!;

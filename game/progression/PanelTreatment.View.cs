@@ -31,7 +31,8 @@ public partial class PanelTreatment
         (panel.HeadBarFill, panel.HeadBarText) = AddPart(left, "Treatment.Head", -170);
         (panel.BodyBarFill, panel.BodyBarText) = AddPart(left, "Treatment.Body", -300);
         (panel.LegsBarFill, panel.LegsBarText) = AddPart(left, "Treatment.Legs", -430);
-        panel.MoneyText = left.AddText("", 30, TextAnchor.LowerLeft, LobbyLook.Money, "MoneyText").Stretch(0, 0, 0, 550);
+        left.AddText("$", 30, TextAnchor.LowerLeft, LobbyLook.Money, "Mark").Stretch(0, 0, 480, 550).FontStyle = FontStyle.Bold;
+        panel.MoneyText = left.AddText("", 30, TextAnchor.LowerLeft, LobbyLook.Money, "MoneyText").Stretch(24, 0, 0, 550);
 
         var figure = card.AddRect("Figure").Anchor(TextAnchor.UpperCenter, -40, -150, 240, 560);
         figure.AddImage("Head", UIStyle.Circle, LobbyLook.Slate).RectTransform.Anchor(TextAnchor.MiddleCenter, 0, 150, 90, 90);
@@ -47,7 +48,9 @@ public partial class PanelTreatment
         }
         panel.DebuffsIconsCharacter = marks;
 
-        var bill = card.AddColumn("Bill", 10).RectTransform.Anchor(TextAnchor.UpperRight, -60, -140, 560, 420);
+        var column = card.AddColumn("Bill", 10);
+        column.ChildAlignment = TextAnchor.UpperLeft;
+        var bill = column.RectTransform.Anchor(TextAnchor.UpperRight, -60, -140, 560, 420);
         var lines = new GameObject[DebuffCount];
         for (int i = 0; i < DebuffCount; i++) lines[i] = AddLine(bill, DebuffKeys[i], i < 3 ? Bleeding : Fracture);
         panel.DebuffsIcons = lines;

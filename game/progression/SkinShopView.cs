@@ -145,17 +145,20 @@ public static class SkinShopView
         BuildGunSkins(guns.Transform, group.Transform);
         // the popups lie above the card
         foreach (var popup in new[] { "InfoSkin", "InfoSkinGun" }) group.Transform.Find(popup)?.SetAsLastSibling();
-        Button Tab(string key, UIToolsCanvasGroup shown, UIToolsCanvasGroup hidden)
+        var buttons = new List<Image>();
+        void Tab(string key, UIToolsCanvasGroup shown, UIToolsCanvasGroup hidden)
         {
-            var tab = tabs.AddButton("", null, key, LobbyLook.Slate);
+            var tab = tabs.AddButton("", null, key, buttons.Count == 0 ? LobbyLook.Accent : LobbyLook.Slate);
             tab.RectTransform.Layout(280, 70);
             tab.GetComponentInChildren<Text>()!.Localise(key).FontSize = 30;
+            var image = tab.GetComponent<Image>()!;
+            buttons.Add(image);
             tab.OnClick.AddListener(() =>
             {
                 shown.CustomValue(1f, true, true);
                 hidden.CustomValue(0f, false, false);
+                foreach (var b in buttons) b.Color = b == image ? LobbyLook.Accent : LobbyLook.Slate;
             });
-            return tab;
         }
         Tab("Skins.Characters", characters, guns);
         Tab("Skins.Guns", guns, characters);

@@ -8,7 +8,7 @@ public partial class TradeManager
 {
     static readonly (string Key, string Glyph)[] CategoryButtons =
     [
-        ("Market.Weapons", "⌖"), ("Market.Helmets", "◓"), ("Market.HeadSets", "☊"), ("Market.Armour", "⛨"),
+        ("Market.Weapons", "⚔"), ("Market.Helmets", "◓"), ("Market.HeadSets", "☊"), ("Market.Armour", "▼"),
         ("Market.MuzzleDevices", "≡"), ("Market.TacticalGrips", "┃"), ("Market.Aims", "◎"), ("Market.Magazines", "▮"),
         ("Market.Medicine", "✚"), ("Market.Food", "☕"), ("Market.Barter", "⚙"), ("Market.BackPacks", "▣"),
         ("Market.Ammunition", "⁂"), ("Market.TacticalRigs", "▤"),
@@ -30,7 +30,8 @@ public partial class TradeManager
             if (lobby.characterLobby) lobby.characterLobby.Show();
         }
         var card = group.Transform.AddCard("Market.Title", CardWidth, CardHeight, Close);
-        market.TextMoney = card.AddText("", 34, TextAnchor.MiddleLeft, LobbyLook.Money, "TextMoney").Anchor(TextAnchor.UpperLeft, 40, -28, 400, 50);
+        card.AddText("$", 34, TextAnchor.MiddleLeft, LobbyLook.Money, "Mark").Anchor(TextAnchor.UpperLeft, 40, -28, 30, 50).FontStyle = FontStyle.Bold;
+        market.TextMoney = card.AddText("", 34, TextAnchor.MiddleLeft, LobbyLook.Money, "TextMoney").Anchor(TextAnchor.UpperLeft, 66, -28, 400, 50);
         market.TextMoney.FontStyle = FontStyle.Bold;
 
         var barHolder = card.AddRect("LeftBar").Anchor(TextAnchor.UpperLeft, 30, -120, 380, CardHeight - 150);
@@ -48,7 +49,7 @@ public partial class TradeManager
 
         var block = card.AddHiddenGroup("Block");
         block.AddComponent<Image>().Color = new Color(0.05f, 0.06f, 0.08f, 0.92f);
-        block.Transform.AddText("🔒", 140, TextAnchor.MiddleCenter, LobbyLook.Accent, "Lock").Anchor(TextAnchor.MiddleCenter, 0, 90, 400, 180);
+        AddPadlock(block.Transform);
         block.Transform.AddCaption("Market.Locked", 44, TextAnchor.MiddleCenter, LobbyLook.Light, "Text").Anchor(TextAnchor.MiddleCenter, 0, -60, 1200, 80);
         // the close cross stays above the lock
         card.Find("Close")?.SetAsLastSibling();
@@ -64,6 +65,16 @@ public partial class TradeManager
             if (lobby.characterLobby) lobby.characterLobby.Hide();
         });
         return market;
+    }
+
+    // a padlock drawn from shapes: the fonts have no lock sign
+    static void AddPadlock(Transform parent)
+    {
+        var shackle = parent.AddImage("Shackle", UIStyle.Circle, LobbyLook.Accent).RectTransform.Anchor(TextAnchor.MiddleCenter, 0, 150, 120, 120);
+        shackle.AddImage("Hole", UIStyle.Circle, new Color(0.05f, 0.06f, 0.08f)).RectTransform.Anchor(TextAnchor.MiddleCenter, 0, 0, 76, 76);
+        var body = parent.AddPanel("Body", LobbyLook.Accent).RectTransform.Anchor(TextAnchor.MiddleCenter, 0, 70, 160, 120);
+        body.AddImage("Keyhole", UIStyle.Circle, new Color(0.05f, 0.06f, 0.08f)).RectTransform.Anchor(TextAnchor.MiddleCenter, 0, 8, 30, 30);
+        body.AddPanel("Slot", new Color(0.05f, 0.06f, 0.08f), rounded: false).RectTransform.Anchor(TextAnchor.MiddleCenter, 0, -14, 10, 34);
     }
 
     static Button AddCategory(Transform bar, string key, string glyph, TradeManager market, int index)

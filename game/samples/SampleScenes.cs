@@ -6,13 +6,15 @@ public static class SampleScenes
     public const string Widgets = "UIWidgets";
     public const string World = "WorldTest";
     public const string ItemIcons = "ItemIcons";
+    public const string Repair = "RepairSample";
 
-    public static IEnumerable<string> Names => new[] { Widgets, World, ItemIcons };
+    public static IEnumerable<string> Names => new[] { Widgets, World, ItemIcons, Repair };
 
     public static void RegisterAll()
     {
         if (!Scenes.IsRegistered(Widgets)) Scenes.Register(Widgets, WidgetsSample.Build);
         if (!Scenes.IsRegistered(World)) Scenes.Register(World, WorldSample.Build);
         if (!Scenes.IsRegistered(ItemIcons)) Scenes.Register(ItemIcons, ItemIconsSample.Build);
+        if (!Scenes.IsRegistered(Repair)) Scenes.Register(Repair, RepairSample.Build);
     }
 }
