@@ -9,6 +9,7 @@ namespace Game.Tests.Progression.Shops;
 public sealed class CellStorage(int width, int height) : IPlayerInventory
 {
     readonly bool[,] taken = new bool[width, height];
+    readonly Dictionary<Loot, (int X, int Y, int W, int H)> places = new();
     public readonly List<Loot> Items = new();
 
     public bool AddPlaceItemInStorage(ItemTetrisSO item)
@@ -19,9 +20,9 @@ public sealed class CellStorage(int width, int height) : IPlayerInventory
                 for (int x = 0; x + cw <= width; x++)
                     if (Free(x, y, cw, ch))
                     {
-                        for (int i = 0; i < cw; i++)
-                            for (int j = 0; j < ch; j++) taken[x + i, y + j] = true;
+                        Mark(x, y, cw, ch, true);
                         Items.Add(item.Loot!);
+                        places[item.Loot!] = (x, y, cw, ch);
                         return true;
                     }
         return false;
@@ -33,6 +34,12 @@ public sealed class CellStorage(int width, int height) : IPlayerInventory
             for (int j = 0; j < h; j++)
                 if (taken[x + i, y + j]) return false;
         return true;
+    }
+
+    void Mark(int x, int y, int w, int h, bool on)
+    {
+        for (int i = 0; i < w; i++)
+            for (int j = 0; j < h; j++) taken[x + i, y + j] = on;
     }
 
     /// <summary>Takes every cell, as a storage with no room left.</summary>
@@ -47,7 +54,12 @@ public sealed class CellStorage(int width, int height) : IPlayerInventory
     public void SetValueHealth(string key, string value) { }
     public string GetStorage() => "";
     public void SetStorage(string text) { }
-    public void ClearInStorage(Loot placed) => Items.Remove(placed);
+    public void ClearInStorage(Loot placed)
+    {
+        if (!places.Remove(placed, out var at)) return;
+        Mark(at.X, at.Y, at.W, at.H, false);
+        Items.Remove(placed);
+    }
     public void RefreshCondition(int water, int energy) { }
     public void LoadGrid(StartKitGrid grid, string gridSave) { }
     public void SaveEquipment() { }
