@@ -25,6 +25,8 @@ public sealed class TreatmentAdvert : Component, IRewardedVideoListener
     }
 
     bool waiting;
+    // the advert layer has one listener: a video some other part of the game showed must not heal
+    bool ours;
 
     IEnumerator ShowWhenLoaded()
     {
@@ -35,7 +37,8 @@ public sealed class TreatmentAdvert : Component, IRewardedVideoListener
         float until = Time.RealNow + LoadWaitSeconds;
         while (!Adverts.IsLoaded(AdKind.RewardedVideo) && Time.RealNow < until) yield return null;
         waiting = false;
-        if (!Adverts.Show(AdKind.RewardedVideo)) Log.Info("treatment advert: no video to show");
+        ours = Adverts.Show(AdKind.RewardedVideo);
+        if (!ours) Log.Info("treatment advert: no video to show");
     }
 
     public override void OnDestroy()
@@ -45,15 +48,17 @@ public sealed class TreatmentAdvert : Component, IRewardedVideoListener
 
     public void onRewardedVideoFinished(double amount, string name)
     {
+        if (!ours) return;
+        ours = false;
         var panel = Objects.FindFirst<PanelTreatment>();
         if (panel) panel!.HealVideo();
     }
 
     public void onRewardedVideoLoaded(bool isPrecache) { }
     public void onRewardedVideoFailedToLoad() { }
-    public void onRewardedVideoShowFailed() { }
+    public void onRewardedVideoShowFailed() => ours = false;
     public void onRewardedVideoShown() { }
-    public void onRewardedVideoClosed(bool finished) { }
+    public void onRewardedVideoClosed(bool finished) => ours = false;
     public void onRewardedVideoExpired() { }
     public void onRewardedVideoClicked() { }
 }

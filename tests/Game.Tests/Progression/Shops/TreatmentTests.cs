@@ -4,6 +4,7 @@ using Game.Progression;
 using Game.Tests.App;
 using Game.Tests.Startup;
 using Platform.Device;
+using Platform.Services;
 using Platform.UI;
 
 namespace Game.Tests.Progression.Shops;
@@ -109,6 +110,23 @@ public class TreatmentTests : ShopTest, IClassFixture<BackendFixture>
         Assert.Equal(0, panel.AnimationsRunning);
         Assert.Equal(1f, panel.HeadBarFill.FillAmount);
         Assert.Equal("<size=50>500</size>/500", panel.FullTextHealth.Value);
+    }
+
+    [Fact]
+    public void The_advert_button_heals_once_its_video_is_watched_to_the_end()
+    {
+        Open(100, 10, 100, 50, "1|0|0|0|0");
+        try
+        {
+            panel.ButtonAds.GetComponent<Button>()!.OnClick.Invoke();
+            Assert.True(Dimmed(panel.ButtonAds));
+            RunUntil(() => Adverts.IsShowing, "the video");
+            Assert.Equal(10, db.GetValueHealth("AC_H_HEAD"));
+            for (int i = 0; i < 12 && db.GetValueHealth("AC_H_HEAD") == 10; i++) Platform.Core.Engine.Frame(0.5f);
+            Assert.Equal((int)panel.Setting.StandartHealthHead, db.GetValueHealth("AC_H_HEAD"));
+            Assert.Equal((100, Database.NoDebuff), (db.GetMoney(), db.GetValueDebuff()));
+        }
+        finally { Adverts.Reset(); }
     }
 
     [Theory]
