@@ -25,8 +25,9 @@ public static class GameScenes
         if (!Scenes.IsRegistered(Shelter)) Scenes.Register(Shelter, ShelterScene.Build);
         if (!Scenes.IsRegistered(Depot)) Scenes.Register(Depot, DepotScene.Build);
         RaidTemplates.Register();
+        if (!Scenes.IsRegistered(PanelRepair)) Scenes.Register(PanelRepair, Progression.PanelRepair.BuildScene);
         // the panels' own builders replace these empty shells
-        foreach (var panel in new[] { PanelInfoItem, PanelAssemblingGun, PanelRepair })
+        foreach (var panel in new[] { PanelInfoItem, PanelAssemblingGun })
             if (!Scenes.IsRegistered(panel)) Scenes.Register(panel, _ => { });
         // the boot screen loads build index 1, the shelter; the leaderboard is the developers' own
         if (!Scenes.IsRegistered(FirstStart)) Scenes.Register(FirstStart, FirstStartScene.Build);

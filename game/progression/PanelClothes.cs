@@ -11,6 +11,8 @@ public class PanelClothes : Component
 
     public CharacterLobby? characterLobbyInPanel;
     public PackCharacter pack = new();
+    /// <summary>The wardrobe entries, one per character skin; only owned ones are active.</summary>
+    public SkinElement[] SkinsElems = [];
 
     public override void Awake()
     {
@@ -28,5 +30,14 @@ public class PanelClothes : Component
         if (!characterLobbyInPanel) return;
         characterLobbyInPanel!.Transform.LocalPosition = PreviewPosition;
         characterLobbyInPanel.SetPackCharacter(pack);
+    }
+
+    /// <summary>Dresses the panel's pack in a character skin and shows it.</summary>
+    public void SetSkin(Skin skin)
+    {
+        pack.SKIN_HEAD = skin.skinHead;
+        pack.SKIN_BODY = skin.skinBody;
+        pack.ANIMATOR_BOTTOM = skin.Bottom;
+        ShowCharacter();
     }
 }

@@ -48,7 +48,7 @@ public static class Art
             Parallel.For(0, pictures.Length, i => pictures[i] = i < defs.Count ? Render(defs[i], drawings[i]) : Render(figures[i - defs.Count]));
         }
         catch (AggregateException e) when (e.InnerExceptions.OfType<ArtException>().FirstOrDefault() is { } refused) { throw refused; }
-        return [.. pictures];
+        return [.. pictures, .. Skins.DrawAll(resources)];
     }
 
     static Picture Render(Figure f)

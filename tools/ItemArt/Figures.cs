@@ -65,7 +65,7 @@ public static class Figures
         foreach (var (name, d) in Assets(resources, "SkinGun"))
         {
             var path = Text(d, "Sprite") ?? throw new ArtException($"SkinGun/{name}: no picture named in \"Sprite\"");
-            if (!GunSkins.Drawings.TryGetValue(name, out var draw)) throw new ArtException($"SkinGun/{name}: no skin picture is drawn for '{name}'; add its drawing in GunSkins");
+            if (!GunSkins.TryGet(name, out var draw)) throw new ArtException($"SkinGun/{name}: no skin picture is drawn for '{name}'; add its drawing in GunSkins");
             list.Add(new Figure(Checked("SkinGun", name, path), GunSkins.Width, GunSkins.Height, draw));
         }
         return list;

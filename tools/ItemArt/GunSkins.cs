@@ -33,6 +33,24 @@ public static class GunSkins
         },
     };
 
+    /// <summary>The drawing of a skin by name: its own above, else the shop's camouflage laid over the whole picture.</summary>
+    public static bool TryGet(string name, out Action<Painter> draw)
+    {
+        if (Drawings.TryGetValue(name, out draw!)) return true;
+        if (!Skins.guns.TryGetValue(name, out var camo)) return false;
+        draw = p => Camouflage(p, camo);
+        return true;
+    }
+
+    // the pattern in small overlapping blocks, edge to edge like the drawings above
+    static void Camouflage(Painter p, Skins.Camouflage camo)
+    {
+        const int block = 4;
+        for (int y = -block; y < Height + block; y += block)
+        for (int x = -block; x < Width + block; x += block)
+            p.Flat(Box.Edges(x, y, x + block + 1, y + block + 1), camo(x + block / 2f, y + block / 2f));
+    }
+
     // one colour over the whole picture and past its edges, so no outline shows
     static void Base(Painter p, Rgb c) => p.Flat(Box.Edges(-20, -20, Width + 20, Height + 20), c);
 }

@@ -165,9 +165,6 @@ gun("Mosina_short", "Обрез Мосина", "Short Mosin rifle", "短莫辛�
 gun("BERETTA_92", "Beretta 92", "Beretta 92", "贝雷塔92", "베레타 92", "Pistol", 1800, 0.95, (2, 1),
     mags=("beretta92_15",), IsPistol=True, Damage=24, SpeedOfFire=350, ScatteringAngle=7)
 
-for n in ("tiger", "desert"):
-    assets["SkinGun/" + n] = {"Sprite": "Sprites/Skins/Guns/" + n}
-
 # Character skins: heads, bodies and legs. "Standart" and "new_bottop" are the player's standard skins; the
 # others dress the bots of the three kinds (bandits, thugs, military). Bodies and legs come in pairs.
 SKIN = "Sprites/Skins/"
@@ -342,7 +339,27 @@ def write_texts():
     with open(table, "w", encoding="utf-8", newline="") as f:
         f.write("\n".join(kept) + "\n" + out.getvalue())
 
+# The skins the lobby's shops sell for premium currency: six gun skins, all offered by the G36, and four
+# character skins put together from the head, body and legs skins above. ItemArt draws their pictures.
+GUN_SKINS = (("tiger", "Tiger", 15), ("desert", "Desert", 15), ("urban", "Urban", 20),
+             ("arctic", "Arctic", 25), ("crimson", "Crimson", 30), ("woodland", "Woodland", 20))
+CHARACTER_SKINS = (("skin_bandit", "Bandit", "bandit", "bandit", "bandit_bottom", 40),
+                   ("skin_thugs", "Thug", "thugs", "thugs", "thugs_bottom", 40),
+                   ("skin_military", "Military", "military", "military", "military_bottom", 60),
+                   ("skin_mercenary", "Mercenary", "military", "thugs", "military_bottom", 80))
+
+def shop_skins():
+    for n, title, price in GUN_SKINS:
+        assets["SkinGun/" + n] = {"$type": "SkinGun", "Name": title, "Sprite": SKIN + "Guns/" + n, "Compatibility": "HK G36", "Price": price}
+    assets["Guns/G36"]["SupportSkins"] = ["SkinGun/" + n for n, _, _ in GUN_SKINS]
+    for n, key, head, body, legs, price in CHARACTER_SKINS:
+        assets["Skins/" + n] = {"$type": "Skin", "Name": "Skin." + key + ".Name", "Price": price,
+                                "Icon": SKIN + "Shop/" + n + "_icon", "FullIcon": SKIN + "Shop/" + n + "_full",
+                                "Discription": "Skin." + key + ".Desc", "skinHead": "SkinHead/" + head,
+                                "skinBody": "SkinBody/" + body, "Bottom": "SkinBottom/" + legs}
+
 if __name__ == "__main__":
+    shop_skins()
     add_backgrounds()
     write_assets()
     if "--no-texts" not in sys.argv: write_texts()

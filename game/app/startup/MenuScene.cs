@@ -128,6 +128,7 @@ public static partial class MenuScene
         screen.PanelLobby = lobby.GameObject;
         screen.lobby = Lobby.BuildPanel(lobby.Transform);
         SkillsScreen.Build(screen.lobby);
+        LobbyShops.Build(screen.lobby);
         lobby.GameObject.SetActive(false);
     }
 

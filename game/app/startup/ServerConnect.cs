@@ -399,6 +399,9 @@ public partial class ServerConnect : IRoomCallbacks
         if (lobby) lobby.SetNameUser(login);
         else if (App.Instance) App.Instance.SetPlayerName(login);
         if (group) group!.Show();
+        // the shops' panels wake with the lobby screen, one frame after it shows
+        yield return null;
+        if (Database.instance) LobbyShops.OnLobbyOpened(Database.instance);
         Log.Info("the lobby opened");
         yield break;
     }

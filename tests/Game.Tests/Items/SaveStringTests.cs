@@ -164,7 +164,9 @@ public sealed class SaveStringTests : ItemsTest
         Assert.Same(assetSkin, noEditor.Skin);
         Assert.Empty(Errors);
 
-        var own = new SkinGun { Name = "my_picture" };
+        // a picture's skin is known by its asset name; the title field is the shop's
+        var own = new SkinGun();
+        ((Platform.Core.EngineObject)own).Name = "my_picture";
         ItemServices.PlayerGunSkins = () => new[] { own };
         Assert.Same(own, ((Gun)Read("G.G36......my_picture").scriptableObject!).Skin);
         var shipped = ((Gun)Read("G.G36......tiger").scriptableObject!).Skin!;
