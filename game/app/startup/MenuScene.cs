@@ -30,6 +30,9 @@ public static class MenuScene
         new GameObject("FrameLOCKER", typeof(FrameLOCKER));
         new GameObject("AbsenceTimer", typeof(AbsenceTimer));
         ShellCanvas.Create();
+        if (DataGame.Instance is null) ItemCatalogue.Create(Database.instance.Transform);
+        ItemServices.Translate = ServerConnect.Translate;
+        new GameObject("AdMobManager", typeof(AdMobManager));
 
         var canvas = UIBuilder.Canvas("Canvas");
         var root = canvas.Transform;
