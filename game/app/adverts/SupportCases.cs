@@ -23,6 +23,12 @@ public sealed class SupportCases : Component
     /// <summary>The pending reward: an item save string, or a dollar amount for the dollar case.</summary>
     public string reward = "";
 
+    // recorded when the shop wakes, so a lobby opening in the frame that shows the shop finds it
+    public override void Awake()
+    {
+        if (!Instance) Instance = this;
+    }
+
     public override void Start()
     {
         if (!Instance) Instance = this;
