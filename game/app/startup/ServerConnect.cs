@@ -458,6 +458,9 @@ public partial class ServerConnect : IRoomCallbacks
             lobby.SetMoneyUser();
             lobby.SetValueExperienceToUI();
         }
+        // the first opening of a run draws the rank pictures and reads the first items; a frame apart, the
+        // work of each part stays short
+        yield return null;
 
         if (Present("skills", SkillsManager.Instance, "no skills manager")) SkillsManager.Instance.Init();
         Opening("skins");
@@ -469,6 +472,7 @@ public partial class ServerConnect : IRoomCallbacks
         if (Present("show", group, "the lobby panel has no canvas group")) group!.Show();
         Opening("absence");
         AbsenceTimer.Init();
+        yield return null;
 
         GiveKitOrDailyReward(db);
 
