@@ -57,6 +57,13 @@ public sealed class RewardedAdsButton : Component
             Log.Warning($"free case '{GameObject.Name}': no free cases in the open scenes");
             return;
         }
+        // an item won with no inventory to take it would be lost after the video; none is shown
+        if (Object.Length > 0 && ItemServices.Inventory is null)
+        {
+            Log.Warning($"free case '{GameObject.Name}': no lobby inventory to take its item; no video shown");
+            PanelSmallInfo.ShowInfo(ServerConnect.Translate("Inventory.NoStorage"), Color.White);
+            return;
+        }
         cases!.ShowRewardedVideo(IndexCase, ChooseReward());
     }
 }

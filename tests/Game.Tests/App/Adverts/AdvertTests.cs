@@ -162,6 +162,22 @@ public class AdvertTests : LobbyOpeningTest, IClassFixture<BackendFixture>
     }
 
     [Fact]
+    public void An_item_case_without_a_lobby_inventory_shows_no_video()
+    {
+        Lobby();
+        RunUntil(AdMobManager.IsCheckRewarded, "a video");
+        Step();
+        ItemServices.Inventory = null;
+        var medicine = Objects.FindAll<RewardedAdsButton>().Single(b => b.IndexCase == 0);
+        medicine.myButton.OnClick.Invoke();
+        Step(3);
+        Assert.Equal((-1, ""), (Cases.index, Cases.reward));
+        Assert.False(Spinner.isLoad);
+        Assert.False(Adverts.IsShowing);
+        Assert.Equal(Localization.Get("Inventory.NoStorage"), Toasted);
+    }
+
+    [Fact]
     public void A_second_press_before_the_video_replaces_the_pending_reward()
     {
         Lobby();
