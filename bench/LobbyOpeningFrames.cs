@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Net.Http.Json;
+using System.Runtime.InteropServices;
 using System.Text.Json;
 using Game.App;
 using Game.Items;
@@ -16,11 +17,38 @@ namespace Bench;
 /// backend and a room server on loopback: the longest frame of each opening beside the longest of as many
 /// idle lobby frames that follow it (the baseline), run after run in one process (the first run pays the JIT).
 /// The opening's frames run from the one that shows the lobby's panel to the one that gives the kit.
-/// <c>dotnet run --project bench -c Release -- lobby-opening [runs]</c>
+/// Each figure is the frame's wall time and, after the slash, the main thread's own CPU time, which a busy
+/// machine inflates less. <c>dotnet run --project bench -c Release -- lobby-opening [runs]</c>
 /// </summary>
 public static class LobbyOpeningFrames
 {
     const int IdleFrames = 120;
+
+    [StructLayout(LayoutKind.Sequential)]
+    struct TimeSpec { public long Seconds, Nanoseconds; }
+
+    // CLOCK_THREAD_CPUTIME_ID of Linux: the CPU time of the calling thread
+#pragma warning disable SYSLIB1054 // a generated import needs unsafe code in the project; this one call marshals plain values
+    [DllImport("libc", EntryPoint = "clock_gettime")]
+    static extern int ClockGetTime(int clock, out TimeSpec time);
+#pragma warning restore SYSLIB1054
+
+    static double ThreadMilliseconds() => ClockGetTime(3, out var t) == 0 ? t.Seconds * 1e3 + t.Nanoseconds / 1e6 : 0;
+
+    /// <summary>A frame's wall time and its main-thread CPU time, in milliseconds.</summary>
+    readonly record struct Cost(double Wall, double Cpu)
+    {
+        public static Cost Max(Cost a, Cost b) => new(Math.Max(a.Wall, b.Wall), Math.Max(a.Cpu, b.Cpu));
+        public override string ToString() => $"{Wall:0.00} / {Cpu:0.00} ms";
+    }
+
+    static Cost Frame()
+    {
+        var clock = Stopwatch.StartNew();
+        double cpu = ThreadMilliseconds();
+        Engine.Frame();
+        return new Cost(clock.Elapsed.TotalMilliseconds, ThreadMilliseconds() - cpu);
+    }
 
     public static int Run(string[] args)
     {
@@ -34,7 +62,7 @@ public static class LobbyOpeningFrames
             for (int run = 1; run <= runs; run++)
             {
                 var (frames, step, opening, idle) = Once(root, run, backend.BaseAddress, rooms.Port);
-                Console.WriteLine($"{run,3}  {frames,6}  {step,25:0.00} ms  {opening,28:0.00} ms  {idle,33:0.00} ms");
+                Console.WriteLine($"{run,3}  {frames,6}  {step,28}  {opening,31}  {idle,36}");
             }
             return 0;
         }
@@ -46,7 +74,7 @@ public static class LobbyOpeningFrames
         }
     }
 
-    static (int Frames, double Step, double Opening, double Idle) Once(string root, int run, Uri backend, int roomsPort)
+    static (int Frames, Cost Step, Cost Opening, Cost Idle) Once(string root, int run, Uri backend, int roomsPort)
     {
         Paths.UseRoot(Path.Combine(root, "device" + run));
         DeviceSettings.Reload();
@@ -76,8 +104,7 @@ public static class LobbyOpeningFrames
         Log.Messages += OnLine;
         Scenes.Register(MenuScene.Name, 0, MenuScene.Build);
         Scenes.Load(0);
-        var clock = new Stopwatch();
-        double longest = 0, step = 0;
+        Cost longest = default, step = default;
         int frames = 0;
         var limit = Stopwatch.StartNew();
         // the opening's frames: from the first with both records to the one that ends the opening
@@ -86,26 +113,18 @@ public static class LobbyOpeningFrames
             bool counting = Database.instance && Database.instance.IsReady();
             var screen = Objects.FindFirst<ServerConnect>();
             bool shown = screen && screen!.PanelLobby && screen.PanelLobby.ActiveSelf;
-            clock.Restart();
-            Engine.Frame();
-            clock.Stop();
+            var cost = Frame();
             if (counting)
             {
                 frames++;
-                longest = Math.Max(longest, clock.Elapsed.TotalMilliseconds);
-                if (shown || opened || (screen && screen!.PanelLobby.ActiveSelf)) step = Math.Max(step, clock.Elapsed.TotalMilliseconds);
+                longest = Cost.Max(longest, cost);
+                if (shown || opened || (screen && screen!.PanelLobby.ActiveSelf)) step = Cost.Max(step, cost);
             }
             Thread.Sleep(1);
         }
         Log.Messages -= OnLine;
-        double idle = 0;
-        for (int i = 0; i < IdleFrames; i++)
-        {
-            clock.Restart();
-            Engine.Frame();
-            clock.Stop();
-            idle = Math.Max(idle, clock.Elapsed.TotalMilliseconds);
-        }
+        Cost idle = default;
+        for (int i = 0; i < IdleFrames; i++) idle = Cost.Max(idle, Frame());
         if (!opened) Console.Error.WriteLine("the lobby did not open within 60 s");
         if (((KitReader)ItemServices.Inventory).Items == 0) Console.Error.WriteLine("the start kit was not given");
         ItemServices.Reset();

@@ -34,7 +34,7 @@ public sealed partial class Lobby
         Shop.TabBar = card.AddRow("Tabs", 16).RectTransform.Anchor(TextAnchor.UpperLeft, 60, -120, 1380, LobbyShop.TabHeight);
         Shop.Pages = card.AddRect("Pages").Stretch(40, 40, 40, 220);
 
-        var (donat, donatPage) = Shop.AddTab("Donat", "Shop.TabDonat", Assets.SpriteOrPlaceholder(ShopPictures + "tab_premium"));
+        var (donat, donatPage) = Shop.AddTab("Donat", "Shop.Ethereum", Assets.SpriteOrPlaceholder(ShopPictures + "tab_premium"));
         var (cases, casesPage) = Shop.AddTab("Cases", "Shop.TabCases", Assets.SpriteOrPlaceholder(ShopPictures + "tab_cases"));
         BuildDonatPage(donatPage.Transform);
         BuildCasesPage(casesPage.Transform);

@@ -458,10 +458,8 @@ public partial class ServerConnect : IRoomCallbacks
             lobby.SetMoneyUser();
             lobby.SetValueExperienceToUI();
         }
-        // the first opening of a run draws the rank pictures and reads the first items; a frame apart, the
-        // work of each part stays short
-        yield return null;
 
+        // in the frame that shows the screen: the skills screen's rows fill from the points when they start
         if (Present("skills", SkillsManager.Instance, "no skills manager")) SkillsManager.Instance.Init();
         Opening("skins");
         SkinManager.Init();
@@ -472,6 +470,8 @@ public partial class ServerConnect : IRoomCallbacks
         if (Present("show", group, "the lobby panel has no canvas group")) group!.Show();
         Opening("absence");
         AbsenceTimer.Init();
+        // the start kit reads its items a frame later: the first opening of a run pays for the first reads, and
+        // with the rest of the opening in the same frame that frame would run long
         yield return null;
 
         GiveKitOrDailyReward(db);
