@@ -73,7 +73,7 @@ public class AdvertTests : LobbyOpeningTest, IClassFixture<BackendFixture>
         Step();
         Assert.True(Spinner.isLoad);
         int amount = int.Parse(Cases.reward);
-        Assert.Contains(amount, Lobby_.CaseMoneys);
+        Assert.Contains(amount, Game.App.Lobby.CaseMoneys);
 
         RunUntil(() => Adverts.Showing == AdKind.RewardedVideo, "the video");
         float shown = Time.RealNow;
@@ -203,9 +203,4 @@ public class AdvertTests : LobbyOpeningTest, IClassFixture<BackendFixture>
         Assert.Equal(money, db.GetMoney());
         Assert.Equal("500", Cases.reward);
     }
-}
-
-static class Lobby_
-{
-    public static int[] CaseMoneys => Game.App.Lobby.CaseMoneys;
 }
