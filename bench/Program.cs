@@ -10,6 +10,7 @@ public static class Program
         if (args.Length > 0 && args[0] == "rooms-load") { Environment.ExitCode = RoomLoad.Run(args[1..]); return; }
         if (args.Length > 0 && args[0] == "rooms-relay") { Environment.ExitCode = BareRelay.Run(args[1..]); return; }
         if (args.Length > 0 && args[0] == "bare-save") { Environment.ExitCode = BareSaveServer.Run(args[1..]); return; }
+        if (args.Length > 0 && args[0] == "lobby-opening") { Environment.ExitCode = LobbyOpeningFrames.Run(args[1..]); return; }
         if (args.Length > 0 && args[0] == "rooms-fuzz") { Environment.ExitCode = RoomFuzz.Run(args[1..]); return; }
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
     }

@@ -42,13 +42,22 @@ public sealed class ReviewOperation<T> : ReviewOperation where T : class
 
 /// <summary>
 /// The platform's in-app store review: request the flow, then launch it. The desktop has no store: both
-/// steps log what was asked and succeed at once without opening anything.
+/// steps log what was asked and succeed at once without opening anything, unless <see cref="Failure"/> says
+/// which step fails.
 /// </summary>
 public sealed class ReviewManager
 {
+    /// <summary>Makes the request (<see cref="ReviewErrorCode.ErrorRequestingFlow"/>) or the launch (<see cref="ReviewErrorCode.ErrorLaunchingFlow"/>) fail on purpose.</summary>
+    public static ReviewErrorCode Failure { get; set; }
+
     /// <summary>Asks the store to prepare a review: yield the operation, then pass its result to <see cref="LaunchReviewFlow"/>.</summary>
     public ReviewOperation<ReviewInfo> RequestReviewFlow()
     {
+        if (Failure == ReviewErrorCode.ErrorRequestingFlow)
+        {
+            Log.Info("store review requested; it fails (failure setting)");
+            return new ReviewOperation<ReviewInfo>(ReviewErrorCode.ErrorRequestingFlow, null);
+        }
         Log.Info("store review requested; the desktop has no store review, nothing is opened");
         return new ReviewOperation<ReviewInfo>(ReviewErrorCode.NoError, new ReviewInfo());
     }
@@ -56,7 +65,7 @@ public sealed class ReviewManager
     /// <summary>Shows the store's review with what <see cref="RequestReviewFlow"/> gave; null fails with <see cref="ReviewErrorCode.ErrorLaunchingFlow"/>.</summary>
     public ReviewOperation LaunchReviewFlow(ReviewInfo? info)
     {
-        if (info is null) return new ReviewOperation(ReviewErrorCode.ErrorLaunchingFlow);
+        if (info is null || Failure == ReviewErrorCode.ErrorLaunchingFlow) return new ReviewOperation(ReviewErrorCode.ErrorLaunchingFlow);
         Log.Info("store review launched; nothing is shown on the desktop");
         return new ReviewOperation(ReviewErrorCode.NoError);
     }

@@ -28,6 +28,7 @@ public sealed partial class Lobby
         lobby.BuildTopBar(root);
         lobby.BuildMenu(root);
         lobby.BuildPlay(root);
+        lobby.BuildShopButton(root);
         lobby.BuildFooter(root);
 
         var dark = root.AddHiddenGroup("Dark");
@@ -36,6 +37,7 @@ public sealed partial class Lobby
         lobby.PanelSetting = lobby.BuildSettings(root);
         lobby.PanelProfile = lobby.BuildProfile(root);
         lobby.PanelExit = lobby.BuildExit(root);
+        lobby.PanelShop = lobby.BuildShop(root);
         lobby.PanelWelkome = lobby.BuildWelcome(root);
         lobby.IsShowWelkomePanel = true;
         return lobby;

@@ -32,6 +32,9 @@ public static partial class MenuScene
         new GameObject("FrameLOCKER", typeof(FrameLOCKER));
         new GameObject("AbsenceTimer", typeof(AbsenceTimer));
         ShellCanvas.Create();
+        if (DataGame.Instance is null) ItemCatalogue.Create(Database.instance.Transform);
+        ItemServices.Translate = ServerConnect.Translate;
+        new GameObject("AdMobManager", typeof(AdMobManager));
 
         // the lobby's screen is drawn with the world, under the character preview that stands on it; the
         // account screen, the busy overlay, the notices and the toasts stay over both

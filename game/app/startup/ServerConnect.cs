@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Globalization;
 
 namespace Game.App;
 
@@ -36,7 +37,8 @@ public partial class ServerConnect : IRoomCallbacks
     public Database.StatusAuthorization CurrentStatusAuthorization = Database.StatusAuthorization.WAITING;
     /// <summary>Set exactly while the overlay's spinner turns; clearing it stops the spinner.</summary>
     public Routine? LoadPanel;
-    public object? _reviewManager, _playReviewInfo;
+    public ReviewManager? _reviewManager;
+    public ReviewInfo? _playReviewInfo;
 
     Routine? startUp;
 
@@ -385,31 +387,167 @@ public partial class ServerConnect : IRoomCallbacks
     /// <summary>Opens the lobby screen after a sign-in.</summary>
     public void OpenPanelLobby() => StartRoutine(OpenPanelLobbyIE());
 
-    // The first steps of the lobby opening: the networking lobby, the screen, the player's name.
+    public const string KeyAddExperience = "AddExperience";
+    public const string KeyShowInterstitial = "ShowInterstitial";
+    public const string KeyRoom = "AC_ROOM";
+
+    /// <summary>Told the name of each step of the lobby opening as it runs, skipped steps included.</summary>
+    internal static event Action<string>? OpeningStep;
+
+    /// <summary>
+    /// The lobby opening: hands the signed-in account to every service that needs it, in this order. A step
+    /// whose object no open scene holds is skipped with a log line, so the lobby always ends up shown.
+    /// </summary>
     public IEnumerator OpenPanelLobbyIE()
     {
+        var db = Database.instance;
         var group = PanelLobby ? PanelLobby.GetComponent<UIToolsCanvasGroup>() : null;
-        if (group) group!.Hide();
-        if (App.Instance) App.Instance.JoinLobby();
-        // before the lobby shows: the skills screen's rows fill from the points when they start
-        if (SkillsManager.Instance) SkillsManager.Instance.Init();
+        if (Present("hide", group, "the lobby panel has no canvas group")) group!.Hide();
+        if (Present("lobby", App.Instance, "no matchmaking manager")) App.Instance.JoinLobby();
+
+        Opening("experience");
+        int experience = DeviceSettings.GetInt(KeyAddExperience);
+        if (experience >= 1)
+        {
+            yield return ChandgeExperience(experience);
+            DeviceSettings.SetInt(KeyAddExperience, 0);
+            // an experience change waits for the next save, and a player who quits from the lobby makes none
+            if (db && db.CurrentStatusChandgeValue == Database.StatusChandgeValue.SUCCESS) db.saveData();
+        }
+
+        Opening("interstitial");
+        if (DeviceSettings.GetInt(KeyShowInterstitial) >= 1 && !UPDManager.IsChina)
+        {
+            AdMobManager.ShowCacheInterstitial();
+            DeviceSettings.SetInt(KeyShowInterstitial, 0);
+        }
+
+        Opening("screen");
         if (PanelLobby) PanelLobby.SetActive(true);
         SetForm(false);
-        var login = Database.instance.GetLoginUser();
+
+        Opening("name");
+        var login = db ? db.GetLoginUser() : "";
+        GameAnalyticsManager.SetCustomId(login);
         if (lobby) lobby.SetNameUser(login);
         else if (App.Instance) App.Instance.SetPlayerName(login);
-        if (group) group!.Show();
-        // the shops' panels wake with the lobby screen, one frame after it shows
+        ChatGame.Connect(login);
+
+        var inventory = LobbyInventory.instance;
+        if (Present("inventory", inventory, "no lobby inventory") && !inventory.IsInit) inventory.Init();
+        string room = DeviceSettings.GetString(KeyRoom);
+        // without an inventory the key stays, so the loot is lost at the first opening that has one
+        if (room.Length > 0 && Present("lost loot", inventory, $"no lobby inventory to lose the loot of room '{room}'"))
+        {
+            inventory.LossAllLoot();
+            DeviceSettings.SetString(KeyRoom, "");
+        }
+
+        var preview = lobby ? lobby.characterLobby : null;
+        if (Present("preview", preview, "no character preview"))
+        {
+            preview!.Show();
+            var pack = inventory ? inventory.ActivePackCharacter : null;
+            if (pack is not null) preview.SetPackCharacter(pack);
+            else Log.Info("lobby opening: the preview keeps its pack; the lobby inventory gives none");
+        }
+
+        if (Present("labels", lobby, "no lobby screen"))
+        {
+            if (lobby.Logo) lobby.Logo.Hide();
+            lobby.SetMoneyUser();
+            lobby.SetValueExperienceToUI();
+        }
+
+        // in the frame that shows the screen: the skills screen's rows fill from the points when they start
+        if (Present("skills", SkillsManager.Instance, "no skills manager")) SkillsManager.Instance.Init();
+        Opening("skins");
+        SkinManager.Init();
+        SkinGunManager.Init();
+        if (Present("free cases", SupportCases.Instance, "no free cases")) SupportCases.Instance.CheckAds();
+        Opening("missions");
+        MissionsManager.SetActiveMission();
+        if (Present("show", group, "the lobby panel has no canvas group")) group!.Show();
+        Opening("absence");
+        AbsenceTimer.Init();
+        // the start kit reads its items a frame later: the first opening of a run pays for the first reads, and
+        // with the rest of the opening in the same frame that frame would run long
         yield return null;
-        if (Database.instance) LobbyShops.OnLobbyOpened(Database.instance);
+
+        GiveKitOrDailyReward(db);
+
+        Opening("review");
+        if (db && db.GetValue(Database.TypeValues.WINS) is int wins)
+        {
+            var text = wins.ToString(CultureInfo.InvariantCulture);
+            if (text == "5" || text == "10") StartRoutine(RequestReviews());
+        }
         Log.Info("the lobby opened");
-        yield break;
+    }
+
+    // a new account gets the start kit once; later openings offer the daily reward
+    void GiveKitOrDailyReward(Database db)
+    {
+        Opening("kit or daily reward");
+        var given = db ? db.GetValue(Database.TypeValues.KITSTART) : null;
+        if (given is not bool kitGiven)
+        {
+            Log.Warning("lobby opening: no player record; neither the start kit nor the daily reward");
+            return;
+        }
+        if (kitGiven)
+        {
+            PanelDailyReward.Init();
+            return;
+        }
+        // the flag is set only when the kit can be given, so an account never loses its kit to a missing piece
+        var catalogue = DataGame.Instance;
+        if (catalogue is null || ItemServices.Inventory is null)
+        {
+            Log.Warning("lobby opening: the start kit waits for " + (catalogue is null ? "the item catalogue" : "the lobby inventory") + "; it is given at a later opening");
+            return;
+        }
+        db.SetValueKitStart(true);
+        catalogue.SaveStartValuePlayer();
+    }
+
+    static void Opening(string step) => OpeningStep?.Invoke(step);
+
+    // a step runs when its object is there; otherwise the log says which and the opening goes on
+    static bool Present(string step, EngineObject? target, string missing)
+    {
+        bool present = target;
+        Opening(present ? step : step + " skipped");
+        if (!present) Log.Info($"lobby opening: {step} skipped: {missing}");
+        return present;
+    }
+
+    /// <summary>
+    /// Asks the platform for a store review and shows it; a failed request ends without a word to the player.
+    /// </summary>
+    public IEnumerator RequestReviews()
+    {
+        _reviewManager = new ReviewManager();
+        var request = _reviewManager.RequestReviewFlow();
+        yield return request;
+        if (request.Error != ReviewErrorCode.NoError)
+        {
+            Log.Info("store review not requested: " + request.Error);
+            yield break;
+        }
+        _playReviewInfo = request.GetResult();
+        var launch = _reviewManager.LaunchReviewFlow(_playReviewInfo);
+        yield return launch;
+        if (launch.Error != ReviewErrorCode.NoError) Log.Info("store review not shown: " + launch.Error);
+        _playReviewInfo = null;
     }
 
     /// <summary>The sign-out control: both records are saved, the device forgets the account and the form shows.</summary>
     public void SignOutAccount()
     {
         Database.instance.SignOutStore();
+        // the next account's items are loaded at its first lobby opening
+        if (LobbyInventory.instance) LobbyInventory.instance.IsInit = false;
         if (lobby)
         {
             lobby.CurrentMoneyUser = 0;

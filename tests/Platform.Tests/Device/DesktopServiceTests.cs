@@ -99,4 +99,22 @@ public sealed class DesktopServiceTests : ServiceTest
         Assert.Equal(ReviewErrorCode.NoError, launch.Error);
         Assert.Equal(ReviewErrorCode.ErrorLaunchingFlow, manager.LaunchReviewFlow(null).Error);
     }
+
+    [Theory]
+    [InlineData(ReviewErrorCode.ErrorRequestingFlow, ReviewErrorCode.ErrorRequestingFlow, ReviewErrorCode.ErrorLaunchingFlow)]
+    [InlineData(ReviewErrorCode.ErrorLaunchingFlow, ReviewErrorCode.NoError, ReviewErrorCode.ErrorLaunchingFlow)]
+    public void Review_flow_fails_at_the_step_its_failure_setting_names(ReviewErrorCode failure, ReviewErrorCode request, ReviewErrorCode launch)
+    {
+        ReviewManager.Failure = failure;
+        try
+        {
+            var manager = new ReviewManager();
+            var asked = manager.RequestReviewFlow();
+            Assert.True(asked.IsDone);
+            Assert.Equal(request, asked.Error);
+            Assert.Equal(request == ReviewErrorCode.NoError, asked.GetResult() is not null);
+            Assert.Equal(launch, manager.LaunchReviewFlow(asked.GetResult()).Error);
+        }
+        finally { ReviewManager.Failure = ReviewErrorCode.NoError; }
+    }
 }

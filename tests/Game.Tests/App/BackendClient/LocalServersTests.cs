@@ -47,9 +47,10 @@ public class LocalServersTests : IDisposable
             Quit(first);
             Assert.True(Alive(serversPid), "the servers ended with the game that started them");
             Quit(second);
-            // the second game's quit saved its record, the progress text as the game reads it
+            // the second game's quit saved its record, the progress text as the game reads it, with the
+            // faction the lobby opening's missions step gives a player who has joined none
             var record = Read(login, "secret-1");
-            Assert.Equal("b=2&a=1", record["storageValue"]);
+            Assert.Equal("b=2&a=1&frac_a=pmc", record["storageValue"]);
             Assert.Equal("7", record["money"]);
         }
         finally
