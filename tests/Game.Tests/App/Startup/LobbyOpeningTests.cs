@@ -82,15 +82,11 @@ public class LobbyOpeningTests : LobbyOpeningTest, IClassFixture<BackendFixture>
         OpenLobby();
         Assert.Equal(1, items.Kits);
 
-        UIToolsCanvasGroup group = null!;
-        Return(() =>
-        {
-            var reward = new GameObject("DailyReward", typeof(PanelDailyReward)).GetComponent<PanelDailyReward>()!;
-            group = UIBuilder.Canvas("Reward").Transform.AddHiddenGroup("Panel");
-            reward.canvasGroup = group;
-        });
+        // the lobby screen holds the daily reward's panel; it opens once a run
+        Return(() => PanelDailyReward.Check = 0);
         Assert.Equal(1, items.Kits);
-        Assert.Equal(1, group.GetComponent<CanvasGroup>()!.Alpha);
+        Assert.True(PanelDailyReward.Instance);
+        Assert.Equal(1, PanelDailyReward.Instance.Panel.GetComponent<CanvasGroup>()!.Alpha);
     }
 
     [Theory]
