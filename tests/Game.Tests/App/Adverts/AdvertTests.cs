@@ -45,6 +45,9 @@ public class AdvertTests : LobbyOpeningTest, IClassFixture<BackendFixture>
         PanelTreatment? treatment = null;
         if (kind == "Treatment" && receiver) treatment = new GameObject("Treatment", typeof(PanelTreatment)).GetComponent<PanelTreatment>();
         if (kind == "Case" && !receiver) EngineObject.Destroy(Cases);
+        // the lobby screen holds a treatment panel of its own
+        if (kind == "Treatment" && !receiver)
+            foreach (var panel in Objects.FindAll<PanelTreatment>(true)) EngineObject.Destroy(panel);
         DeviceSettings.SetInt(ServerConnect.KeyShowInterstitial, 3);
         Step();
         using var log = new LogCapture();

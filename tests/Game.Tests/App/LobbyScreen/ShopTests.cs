@@ -78,7 +78,7 @@ public class ShopTests : LobbyTest
     [Theory]
     [InlineData("Menu(new)", true)]
     [InlineData("Shelter(new)", false)]
-    [InlineData("Forest", false)]
+    [InlineData("Depot", false)]
     public void The_case_buttons_light_up_only_outside_a_raid_and_the_shelter(string scene, bool lit)
     {
         UIToolsCanvasGroup button = null!;
