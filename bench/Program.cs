@@ -9,6 +9,7 @@ public static class Program
         // the room server's load run is a program of its own, not a micro-benchmark
         if (args.Length > 0 && args[0] == "rooms-load") { RoomLoad.Run(args[1..]); return; }
         if (args.Length > 0 && args[0] == "rooms-fuzz") { Environment.ExitCode = RoomFuzz.Run(args[1..]); return; }
+        if (args.Length > 0 && args[0] == "draw-frames") { Environment.ExitCode = DrawFrames.Run(args[1..]); return; }
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
     }
 }

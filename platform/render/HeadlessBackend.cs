@@ -17,19 +17,89 @@ internal sealed class HeadlessBackend : IRenderBackend
     public int Height { get; set; }
     public bool CloseRequested { get; set; }
 
-    /// <summary>Quads, triangles, lines and text runs asked for in the last frame.</summary>
+    /// <summary>Quads, triangles, lines and text runs asked for in the last frame (plain fills folded into the clear included).</summary>
     public int DrawCount { get; private set; }
     int counting;
+    readonly DeferredClear clear = new();
 
-    public void BeginFrame(Color clear) { counting = 0; clips.Clear(); }
-    public void EndFrame() => DrawCount = counting;
-    public void FillRect(Rect pixels, Color color) => counting++;
-    public void DrawQuad(Texture? texture, in Quad quad, Color tint) => counting++;
-    public void DrawTriangles(Texture? texture, ReadOnlySpan<Vector2> positions, ReadOnlySpan<Vector2> uvs, ReadOnlySpan<Color> colors) => counting++;
-    public void DrawLine(Vector2 a, Vector2 b, float thickness, Color color) => counting++;
-    public void DrawText(ReadOnlySpan<char> text, Matrix3x2 transform, float size, Color color, FontStyle style = FontStyle.Normal) => counting++;
-    public void PushClip(Rect pixels) => clips.Push(pixels);
-    public void PopClip() => clips.Pop(out _);
+    Rect CountedArea => clips.Active ? clips.Top.Intersect(new Rect(0, 0, Width, Height)) : new Rect(0, 0, Width, Height);
+
+    public void BeginFrame(Color clear)
+    {
+        counting = 0;
+        clips.Clear();
+        this.clear.Begin(clear);
+        if (RenderStats.Enabled) RenderStats.BeginFrame();
+    }
+
+    public void EndFrame()
+    {
+        Touch();
+        DrawCount = counting;
+        if (RenderStats.Enabled) RenderStats.EndFrame();
+    }
+
+    // the same clear as the window's, held back and folded alike, so the counts match what the window fills
+    void Touch()
+    {
+        if (!clear.Pending) return;
+        clear.Taken();
+        if (RenderStats.Enabled) RenderStats.Clear(new Rect(0, 0, Width, Height));
+    }
+
+    bool Folds(in Quad q, Color color) => clear.TryFold(color, DeferredClear.Covers(q, Width, Height, clips.Active ? clips.Top : null), blend: true);
+
+    public void FillRect(Rect pixels, Color color)
+    {
+        counting++;
+        var q = DeferredClear.Of(pixels);
+        if (Folds(q, color)) return;
+        Touch();
+        if (RenderStats.Enabled) RenderStats.Quad(q, CountedArea);
+    }
+
+    public void DrawQuad(Texture? texture, in Quad quad, Color tint)
+    {
+        counting++;
+        if (texture is null && Folds(quad, tint)) return;
+        if (texture is not null && clear.Pending) clear.TryDrop(texture, tint, DeferredClear.Covers(quad, Width, Height, clips.Active ? clips.Top : null));
+        Touch();
+        if (RenderStats.Enabled) RenderStats.Quad(quad, CountedArea);
+    }
+
+    public void DrawTriangles(Texture? texture, ReadOnlySpan<Vector2> positions, ReadOnlySpan<Vector2> uvs, ReadOnlySpan<Color> colors)
+    {
+        counting++;
+        Touch();
+        if (RenderStats.Enabled) RenderStats.Triangles(positions, CountedArea);
+    }
+
+    public void DrawLine(Vector2 a, Vector2 b, float thickness, Color color)
+    {
+        counting++;
+        Touch();
+        if (RenderStats.Enabled) RenderStats.Line(a, b, thickness);
+    }
+
+    /// <summary>Counts a text run; its glyphs fill nothing here (there is no atlas to measure them by).</summary>
+    public void DrawText(ReadOnlySpan<char> text, Matrix3x2 transform, float size, Color color, FontStyle style = FontStyle.Normal)
+    {
+        counting++;
+        Touch();
+        if (RenderStats.Enabled) RenderStats.Text();
+    }
+
+    public void PushClip(Rect pixels)
+    {
+        clips.Push(pixels);
+        if (RenderStats.Enabled) RenderStats.Flush();
+    }
+
+    public void PopClip()
+    {
+        clips.Pop(out _);
+        if (RenderStats.Enabled) RenderStats.Flush();
+    }
     public void RequestScreenshot(string path) => Log.Warning($"headless run: no screenshot written to '{path}'");
     public void SetTitle(string title) { }
     public void Release(Texture texture) { }

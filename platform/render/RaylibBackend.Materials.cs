@@ -14,6 +14,8 @@ internal sealed partial class RaylibBackend : IMaterialBackend
     {
         if (inMaterial || material.Shader is "" or "Default") return false;
         if (!TryShader(material.Shader, out var sh)) return false;
+        Touch();
+        if (RenderStats.Enabled) RenderStats.Flush();
         Rlgl.DrawRenderBatchActive();
         Raylib.BeginShaderMode(sh);
         foreach (var (name, v) in material.Floats) Set(sh, name, v);
@@ -41,6 +43,7 @@ internal sealed partial class RaylibBackend : IMaterialBackend
     public void EndMaterial()
     {
         if (!inMaterial) return;
+        if (RenderStats.Enabled) RenderStats.Flush();
         Rlgl.DrawRenderBatchActive();
         Raylib.EndShaderMode();
         inMaterial = false;

@@ -14,9 +14,15 @@ internal sealed unsafe partial class RaylibBackend : IRenderBackend
     readonly ClipStack clips = new();
     readonly List<Texture> uploaded = new();
     readonly Dictionary<RenderTarget, RenderTexture2D> targets = new();
+    readonly DeferredClear windowClear = new(), targetClear = new();
     string? screenshotPath;
     int width, height;
     RenderTarget? currentTarget;
+
+    DeferredClear Surface => currentTarget is null ? windowClear : targetClear;
+
+    // the clip in force cut to the surface: what a counted shape can fill
+    Rect CountedArea => clips.Active ? clips.Top.Intersect(new Rect(0, 0, Width, Height)) : new Rect(0, 0, Width, Height);
 
     public RaylibBackend(int width, int height, string title)
     {
@@ -45,11 +51,27 @@ internal sealed unsafe partial class RaylibBackend : IRenderBackend
         height = Raylib.GetScreenHeight();
         clips.Clear();
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(ToRl(clear));
+        if (RenderStats.Enabled) RenderStats.BeginFrame();
+        windowClear.Begin(clear);
+    }
+
+    // Writes the surface's held-back clear before the first thing drawn on it. A clear obeys the scissor, so
+    // one in force is lifted for it; the batch holds nothing of this surface yet.
+    void Touch()
+    {
+        var surface = Surface;
+        if (!surface.Pending) return;
+        surface.Taken();
+        var (r, g, b, a) = surface.Bytes;
+        if (clips.Active) Rlgl.DisableScissorTest();
+        Raylib.ClearBackground(new RlColor(r, g, b, a));
+        if (clips.Active) Rlgl.EnableScissorTest();
+        if (RenderStats.Enabled) RenderStats.Clear(new Rect(0, 0, Width, Height));
     }
 
     public void EndFrame()
     {
+        Touch();
         if (clips.Active) { clips.Clear(); Raylib.EndScissorMode(); }
         if (screenshotPath is not null)
         {
@@ -65,19 +87,33 @@ internal sealed unsafe partial class RaylibBackend : IRenderBackend
             finally { Raylib.UnloadImage(img); }
             screenshotPath = null;
         }
+        if (RenderStats.Enabled) RenderStats.EndFrame();
         Raylib.EndDrawing();
     }
 
     public void FillRect(Rect r, Core.Color color)
     {
+        if (TryFold(DeferredClear.Of(r), color)) return;
+        Touch();
+        if (RenderStats.Enabled) RenderStats.Quad(DeferredClear.Of(r), CountedArea);
         Raylib.DrawRectangleRec(new Rectangle(r.X, r.Y, r.Width, r.Height), ToRl(color));
     }
 
+    // a plain fill over the whole surface before anything else joins its clear; translucent ones only in the
+    // window, whose blending the fold copies (a target's alpha is read back by whoever samples it)
+    bool TryFold(in Quad q, Core.Color color) =>
+        !inMaterial && Surface.TryFold(color, DeferredClear.Covers(q, Width, Height, clips.Active ? clips.Top : null), blend: currentTarget is null);
+
     public void DrawQuad(Texture? texture, in Quad q, Core.Color tint)
     {
+        if (texture is null && TryFold(q, tint)) return;
+        if (texture is not null && !inMaterial && Surface.Pending)
+            Surface.TryDrop(texture, tint, DeferredClear.Covers(q, Width, Height, clips.Active ? clips.Top : null));
+        Touch();
+        if (RenderStats.Enabled) RenderStats.Quad(q, CountedArea);
         uint id = Bind(texture);
         bool flip = texture is not null && texture.GpuOwned;
-        Rlgl.CheckRenderBatchLimit(4);
+        BatchRoom(4);
         Rlgl.SetTexture(id);
         Rlgl.Begin(Quads);
         var c = ToRl(tint);
@@ -97,14 +133,22 @@ internal sealed unsafe partial class RaylibBackend : IRenderBackend
         Rlgl.Vertex2f(p.X, p.Y);
     }
 
+    // makes room in raylib's batch, which draws what it holds when full
+    static void BatchRoom(int vertices)
+    {
+        if (Rlgl.CheckRenderBatchLimit(vertices) && RenderStats.Enabled) RenderStats.Flush();
+    }
+
     public void DrawTriangles(Texture? texture, ReadOnlySpan<Vector2> positions, ReadOnlySpan<Vector2> uvs, ReadOnlySpan<Core.Color> colors)
     {
+        Touch();
+        if (RenderStats.Enabled) RenderStats.Triangles(positions, CountedArea);
         uint id = Bind(texture);
         int n = positions.Length - positions.Length % 3;
         Rlgl.SetTexture(id);
         for (int i = 0; i < n; i += 3)
         {
-            Rlgl.CheckRenderBatchLimit(3);
+            BatchRoom(3);
             Rlgl.Begin(Triangles);
             for (int k = i; k < i + 3; k++)
             {
@@ -119,12 +163,18 @@ internal sealed unsafe partial class RaylibBackend : IRenderBackend
         Rlgl.SetTexture(0);
     }
 
-    public void DrawLine(Vector2 a, Vector2 b, float thickness, Core.Color color) =>
+    public void DrawLine(Vector2 a, Vector2 b, float thickness, Core.Color color)
+    {
+        Touch();
+        if (RenderStats.Enabled) RenderStats.Line(a, b, thickness);
         Raylib.DrawLineEx(a, b, Math.Max(thickness, 0.5f), ToRl(color));
+    }
 
     public void DrawText(ReadOnlySpan<char> text, Matrix3x2 transform, float size, Core.Color color, FontStyle style = FontStyle.Normal)
     {
         if (text.IsEmpty || size <= 0 || !Fonts.Available) return;
+        Touch();
+        if (RenderStats.Enabled) RenderStats.Text();
         Fonts.Require(text, style);
         // text shown well above the base size on screen (a title) is drawn from glyphs rasterised large, so it
         // stays sharp; it still advances by the base glyphs, so it takes the room layout measured
@@ -166,13 +216,18 @@ internal sealed unsafe partial class RaylibBackend : IRenderBackend
 
     void GlyphQuad(Matrix3x2 transform, float x0, float y0, float x1, float y1, Vector2 uv0, Vector2 uv1, Raylib_cs.Color c)
     {
-        Rlgl.CheckRenderBatchLimit(4);
+        var tl = Vector2.Transform(new Vector2(x0, y0), transform);
+        var bl = Vector2.Transform(new Vector2(x0, y1), transform);
+        var br = Vector2.Transform(new Vector2(x1, y1), transform);
+        var tr = Vector2.Transform(new Vector2(x1, y0), transform);
+        if (RenderStats.Enabled) RenderStats.Glyph(new Quad { P0 = tl, P1 = tr, P2 = br, P3 = bl }, CountedArea);
+        BatchRoom(4);
         Rlgl.Begin(Quads);
         Rlgl.Color4ub(c.R, c.G, c.B, c.A);
-        Vertex(Vector2.Transform(new Vector2(x0, y0), transform), new Vector2(uv0.X, uv0.Y), false);
-        Vertex(Vector2.Transform(new Vector2(x0, y1), transform), new Vector2(uv0.X, uv1.Y), false);
-        Vertex(Vector2.Transform(new Vector2(x1, y1), transform), new Vector2(uv1.X, uv1.Y), false);
-        Vertex(Vector2.Transform(new Vector2(x1, y0), transform), new Vector2(uv1.X, uv0.Y), false);
+        Vertex(tl, new Vector2(uv0.X, uv0.Y), false);
+        Vertex(bl, new Vector2(uv0.X, uv1.Y), false);
+        Vertex(br, new Vector2(uv1.X, uv1.Y), false);
+        Vertex(tr, new Vector2(uv1.X, uv0.Y), false);
         Rlgl.End();
     }
 
@@ -197,11 +252,17 @@ internal sealed unsafe partial class RaylibBackend : IRenderBackend
     public void PopClip()
     {
         if (clips.Pop(out var below)) Scissor(below);
-        else Raylib.EndScissorMode();
+        else
+        {
+            if (RenderStats.Enabled) RenderStats.Flush();
+            Raylib.EndScissorMode();
+        }
     }
 
+    // a new scissor draws the batch first
     static void Scissor(Rect r)
     {
+        if (RenderStats.Enabled) RenderStats.Flush();
         int x = (int)MathF.Floor(r.X), y = (int)MathF.Floor(r.Y);
         int w = Math.Max(0, (int)MathF.Ceiling(r.X + r.Width) - x), h = Math.Max(0, (int)MathF.Ceiling(r.Y + r.Height) - y);
         Raylib.BeginScissorMode(x, y, w, h);
@@ -249,13 +310,16 @@ internal sealed unsafe partial class RaylibBackend : IRenderBackend
             target.Result.GpuId = rt.Texture.Id;
             target.Result.GpuVersion = target.Result.Version;
         }
-        currentTarget = target;
+        if (RenderStats.Enabled) RenderStats.Flush();
         Raylib.BeginTextureMode(rt);
-        Raylib.ClearBackground(new RlColor(0, 0, 0, 0));
+        currentTarget = target;
+        targetClear.Begin(new Core.Color(0, 0, 0, 0));
     }
 
     internal void EndTarget()
     {
+        Touch();
+        if (RenderStats.Enabled) RenderStats.Flush();
         Raylib.EndTextureMode();
         currentTarget = null;
     }
@@ -274,6 +338,7 @@ internal sealed unsafe partial class RaylibBackend : IRenderBackend
                 t.GpuId = 0;
                 uploaded.Remove(t);
             }
+            if (RenderStats.Enabled) RenderStats.Flush();
             if (t.GpuId == 0)
             {
                 Rlgl.DrawRenderBatchActive();

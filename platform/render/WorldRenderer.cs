@@ -17,6 +17,12 @@ internal static class WorldRenderer
 
     public static int Count => renderers.Count - holes;
 
+    /// <summary>
+    /// The frame (by <see cref="Time.FrameCount"/>) in which something opaque drawn over the whole window after
+    /// the world hides it: the cameras that draw into the window skip that frame.
+    /// </summary>
+    internal static int WindowHiddenFrame = -1;
+
     static readonly Action draw = DrawCurrent;
 
     static WorldRenderer() => Engine.Resetting += Reset;
@@ -72,9 +78,11 @@ internal static class WorldRenderer
         foreach (var c in Camera.AllCameras) if (c.IsActiveAndEnabled) cameras.Add(c);
         cameras.Sort(byDepth);
         ctx.Backend = backend;
+        bool hidden = WindowHiddenFrame == Time.FrameCount;
         foreach (var cam in cameras)
         {
             if (cam.TargetTexture is not null && backend is not RaylibBackend) continue;
+            if (hidden && cam.TargetTexture is null) continue;
             DrawCamera(backend, cam);
         }
     }

@@ -43,7 +43,7 @@ internal static class CanvasPainter
     }
 
     /// <summary>The product of the group alphas above a transform (for a nested canvas drawn in its own slot).</summary>
-    static float InheritedAlpha(Transform? t)
+    internal static float InheritedAlpha(Transform? t)
     {
         float a = 1;
         for (; t is not null; t = t.parent)

@@ -50,11 +50,21 @@ internal static class CanvasUpdate
         finally { running = false; }
     }
 
-    /// <summary>Draws the overlay canvases after the world, lowest sort order first.</summary>
-    public static void DrawOverlays(IRenderBackend backend)
+    /// <summary>
+    /// Finds, before the world is drawn, what of the overlay canvases (and of the world under them) is painted
+    /// over by opaque overlay images, so it is not drawn.
+    /// </summary>
+    public static void PrepareOverlays(IRenderBackend backend)
     {
         Run();
         Collect(slots, overlay: true);
+        CanvasOcclusion.PrepareOnce(backend, slots);
+    }
+
+    /// <summary>Draws the overlay canvases after the world, lowest sort order first.</summary>
+    public static void DrawOverlays(IRenderBackend backend)
+    {
+        PrepareOverlays(backend);
         if (slots.Count == 0) return;
         overlayPaint.Begin(backend, CanvasPainter.OverlayToWindow(backend.Height));
         for (int i = 0; i < slots.Count; i++)

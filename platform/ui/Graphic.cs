@@ -18,6 +18,8 @@ public abstract class Graphic : UIBehaviour
     Canvas? cachedCanvas;
     int canvasVersion;
     internal List<Shadow>? effects;
+    /// <summary>Set to the occlusion pass's stamp when something opaque drawn later covers the graphic this frame.</summary>
+    internal int occludedStamp;
 
     /// <summary>The graphic's colour (multiplied into its sprite or text).</summary>
     public Color Color
@@ -51,6 +53,9 @@ public abstract class Graphic : UIBehaviour
 
     /// <summary>The current transition tint (multiplied with <see cref="Color"/>).</summary>
     public Color TintColor => tint;
+
+    /// <summary>True when no tint fade is running (the tint stays what it is this frame).</summary>
+    internal bool TintSettled => tint == tintTo;
 
     /// <summary>Fades the tint to a colour over real seconds (0: at once).</summary>
     public void CrossFadeColor(Color target, float duration, bool ignoreTimeScale = true, bool useAlpha = true)
@@ -107,6 +112,7 @@ public abstract class Graphic : UIBehaviour
     internal void Paint(UIPaint p, float groupAlpha)
     {
         AdvanceTint();
+        if (occludedStamp != 0 && occludedStamp == CanvasOcclusion.Stamp) return;
         var c = color * tint;
         c.A *= groupAlpha;
         bool hasEffects = effects is not null && effects.Count > 0;
