@@ -146,6 +146,8 @@ static class DrawFrames
             int x = i % a.Width, y = i / a.Width;
             x0 = Math.Min(x0, x); y0 = Math.Min(y0, y); x1 = Math.Max(x1, x); y1 = Math.Max(y1, y);
             if (marks is not null) marks[i] = true;
+            if (differing <= 8)
+                Console.WriteLine($"  ({x},{y}) before {pa[i * 4]},{pa[i * 4 + 1]},{pa[i * 4 + 2]} after {pb[i * 4]},{pb[i * 4 + 1]},{pb[i * 4 + 2]}");
         }
         Console.WriteLine(FormattableString.Invariant(
             $"compare={Path.GetFileName(after)} differing_px={differing} max_channel_delta={maxDelta} box={(differing == 0 ? "none" : $"{x0},{y0}-{x1},{y1}")}"));

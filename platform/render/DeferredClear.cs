@@ -35,15 +35,18 @@ internal sealed class DeferredClear
         if (!Pending || !covers) return false;
         byte sa = Color.ToByte(color.A);
         if (sa == 0) return true;
-        byte sr = Color.ToByte(color.R), sg = Color.ToByte(color.G), sb = Color.ToByte(color.B);
-        if (sa == 255) { (r, g, b, a) = (sr, sg, sb, 255); return true; }
+        if (sa == 255) { (r, g, b, a) = (Color.ToByte(color.R), Color.ToByte(color.G), Color.ToByte(color.B), 255); return true; }
         if (!blend) return false;
-        int inv = 255 - sa;
-        r = Over(sr, r, sa, inv);
-        g = Over(sg, g, sa, inv);
-        b = Over(sb, b, sa, inv);
-        a = Over(sa, a, sa, inv);
+        (r, g, b, a) = Over((r, g, b, a), color);
         return true;
+    }
+
+    /// <summary>A colour blended over 8-bit pixels as the window blends it.</summary>
+    public static (byte R, byte G, byte B, byte A) Over((byte R, byte G, byte B, byte A) dst, Color color)
+    {
+        int sa = Color.ToByte(color.A), inv = 255 - sa;
+        return (Over(Color.ToByte(color.R), dst.R, sa, inv), Over(Color.ToByte(color.G), dst.G, sa, inv),
+            Over(Color.ToByte(color.B), dst.B, sa, inv), Over(sa, dst.A, sa, inv));
     }
 
     /// <summary>
