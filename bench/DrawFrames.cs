@@ -15,7 +15,7 @@ namespace Bench;
 /// Frames of one screen in a 1920 x 1080 window, uncapped: the time a frame takes and what it fills (read from
 /// the render layer's counter); and the bare raylib loop that draws as many quads and text runs, the baseline.
 /// Each run is a process of its own (one window each); bench/draw-compare.sh runs them in turn under Xvfb.
-/// Frames advance the game by a fixed 1/60 s, so two runs of a screen draw the same pictures.
+/// Frames advance the game by a fixed 1/60 s from a fixed seed, so two runs of a screen draw the same pictures.
 ///   draw-frames SCREEN FRAMES [SHOT.png]   SCREEN: language, lobby, widgets, world
 ///   draw-frames bare FRAMES QUADS QUAD_PIXELS TEXTS GLYPHS
 ///   draw-frames compare BEFORE.png AFTER.png [DIFF.png]   pixel for pixel; DIFF marks what differs in red
@@ -54,6 +54,8 @@ static class DrawFrames
             "world" => Game.Samples.SampleScenes.World,
             _ => throw new ArgumentException($"unknown screen '{screen}'"),
         };
+        // a fixed seed for what the scenes draw at random (sparks, smoke), so runs compare
+        Rng.Seed(16);
         Scenes.Load(scene);
         for (int i = 0; i < Warmup; i++)
         {

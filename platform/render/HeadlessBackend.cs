@@ -21,6 +21,7 @@ internal sealed class HeadlessBackend : IRenderBackend
     public int DrawCount { get; private set; }
     int counting;
     readonly DeferredClear clear = new();
+    bool scissorOn;
 
     Rect CountedArea => clips.Active ? clips.Top.Intersect(new Rect(0, 0, Width, Height)) : new Rect(0, 0, Width, Height);
 
@@ -28,6 +29,7 @@ internal sealed class HeadlessBackend : IRenderBackend
     {
         counting = 0;
         clips.Clear();
+        scissorOn = false;
         this.clear.Begin(clear);
         if (RenderStats.Enabled) RenderStats.BeginFrame();
     }
@@ -89,16 +91,16 @@ internal sealed class HeadlessBackend : IRenderBackend
         if (RenderStats.Enabled) RenderStats.Text();
     }
 
-    public void PushClip(Rect pixels)
-    {
-        clips.Push(pixels);
-        if (RenderStats.Enabled) RenderStats.Flush();
-    }
+    public void PushClip(Rect pixels) => Scissor(clips.Push(pixels));
 
-    public void PopClip()
+    public void PopClip() => Scissor(clips.Pop(out var below) ? below : new Rect(0, 0, Width, Height));
+
+    // counted as the window counts them: a scissor change draws the batch, a clip over the whole surface is none
+    void Scissor(Rect r)
     {
-        clips.Pop(out _);
-        if (RenderStats.Enabled) RenderStats.Flush();
+        bool on = !(r.XMin <= 0 && r.YMin <= 0 && r.XMax >= Width && r.YMax >= Height);
+        if ((on || scissorOn) && RenderStats.Enabled) RenderStats.Flush();
+        scissorOn = on;
     }
     public void RequestScreenshot(string path) => Log.Warning($"headless run: no screenshot written to '{path}'");
     public void SetTitle(string title) { }

@@ -18,6 +18,7 @@ internal sealed unsafe partial class RaylibBackend : IRenderBackend
     string? screenshotPath;
     int width, height;
     RenderTarget? currentTarget;
+    bool scissorOn;
 
     DeferredClear Surface => currentTarget is null ? windowClear : targetClear;
 
@@ -55,24 +56,32 @@ internal sealed unsafe partial class RaylibBackend : IRenderBackend
         windowClear.Begin(clear);
     }
 
-    // Writes the surface's held-back clear before the first thing drawn on it. A clear obeys the scissor, so
-    // one in force is lifted for it; the batch holds nothing of this surface yet.
+    // Before anything is drawn: a shader left on from a material's draw goes off unless a material draws now,
+    // and the surface's held-back clear is written before the first thing drawn on it. A clear obeys the
+    // scissor, so one in force is lifted for it; the batch holds nothing of this surface yet.
     void Touch()
+    {
+        ShaderOff();
+        WriteClear();
+    }
+
+    void WriteClear()
     {
         var surface = Surface;
         if (!surface.Pending) return;
         surface.Taken();
         var (r, g, b, a) = surface.Bytes;
-        if (clips.Active) Rlgl.DisableScissorTest();
+        if (scissorOn) Rlgl.DisableScissorTest();
         Raylib.ClearBackground(new RlColor(r, g, b, a));
-        if (clips.Active) Rlgl.EnableScissorTest();
+        if (scissorOn) Rlgl.EnableScissorTest();
         if (RenderStats.Enabled) RenderStats.Clear(new Rect(0, 0, Width, Height));
     }
 
     public void EndFrame()
     {
         Touch();
-        if (clips.Active) { clips.Clear(); Raylib.EndScissorMode(); }
+        clips.Clear();
+        ScissorOff();
         if (screenshotPath is not null)
         {
             Rlgl.DrawRenderBatchActive();
@@ -252,20 +261,27 @@ internal sealed unsafe partial class RaylibBackend : IRenderBackend
     public void PopClip()
     {
         if (clips.Pop(out var below)) Scissor(below);
-        else
-        {
-            if (RenderStats.Enabled) RenderStats.Flush();
-            Raylib.EndScissorMode();
-        }
+        else ScissorOff();
     }
 
-    // a new scissor draws the batch first
-    static void Scissor(Rect r)
+    // A new scissor draws the batch first. A clip that holds the whole surface cuts nothing, so it turns the
+    // scissor off (or leaves it off) instead: a camera over the whole window costs no flush.
+    void Scissor(Rect r)
     {
+        if (r.XMin <= 0 && r.YMin <= 0 && r.XMax >= Width && r.YMax >= Height) { ScissorOff(); return; }
         if (RenderStats.Enabled) RenderStats.Flush();
+        scissorOn = true;
         int x = (int)MathF.Floor(r.X), y = (int)MathF.Floor(r.Y);
         int w = Math.Max(0, (int)MathF.Ceiling(r.X + r.Width) - x), h = Math.Max(0, (int)MathF.Ceiling(r.Y + r.Height) - y);
         Raylib.BeginScissorMode(x, y, w, h);
+    }
+
+    void ScissorOff()
+    {
+        if (!scissorOn) return;
+        if (RenderStats.Enabled) RenderStats.Flush();
+        Raylib.EndScissorMode();
+        scissorOn = false;
     }
 
     public void RequestScreenshot(string path) => screenshotPath = path;
@@ -310,6 +326,7 @@ internal sealed unsafe partial class RaylibBackend : IRenderBackend
             target.Result.GpuId = rt.Texture.Id;
             target.Result.GpuVersion = target.Result.Version;
         }
+        ShaderOff();
         if (RenderStats.Enabled) RenderStats.Flush();
         Raylib.BeginTextureMode(rt);
         currentTarget = target;

@@ -110,6 +110,7 @@ internal static class WorldRenderer
             visible.Add(r);
         }
         visible.Sort(order);
+        GroupByShader(visible);
         foreach (var r in visible)
         {
             try { r.Draw(ctx); }
@@ -117,6 +118,58 @@ internal static class WorldRenderer
         }
         backend.PopClip();
         if (cam.TargetTexture is not null) raylib!.EndTarget();
+    }
+
+    /// <summary>Longest run of one sorting slot that is regrouped by shader (the pass is quadratic in it).</summary>
+    const int MaxRegroupRun = 256;
+
+    /// <summary>
+    /// Within each run of renderers that share their sorting layer and order (and sorting group), moves a
+    /// renderer back to just after the last one drawn with the same shader (or to the run's start, when the
+    /// renderer before the run draws that way) when nothing it passes overlaps it: the picture stays the same
+    /// and shaders switch, and batches flush, fewer times.
+    /// </summary>
+    internal static void GroupByShader(List<Renderer> list)
+    {
+        int start = 0;
+        while (start < list.Count)
+        {
+            int end = start + 1;
+            while (end < list.Count && SameSlot(list[start], list[end])) end++;
+            if (end - start > 2 && end - start <= MaxRegroupRun) Regroup(list, start, end);
+            start = end;
+        }
+    }
+
+    static bool SameSlot(Renderer a, Renderer b)
+    {
+        if (!ReferenceEquals(a.group, b.group)) return false;
+        int la = a.group?.sortingLayerIndex ?? a.sortingLayerIndex, lb = b.group?.sortingLayerIndex ?? b.sortingLayerIndex;
+        int oa = a.group?.SortingOrder ?? a.SortingOrder, ob = b.group?.SortingOrder ?? b.SortingOrder;
+        if (la != lb || oa != ob) return false;
+        return a.group is null || (a.sortingLayerIndex == b.sortingLayerIndex && a.SortingOrder == b.SortingOrder);
+    }
+
+    static void Regroup(List<Renderer> list, int start, int end)
+    {
+        for (int i = start + 1; i < end; i++)
+        {
+            var r = list[i];
+            string key = r.ShaderKey;
+            if (list[i - 1].ShaderKey == key) continue;
+            var bounds = Inflate(r.Bounds);
+            int to = -1, j = i - 1;
+            for (; j >= start; j--)
+            {
+                if (list[j].ShaderKey == key) { to = j + 1; break; }
+                if (list[j].Bounds.Overlaps(bounds)) break;
+            }
+            // passed the whole run: it can open the run when what comes before the run draws the same way
+            if (j < start && (start == 0 ? key == "" : list[start - 1].ShaderKey == key)) to = start;
+            if (to < 0) continue;
+            list.RemoveAt(i);
+            list.Insert(to, r);
+        }
     }
 
     // zero-size bounds (points, empty renderers) still count as inside when they touch the view
