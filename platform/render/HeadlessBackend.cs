@@ -23,6 +23,12 @@ internal sealed class HeadlessBackend : IRenderBackend
     readonly DeferredClear clear = new();
     bool scissorOn;
 
+    /// <summary>When set, the quads the last frames drew (after folding into the clear), in order, for tests that composite them.</summary>
+    internal List<(Quad Quad, Color Color, bool Textured)>? Recorded;
+
+    /// <summary>The colour the frame's clear was written with; null when nothing was cleared (a picture covered it all).</summary>
+    internal (byte R, byte G, byte B, byte A)? ClearedWith { get; private set; }
+
     Rect CountedArea => clips.Active ? clips.Top.Intersect(new Rect(0, 0, Width, Height)) : new Rect(0, 0, Width, Height);
 
     public void BeginFrame(Color clear)
@@ -30,6 +36,8 @@ internal sealed class HeadlessBackend : IRenderBackend
         counting = 0;
         clips.Clear();
         scissorOn = false;
+        ClearedWith = null;
+        Recorded?.Clear();
         this.clear.Begin(clear);
         if (RenderStats.Enabled) RenderStats.BeginFrame();
     }
@@ -46,6 +54,7 @@ internal sealed class HeadlessBackend : IRenderBackend
     {
         if (!clear.Pending) return;
         clear.Taken();
+        ClearedWith = clear.Bytes;
         if (RenderStats.Enabled) RenderStats.Clear(new Rect(0, 0, Width, Height));
     }
 
@@ -57,6 +66,7 @@ internal sealed class HeadlessBackend : IRenderBackend
         var q = DeferredClear.Of(pixels);
         if (Folds(q, color)) return;
         Touch();
+        Recorded?.Add((q, color, false));
         if (RenderStats.Enabled) RenderStats.Quad(q, CountedArea);
     }
 
@@ -66,6 +76,7 @@ internal sealed class HeadlessBackend : IRenderBackend
         if (texture is null && Folds(quad, tint)) return;
         if (texture is not null && clear.Pending) clear.TryDrop(texture, tint, DeferredClear.Covers(quad, Width, Height, clips.Active ? clips.Top : null));
         Touch();
+        Recorded?.Add((quad, tint, texture is not null));
         if (RenderStats.Enabled) RenderStats.Quad(quad, CountedArea);
     }
 

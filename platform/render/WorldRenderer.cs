@@ -136,7 +136,7 @@ internal static class WorldRenderer
         {
             int end = start + 1;
             while (end < list.Count && SameSlot(list[start], list[end])) end++;
-            if (end - start > 2 && end - start <= MaxRegroupRun) Regroup(list, start, end);
+            if (end - start > 1 && end - start <= MaxRegroupRun) Regroup(list, start, end);
             start = end;
         }
     }
@@ -209,6 +209,7 @@ internal static class WorldRenderer
         foreach (var r in renderers) if (r is not null) r.registry = -1;
         renderers.Clear();
         holes = 0;
+        WindowHiddenFrame = -1;
         Camera.Reset();
     }
 }

@@ -41,6 +41,9 @@ internal static class CanvasOcclusion
     static readonly List<Color> dims = new();
     static readonly List<int> dimAt = new();
     static int preparedFrame = -1;
+
+    // frame numbers start again after a reset
+    static CanvasOcclusion() => Engine.Resetting += () => preparedFrame = -1;
     static int baseEntry = -1;
     static (byte R, byte G, byte B, byte A) baseBytes;
 
