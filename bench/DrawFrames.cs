@@ -43,9 +43,11 @@ static class DrawFrames
     {
         Paths.Profile = "test-overdraw-bench";
         ServerSettings.Load(null);
-        Display.Open(new EngineOptions { Width = Width, Height = Height, Title = "draw-frames" });
-        if (RenderBackends.Current is not RaylibBackend) { Console.Error.WriteLine("no window (run under xvfb-run)"); return 1; }
-        Raylib.SetTargetFPS(0);
+        // DRAW_HEADLESS=1 runs the same frames without a window: the engine's own share of a frame
+        bool headless = Environment.GetEnvironmentVariable("DRAW_HEADLESS") == "1";
+        Display.Open(new EngineOptions { Width = Width, Height = Height, Title = "draw-frames", Headless = headless });
+        if (!headless && RenderBackends.Current is not RaylibBackend) { Console.Error.WriteLine("no window (run under xvfb-run)"); return 1; }
+        if (!headless) Raylib.SetTargetFPS(0);
         GameScenes.RegisterAll();
         string scene = screen switch
         {
@@ -87,8 +89,8 @@ static class DrawFrames
         return 0;
     }
 
-    // raylib alone: a clear, then square quads of the given total area spread over the window, and text runs
-    // of the given glyphs in the default font, every frame
+    // raylib alone: a clear, then sprites (a picture with soft corners, blended) of the given total area spread
+    // over the window, and text runs of the given glyphs in a TrueType font, every frame
     static int Bare(int frames, int quads, long quadPixels, int texts, int glyphs)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -97,7 +99,20 @@ static class DrawFrames
         float side = quads > 0 ? MathF.Sqrt(quadPixels / (float)quads) : 0;
         int perText = texts > 0 ? Math.Max(1, glyphs / texts) : 0;
         var line = new string('W', perText);
-        var font = Raylib.GetFontDefault();
+        const string face = "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf";
+        var font = File.Exists(face) ? Raylib.LoadFontEx(face, 32, null, 0) : Raylib.GetFontDefault();
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        var picture = Raylib.GenImageColor(32, 32, RlColor.White);
+        for (int y = 0; y < 32; y++)
+        for (int x = 0; x < 32; x++)
+        {
+            float dx = MathF.Max(0, MathF.Abs(x - 15.5f) - 11), dy = MathF.Max(0, MathF.Abs(y - 15.5f) - 11);
+            byte a = (byte)Math.Clamp((int)(255 * (5 - MathF.Sqrt(dx * dx + dy * dy)) / 2), 0, 255);
+            Raylib.ImageDrawPixel(ref picture, x, y, new RlColor((byte)255, (byte)255, (byte)255, a));
+        }
+        var sprite = Raylib.LoadTextureFromImage(picture);
+        Raylib.UnloadImage(picture);
+        Raylib.SetTextureFilter(sprite, TextureFilter.Bilinear);
         var times = new double[frames];
         var all = new Stopwatch();
         for (int i = -Warmup; i < frames; i++)
@@ -109,7 +124,7 @@ static class DrawFrames
             for (int q = 0; q < quads; q++)
             {
                 float x = (q * 97) % Math.Max(1, Width - (int)side), y = (q * 53) % Math.Max(1, Height - (int)side);
-                Raylib.DrawRectangleRec(new Rectangle(x, y, side, side), new RlColor(40 + q % 50, 60, 80, 255));
+                Raylib.DrawTexturePro(sprite, new Rectangle(0, 0, 32, 32), new Rectangle(x, y, side, side), Vector2.Zero, 0, new RlColor(40 + q % 50, 60, 80, 255));
             }
             for (int t = 0; t < texts; t++)
                 Raylib.DrawTextEx(font, line, new Vector2(20 + t % 7 * 260, 20 + t * 31 % (Height - 40)), 28, 2, RlColor.White);
@@ -120,6 +135,8 @@ static class DrawFrames
         Array.Sort(times);
         Console.WriteLine(FormattableString.Invariant(
             $"screen=bare frames={frames} mean_ms={mean:F3} median_ms={times[frames / 2]:F3} quads={quads} quad_pixels={quadPixels} texts={texts} glyphs={glyphs}"));
+        Raylib.UnloadTexture(sprite);
+        if (font.Texture.Id != Raylib.GetFontDefault().Texture.Id) Raylib.UnloadFont(font);
         Raylib.CloseWindow();
         return 0;
     }

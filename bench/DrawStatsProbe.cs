@@ -12,6 +12,6 @@ static class DrawStatsProbe
     {
         var c = RenderStats.Last;
         return string.Create(CultureInfo.InvariantCulture,
-            $"filled_px={c.FilledPixels} layers={c.Layers(1920, 1080):F2} draws={c.Draws} quads={c.Quads} texts={c.Texts} glyphs={c.Glyphs} flushes={c.Flushes} clears={c.Clears}");
+            $"filled_px={c.FilledPixels} layers={c.Layers(1920, 1080):F2} draws={c.Draws} quads={c.Quads} texts={c.Texts} glyphs={c.Glyphs} flushes={c.Flushes} clears={c.Clears} glyph_px={c.GlyphPixels} switches={c.TextureSwitches}");
     }
 }

@@ -120,18 +120,19 @@ internal sealed unsafe partial class RaylibBackend : IRenderBackend
             Surface.TryDrop(texture, tint, DeferredClear.Covers(q, Width, Height, clips.Active ? clips.Top : null));
         Touch();
         if (RenderStats.Enabled) RenderStats.Quad(q, CountedArea);
-        uint id = Bind(texture);
+        bool solid = PlainFromAtlas(texture, out var solidUv);
+        uint id = solid ? Bind(Fonts.Atlas) : Bind(texture);
         bool flip = texture is not null && texture.GpuOwned;
         BatchRoom(4);
-        Rlgl.SetTexture(id);
+        UseTexture(id);
         Rlgl.Begin(Quads);
         var c = ToRl(tint);
         Rlgl.Color4ub(c.R, c.G, c.B, c.A);
         // raylib's quads wind top-left, bottom-left, bottom-right, top-right
-        Vertex(q.P0, q.T0, flip);
-        Vertex(q.P3, q.T3, flip);
-        Vertex(q.P2, q.T2, flip);
-        Vertex(q.P1, q.T1, flip);
+        Vertex(q.P0, solid ? solidUv : q.T0, flip);
+        Vertex(q.P3, solid ? solidUv : q.T3, flip);
+        Vertex(q.P2, solid ? solidUv : q.T2, flip);
+        Vertex(q.P1, solid ? solidUv : q.T1, flip);
         Rlgl.End();
         Rlgl.SetTexture(0);
     }
@@ -140,6 +141,28 @@ internal sealed unsafe partial class RaylibBackend : IRenderBackend
     {
         Rlgl.TexCoord2f(t.X, flip ? 1 - t.Y : t.Y);
         Rlgl.Vertex2f(p.X, p.Y);
+    }
+
+    uint lastTexture;
+
+    // A plain colour is drawn from the font atlas's solid white block rather than from raylib's white texture:
+    // the same white, and no change of texture between a panel and its text. Not under a material, whose
+    // shader may read the quad's own texture coordinates.
+    bool PlainFromAtlas(Texture? texture, out Vector2 uv)
+    {
+        uv = default;
+        if (texture is not null || inMaterial || !Fonts.Available) return false;
+        var atlas = Fonts.Atlas;
+        uv = new Vector2(Fonts.SolidSize / 2f / atlas.Width, Fonts.SolidSize / 2f / atlas.Height);
+        return true;
+    }
+
+    // raylib starts a draw call of its own in the batch whenever the texture changes
+    void UseTexture(uint id)
+    {
+        if (id != lastTexture && RenderStats.Enabled) RenderStats.TextureSwitch();
+        lastTexture = id;
+        Rlgl.SetTexture(id);
     }
 
     // makes room in raylib's batch, which draws what it holds when full
@@ -152,9 +175,10 @@ internal sealed unsafe partial class RaylibBackend : IRenderBackend
     {
         Touch();
         if (RenderStats.Enabled) RenderStats.Triangles(positions, CountedArea);
-        uint id = Bind(texture);
+        bool solid = PlainFromAtlas(texture, out var solidUv);
+        uint id = solid ? Bind(Fonts.Atlas) : Bind(texture);
         int n = positions.Length - positions.Length % 3;
-        Rlgl.SetTexture(id);
+        UseTexture(id);
         for (int i = 0; i < n; i += 3)
         {
             BatchRoom(3);
@@ -163,7 +187,7 @@ internal sealed unsafe partial class RaylibBackend : IRenderBackend
             {
                 var c = ToRl(colors.Length > k ? colors[k] : Core.Color.White);
                 Rlgl.Color4ub(c.R, c.G, c.B, c.A);
-                var uv = uvs.Length > k ? uvs[k] : Vector2.Zero;
+                var uv = solid ? solidUv : uvs.Length > k ? uvs[k] : Vector2.Zero;
                 Rlgl.TexCoord2f(uv.X, uv.Y);
                 Rlgl.Vertex2f(positions[k].X, positions[k].Y);
             }
@@ -196,7 +220,7 @@ internal sealed unsafe partial class RaylibBackend : IRenderBackend
         var c = ToRl(color);
         float pen = 0;
         var atlas = Fonts.Atlas;
-        Rlgl.SetTexture(Bind(atlas));
+        UseTexture(Bind(atlas));
         float iw = 1f / atlas.Width, ih = 1f / atlas.Height;
         foreach (var rune in text.EnumerateRunes())
         {

@@ -4,10 +4,10 @@ using Platform.Core;
 namespace Platform.Render;
 
 /// <summary>
-/// What one frame drew: pixels filled (clears included), draw requests (of them quads and text runs, with
-/// their glyphs), clears and mid-frame batch flushes.
+/// What one frame drew: pixels filled (clears included; of them, by glyphs), draw requests (of them quads and
+/// text runs, with their glyphs), clears and mid-frame batch flushes.
 /// </summary>
-internal readonly record struct FrameDrawCounts(long FilledPixels, int Draws, int Quads, int Texts, int Glyphs, int Flushes, int Clears)
+internal readonly record struct FrameDrawCounts(long FilledPixels, int Draws, int Quads, int Texts, int Glyphs, int Flushes, int Clears, long GlyphPixels = 0, int TextureSwitches = 0)
 {
     /// <summary>Filled pixels as whole-surface layers of a surface of a size.</summary>
     public double Layers(int width, int height) => width <= 0 || height <= 0 ? 0 : FilledPixels / ((double)width * height);
@@ -22,15 +22,15 @@ internal static class RenderStats
     /// <summary>Counts while set.</summary>
     public static bool Enabled;
 
-    static double filled;
-    static int draws, quads, texts, glyphs, flushes, clears;
+    static double filled, glyphFilled;
+    static int draws, quads, texts, glyphs, flushes, clears, switches;
 
     /// <summary>The counts of the last frame that ended.</summary>
     public static FrameDrawCounts Last { get; private set; }
 
-    internal static void BeginFrame() { filled = 0; draws = 0; quads = 0; texts = 0; glyphs = 0; flushes = 0; clears = 0; }
+    internal static void BeginFrame() { filled = 0; glyphFilled = 0; switches = 0; draws = 0; quads = 0; texts = 0; glyphs = 0; flushes = 0; clears = 0; }
 
-    internal static void EndFrame() => Last = new FrameDrawCounts((long)Math.Round(filled), draws, quads, texts, glyphs, flushes, clears);
+    internal static void EndFrame() => Last = new FrameDrawCounts((long)Math.Round(filled), draws, quads, texts, glyphs, flushes, clears, (long)Math.Round(glyphFilled), switches);
 
     /// <summary>A clear of a whole rectangle (every pixel written once).</summary>
     internal static void Clear(Rect area)
@@ -41,6 +41,9 @@ internal static class RenderStats
 
     /// <summary>A batch drawn before the frame's end: a shader, a clip, a target or a texture upload changed.</summary>
     internal static void Flush() => flushes++;
+
+    /// <summary>A draw with another texture than the one before: a draw call of its own within the batch.</summary>
+    internal static void TextureSwitch() => switches++;
 
     internal static void Quad(in Quad q, Rect clip)
     {
@@ -74,7 +77,9 @@ internal static class RenderStats
     {
         glyphs++;
         Span<Vector2> p = stackalloc Vector2[4] { q.P0, q.P1, q.P2, q.P3 };
-        filled += ClippedArea(p, clip);
+        double area = ClippedArea(p, clip);
+        filled += area;
+        glyphFilled += area;
     }
 
     /// <summary>The area of a convex polygon inside an axis-aligned rectangle (the polygon is cut edge by edge).</summary>
