@@ -100,16 +100,10 @@ internal static class CanvasOcclusion
         if (!t.GameObject.ActiveInHierarchy) return;
         if (t is RectTransform rt)
         {
-            if (!slotRoot && rt.canvas is { } nested && nested.IsActiveAndEnabled && nested.DrawsSeparately) return;
-            var g = rt.group;
-            if (g is not null && g.IsActiveAndEnabled) alpha = g.IgnoreParentGroups ? g.Alpha : alpha * g.Alpha;
-            if (alpha <= 0) return;
-            var mask = rt.mask is not null && rt.mask.IsActiveAndEnabled ? rt.mask : null;
-            var gr = rt.graphic;
+            if (!CanvasPainter.Enter(rt, slotRoot, ref alpha, out var mask)) return;
             var m = rt.LocalToWorld2D * toWindow;
-            if (gr is not null && gr.IsActiveAndEnabled && (mask is null || mask.ShowMaskGraphic))
-                Add(gr, rt, m, alpha, clip, mask is not null, !Contains(clip, window));
-            if (mask is not null || (rt.rectMask is not null && rt.rectMask.IsActiveAndEnabled))
+            if (CanvasPainter.DrawnGraphic(rt, mask) is { } gr) Add(gr, rt, m, alpha, clip, mask is not null, !Contains(clip, window));
+            if (CanvasPainter.Clips(rt, mask))
             {
                 var bounds = UIPaint.WindowBounds(m, rt.Rect);
                 if (bounds.Width <= 0 || bounds.Height <= 0) return;
