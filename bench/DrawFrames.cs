@@ -17,7 +17,7 @@ namespace Bench;
 /// Each run is a process of its own (one window each); bench/draw-compare.sh runs them in turn under Xvfb.
 /// Frames advance the game by a fixed 1/60 s from a fixed seed, so two runs of a screen draw the same pictures.
 ///   draw-frames SCREEN FRAMES [SHOT.png]   SCREEN: language, lobby, widgets, world
-///   draw-frames bare FRAMES QUADS QUAD_PIXELS TEXTS GLYPHS
+///   draw-frames bare FRAMES QUADS QUAD_PIXELS TEXTS GLYPHS [SWITCHES]   (sprites and texts in that many alternations)
 ///   draw-frames compare BEFORE.png AFTER.png [DIFF.png]   pixel for pixel; DIFF marks what differs in red
 /// Prints one line of key=value pairs.
 /// </summary>
@@ -32,9 +32,9 @@ static class DrawFrames
         int frames = int.Parse(args[1], CultureInfo.InvariantCulture);
         if (args[0] == "bare")
         {
-            if (args.Length < 6) { Console.Error.WriteLine("bare needs FRAMES QUADS QUAD_PIXELS TEXTS GLYPHS"); return 2; }
-            var n = args[2..6].Select(a => long.Parse(a, CultureInfo.InvariantCulture)).ToArray();
-            return Bare(frames, (int)n[0], n[1], (int)n[2], (int)n[3]);
+            if (args.Length < 6) { Console.Error.WriteLine("bare needs FRAMES QUADS QUAD_PIXELS TEXTS GLYPHS [SWITCHES]"); return 2; }
+            var n = args[2..].Select(a => long.Parse(a, CultureInfo.InvariantCulture)).ToArray();
+            return Bare(frames, (int)n[0], n[1], (int)n[2], (int)n[3], n.Length > 4 ? (int)n[4] : 2);
         }
         return Screen(args[0], frames, args.Length > 2 ? args[2] : null);
     }
@@ -90,9 +90,11 @@ static class DrawFrames
     }
 
     // raylib alone: a clear, then sprites (a picture with soft corners, blended) of the given total area spread
-    // over the window, and text runs of the given glyphs in a TrueType font, every frame
-    static int Bare(int frames, int quads, long quadPixels, int texts, int glyphs)
+    // over the window, and text runs of the given glyphs in a TrueType font, every frame; sprites and texts take
+    // turns so that the texture changes as often as given (a screen draws a panel, its text, the next panel...)
+    static int Bare(int frames, int quads, long quadPixels, int texts, int glyphs, int switches)
     {
+        int turns = Math.Max(1, switches / 2);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.InitWindow(Width, Height, "draw-frames bare");
         Raylib.SetTargetFPS(0);
@@ -121,20 +123,23 @@ static class DrawFrames
             long t0 = Stopwatch.GetTimestamp();
             Raylib.BeginDrawing();
             Raylib.ClearBackground(new RlColor(14, 17, 20, 255));
-            for (int q = 0; q < quads; q++)
+            for (int turn = 0; turn < turns; turn++)
             {
-                float x = (q * 97) % Math.Max(1, Width - (int)side), y = (q * 53) % Math.Max(1, Height - (int)side);
-                Raylib.DrawTexturePro(sprite, new Rectangle(0, 0, 32, 32), new Rectangle(x, y, side, side), Vector2.Zero, 0, new RlColor(40 + q % 50, 60, 80, 255));
+                for (int q = quads * turn / turns; q < quads * (turn + 1) / turns; q++)
+                {
+                    float x = (q * 97) % Math.Max(1, Width - (int)side), y = (q * 53) % Math.Max(1, Height - (int)side);
+                    Raylib.DrawTexturePro(sprite, new Rectangle(0, 0, 32, 32), new Rectangle(x, y, side, side), Vector2.Zero, 0, new RlColor(40 + q % 50, 60, 80, 255));
+                }
+                for (int t = texts * turn / turns; t < texts * (turn + 1) / turns; t++)
+                    Raylib.DrawTextEx(font, line, new Vector2(20 + t % 7 * 260, 20 + t * 31 % (Height - 40)), 28, 2, RlColor.White);
             }
-            for (int t = 0; t < texts; t++)
-                Raylib.DrawTextEx(font, line, new Vector2(20 + t % 7 * 260, 20 + t * 31 % (Height - 40)), 28, 2, RlColor.White);
             Raylib.EndDrawing();
             if (i >= 0) times[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
         }
         double mean = all.Elapsed.TotalMilliseconds / frames;
         Array.Sort(times);
         Console.WriteLine(FormattableString.Invariant(
-            $"screen=bare frames={frames} mean_ms={mean:F3} median_ms={times[frames / 2]:F3} quads={quads} quad_pixels={quadPixels} texts={texts} glyphs={glyphs}"));
+            $"screen=bare frames={frames} mean_ms={mean:F3} median_ms={times[frames / 2]:F3} quads={quads} quad_pixels={quadPixels} texts={texts} glyphs={glyphs} switches={2 * turns}"));
         Raylib.UnloadTexture(sprite);
         if (font.Texture.Id != Raylib.GetFontDefault().Texture.Id) Raylib.UnloadFont(font);
         Raylib.CloseWindow();

@@ -105,10 +105,11 @@ internal static class CanvasOcclusion
             if (CanvasPainter.DrawnGraphic(rt, mask) is { } gr) Add(gr, rt, m, alpha, clip, mask is not null, !Contains(clip, window));
             if (CanvasPainter.Clips(rt, mask))
             {
-                var bounds = UIPaint.WindowBounds(m, rt.Rect);
-                if (bounds.Width <= 0 || bounds.Height <= 0) return;
-                clip = clip.Intersect(bounds);
-                if (clip.Width <= 0 || clip.Height <= 0) return;
+                // what a mask holds (a scroll view's list, often long) is not walked: it stands as one place of
+                // unknown content inside the clip, hiding nothing and hidden by nothing
+                var bounds = UIPaint.WindowBounds(m, rt.Rect).Intersect(clip);
+                if (bounds.Width > 0 && bounds.Height > 0 && t.Children.Count > 0) AddMasked(bounds);
+                return;
             }
         }
         var kids = t.Children;
@@ -143,6 +144,12 @@ internal static class CanvasOcclusion
             Plain = Plain(gr, m, isMask, effects),
             Clipped = clipped,
         };
+    }
+
+    static void AddMasked(Rect clip)
+    {
+        if (count == entries.Length) Array.Resize(ref entries, count * 2);
+        entries[count++] = new Entry { Graphic = null!, Drawn = PixelOut(clip), Clipped = true, Final = Color.White };
     }
 
     static bool Occludes(Graphic gr, in Matrix3x2 m, Color final, bool isMask, bool effects)
@@ -214,7 +221,7 @@ internal static class CanvasOcclusion
         b.Graphic.planStamp = Stamp;
         foreach (int d in dimAt) entries[d].Graphic.planStamp = Stamp;
         foreach (var p in patches) entries[p.First].Graphic.planStamp = Stamp;
-        for (int i = 0; i < count; i++) entries[i].Graphic.planIndex = i;
+        for (int i = 0; i < count; i++) if (entries[i].Graphic is not null) entries[i].Graphic.planIndex = i;
     }
 
     // where a graphic can put pixels: a text's lines, another graphic's rectangle (none known for one that

@@ -42,6 +42,8 @@ public class OcclusionTests : UITest
         { "drawn first", false },
         { "fading", false },
         { "shadow", false },
+        // what a mask holds is left to the painter
+        { "under in a scroll view", false },
     };
 
     [Theory]
@@ -49,7 +51,13 @@ public class OcclusionTests : UITest
     public void A_graphic_wholly_under_an_opaque_upright_image_is_not_drawn(string cover, bool hides)
     {
         var canvas = NewCanvas();
-        var under = canvas.AddImage("Under", null, new Color(1, 0, 0));
+        var holder = canvas;
+        if (cover == "under in a scroll view")
+        {
+            holder = Rect(canvas, "View", typeof(RectMask2D));
+            holder.Size(300, 300);
+        }
+        var under = holder.AddImage("Under", null, new Color(1, 0, 0));
         under.RectTransform.Size(100, 100);
         var top = canvas.AddImage("Cover", null, Color.White);
         top.RectTransform.Size(cover == "smaller" ? 90 : 200, 200);
