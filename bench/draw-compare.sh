@@ -1,7 +1,9 @@
 #!/usr/bin/env bash
 # Frame time and fill of drawn screens in a 1920 x 1080 window under Xvfb, uncapped, each beside the bare
-# raylib loop drawing as many quads (of the same area) and text runs, and, given BASE_REV, beside the same
-# screen on that revision; the runs alternate, ROUNDS times, and the summary gives median and spread.
+# raylib loop drawing as many sprites (of the same area) and text runs, taking turns between them as often
+# as the screen changes texture, and, given BASE_REV, beside the same screen on that revision. The runs
+# alternate, ROUNDS times; the summary gives, from each run's median frame time (robust to the hiccups of a
+# shared machine), median and spread over the rounds, and of each round's ratio to its bare loop.
 #   bench/draw-compare.sh [BASE_REV]        e.g. bench/draw-compare.sh main
 # ROUNDS (3), FRAMES (600) and SCREENS ("language lobby widgets") change the run; SHOTS=DIR writes the last
 # frame of each screen (head and base) there and compares them pixel for pixel.
@@ -40,7 +42,7 @@ for round in $(seq 1 "$rounds"); do
     echo "round=$round side=head $h" | tee -a "$log"
     win=$((1920 * 1080))
     quad_px=$(( $(field "$h" filled_px) - $(field "$h" clears) * win - $(field "$h" glyph_px) ))
-    b=$(run "$head_dll" draw-frames bare "$frames" "$(field "$h" quads)" "$((quad_px < 0 ? 0 : quad_px))" "$(field "$h" texts)" "$(field "$h" glyphs)")
+    b=$(run "$head_dll" draw-frames bare "$frames" "$(field "$h" quads)" "$((quad_px < 0 ? 0 : quad_px))" "$(field "$h" texts)" "$(field "$h" glyphs)" "$(field "$h" switches)")
     echo "round=$round side=bare for=$s $b" | tee -a "$log"
     if [ -n "$base" ]; then
       o=$(run "$base_dll" draw-frames "$s" "$frames" "${shot_base[@]}")
@@ -56,14 +58,16 @@ python3 - "$log" <<'EOF'
 import sys, statistics
 rows = [dict(kv.split('=', 1) for kv in line.split() if '=' in kv) for line in open(sys.argv[1])]
 def times(screen, side):
-    return [float(r['mean_ms']) for r in rows if r['side'] == side and (r.get('for') or r.get('screen')) == screen]
-print(f"{'screen':10} {'side':5} {'median ms':>10} {'spread':>16} {'x bare':>7} {'layers':>7}")
+    return {r['round']: float(r['median_ms']) for r in rows if r['side'] == side and (r.get('for') or r.get('screen')) == screen}
+print(f"{'screen':10} {'side':5} {'median ms':>10} {'spread':>16} {'x bare, by round':>24} {'layers':>7}")
 for screen in dict.fromkeys((r.get('for') or r['screen']) for r in rows):
     bare = times(screen, 'bare')
     layers = next((r['layers'] for r in rows if r['side'] == 'head' and r['screen'] == screen), '')
     for side in ('head', 'bare', 'base'):
         t = times(screen, side)
         if not t: continue
-        ratio = statistics.median(t) / statistics.median(bare) if bare else float('nan')
-        print(f"{screen:10} {side:5} {statistics.median(t):10.3f} {min(t):7.3f}-{max(t):<8.3f} {ratio:7.2f} {layers if side == 'head' else '':>7}")
+        ratios = [t[k] / bare[k] for k in t if k in bare]
+        rs = f"{statistics.median(ratios):.2f} ({min(ratios):.2f}-{max(ratios):.2f})" if ratios else ''
+        v = list(t.values())
+        print(f"{screen:10} {side:5} {statistics.median(v):10.3f} {min(v):7.3f}-{max(v):<8.3f} {rs:>24} {layers if side == 'head' else '':>7}")
 EOF
