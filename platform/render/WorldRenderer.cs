@@ -157,7 +157,7 @@ internal static class WorldRenderer
             var r = list[i];
             string key = r.ShaderKey;
             if (list[i - 1].ShaderKey == key) continue;
-            var bounds = Inflate(r.Bounds);
+            var bounds = Margin(r.Bounds);
             int to = -1, j = i - 1;
             for (; j >= start; j--)
             {
@@ -170,6 +170,13 @@ internal static class WorldRenderer
             list.RemoveAt(i);
             list.Insert(to, r);
         }
+    }
+
+    // bounds are close, not exact (a world text's strokes, an outline): a quarter of the size more on each side
+    static Rect Margin(Rect r)
+    {
+        float dx = r.Width * 0.25f + 0.01f, dy = r.Height * 0.25f + 0.01f;
+        return new Rect(r.X - dx, r.Y - dy, r.Width + 2 * dx, r.Height + 2 * dy);
     }
 
     // zero-size bounds (points, empty renderers) still count as inside when they touch the view

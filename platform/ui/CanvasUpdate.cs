@@ -11,8 +11,13 @@ internal static class CanvasUpdate
 {
     static readonly List<Canvas> canvases = new();
     static readonly List<Canvas> slots = new();
+    static readonly List<Canvas> overlaySlots = new();
     static readonly UIPaint overlayPaint = new();
     static bool running;
+    static int overlaysFrame = -1;
+
+    // frame numbers start again after a reset
+    static CanvasUpdate() => Engine.Resetting += () => overlaysFrame = -1;
 
     static readonly Comparison<Canvas> overlayOrder = (a, b) =>
     {
@@ -57,14 +62,16 @@ internal static class CanvasUpdate
     public static void PrepareOverlays(IRenderBackend backend)
     {
         Run();
-        Collect(slots, overlay: true);
-        CanvasOcclusion.PrepareOnce(backend, slots);
+        Collect(overlaySlots, overlay: true);
+        overlaysFrame = Time.FrameCount;
+        CanvasOcclusion.PrepareOnce(backend, overlaySlots);
     }
 
-    /// <summary>Draws the overlay canvases after the world, lowest sort order first.</summary>
+    /// <summary>Draws the overlay canvases after the world, lowest sort order first (as prepared this frame).</summary>
     public static void DrawOverlays(IRenderBackend backend)
     {
-        PrepareOverlays(backend);
+        if (overlaysFrame != Time.FrameCount) PrepareOverlays(backend);
+        var slots = overlaySlots;
         if (slots.Count == 0) return;
         overlayPaint.Begin(backend, CanvasPainter.OverlayToWindow(backend.Height));
         for (int i = 0; i < slots.Count; i++)
