@@ -17,19 +17,102 @@ internal sealed class HeadlessBackend : IRenderBackend
     public int Height { get; set; }
     public bool CloseRequested { get; set; }
 
-    /// <summary>Quads, triangles, lines and text runs asked for in the last frame.</summary>
+    /// <summary>Quads, triangles, lines and text runs asked for in the last frame (plain fills folded into the clear included).</summary>
     public int DrawCount { get; private set; }
     int counting;
+    readonly DeferredClear clear = new();
+    bool scissorOn;
 
-    public void BeginFrame(Color clear) { counting = 0; clips.Clear(); }
-    public void EndFrame() => DrawCount = counting;
-    public void FillRect(Rect pixels, Color color) => counting++;
-    public void DrawQuad(Texture? texture, in Quad quad, Color tint) => counting++;
-    public void DrawTriangles(Texture? texture, ReadOnlySpan<Vector2> positions, ReadOnlySpan<Vector2> uvs, ReadOnlySpan<Color> colors) => counting++;
-    public void DrawLine(Vector2 a, Vector2 b, float thickness, Color color) => counting++;
-    public void DrawText(ReadOnlySpan<char> text, Matrix3x2 transform, float size, Color color, FontStyle style = FontStyle.Normal) => counting++;
-    public void PushClip(Rect pixels) => clips.Push(pixels);
-    public void PopClip() => clips.Pop(out _);
+    /// <summary>When set, the quads the last frames drew (after folding into the clear), in order, for tests that composite them.</summary>
+    internal List<(Quad Quad, Color Color, bool Textured)>? Recorded;
+
+    /// <summary>The colour the frame's clear was written with; null when nothing was cleared (a picture covered it all).</summary>
+    internal (byte R, byte G, byte B, byte A)? ClearedWith { get; private set; }
+
+    Rect CountedArea => clips.Active ? clips.Top.Intersect(new Rect(0, 0, Width, Height)) : new Rect(0, 0, Width, Height);
+
+    public void BeginFrame(Color clear)
+    {
+        counting = 0;
+        clips.Clear();
+        scissorOn = false;
+        ClearedWith = null;
+        Recorded?.Clear();
+        this.clear.Begin(clear);
+        if (RenderStats.Enabled) RenderStats.BeginFrame();
+    }
+
+    public void EndFrame()
+    {
+        Touch();
+        DrawCount = counting;
+        if (RenderStats.Enabled) RenderStats.EndFrame();
+    }
+
+    // the same clear as the window's, held back and folded alike, so the counts match what the window fills
+    void Touch()
+    {
+        if (!clear.Pending) return;
+        clear.Taken();
+        ClearedWith = clear.Bytes;
+        if (RenderStats.Enabled) RenderStats.Clear(new Rect(0, 0, Width, Height));
+    }
+
+    bool Folds(in Quad q, Color color) => clear.TryFold(color, DeferredClear.Covers(q, Width, Height, clips.Active ? clips.Top : null), blend: true);
+
+    public void FillRect(Rect pixels, Color color)
+    {
+        counting++;
+        var q = DeferredClear.Of(pixels);
+        if (Folds(q, color)) return;
+        Touch();
+        Recorded?.Add((q, color, false));
+        if (RenderStats.Enabled) RenderStats.Quad(q, CountedArea);
+    }
+
+    public void DrawQuad(Texture? texture, in Quad quad, Color tint)
+    {
+        counting++;
+        if (texture is null && Folds(quad, tint)) return;
+        if (texture is not null && clear.Pending) clear.TryDrop(texture, tint, DeferredClear.Covers(quad, Width, Height, clips.Active ? clips.Top : null));
+        Touch();
+        Recorded?.Add((quad, tint, texture is not null));
+        if (RenderStats.Enabled) RenderStats.Quad(quad, CountedArea);
+    }
+
+    public void DrawTriangles(Texture? texture, ReadOnlySpan<Vector2> positions, ReadOnlySpan<Vector2> uvs, ReadOnlySpan<Color> colors)
+    {
+        counting++;
+        Touch();
+        if (RenderStats.Enabled) RenderStats.Triangles(positions, CountedArea);
+    }
+
+    public void DrawLine(Vector2 a, Vector2 b, float thickness, Color color)
+    {
+        counting++;
+        Touch();
+        if (RenderStats.Enabled) RenderStats.Line(a, b, thickness);
+    }
+
+    /// <summary>Counts a text run; its glyphs fill nothing here (there is no atlas to measure them by).</summary>
+    public void DrawText(ReadOnlySpan<char> text, Matrix3x2 transform, float size, Color color, FontStyle style = FontStyle.Normal)
+    {
+        counting++;
+        Touch();
+        if (RenderStats.Enabled) RenderStats.Text();
+    }
+
+    public void PushClip(Rect pixels) => Scissor(clips.Push(pixels));
+
+    public void PopClip() => Scissor(clips.Pop(out var below) ? below : new Rect(0, 0, Width, Height));
+
+    // counted as the window counts them: a scissor change draws the batch, a clip over the whole surface is none
+    void Scissor(Rect r)
+    {
+        bool on = !(r.XMin <= 0 && r.YMin <= 0 && r.XMax >= Width && r.YMax >= Height);
+        if ((on || scissorOn) && RenderStats.Enabled) RenderStats.Flush();
+        scissorOn = on;
+    }
     public void RequestScreenshot(string path) => Log.Warning($"headless run: no screenshot written to '{path}'");
     public void SetTitle(string title) { }
     // nothing is shown, so pacing and the cursor are left alone

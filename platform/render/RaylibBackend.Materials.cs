@@ -3,17 +3,30 @@ using Raylib_cs;
 
 namespace Platform.Render;
 
+// A shader stays on after a material's draw ends, so the next draw with the same shader and values joins
+// its batch; the first plain draw, or another material, turns it off (each change draws the batch).
 internal sealed partial class RaylibBackend : IMaterialBackend
 {
     readonly Dictionary<string, Shader> shaders = new(StringComparer.Ordinal);
     readonly HashSet<string> brokenShaders = new(StringComparer.Ordinal);
+    // the values the shader on was given, kept as a copy: the material itself may change before its next draw
+    readonly Material onValues = new();
+    Texture? onMainTexture;
     Shader active;
-    bool inMaterial;
+    bool inMaterial, shaderOn;
 
     public bool BeginMaterial(Material material, Texture? mainTexture)
     {
         if (inMaterial || material.Shader is "" or "Default") return false;
         if (!TryShader(material.Shader, out var sh)) return false;
+        if (shaderOn && SameValues(material, mainTexture))
+        {
+            inMaterial = true;
+            return true;
+        }
+        // one batch ends here, drawn with the shader on before (if any); the new shader replaces it
+        WriteClear();
+        if (RenderStats.Enabled) RenderStats.Flush();
         Rlgl.DrawRenderBatchActive();
         Raylib.BeginShaderMode(sh);
         foreach (var (name, v) in material.Floats) Set(sh, name, v);
@@ -34,16 +47,57 @@ internal sealed partial class RaylibBackend : IMaterialBackend
         if (size >= 0 && mainTexture is not null)
             Raylib.SetShaderValue(sh, size, new System.Numerics.Vector2(mainTexture.Width, mainTexture.Height), ShaderUniformDataType.Vec2);
         active = sh;
+        Keep(material, mainTexture);
         inMaterial = true;
+        shaderOn = true;
         return true;
     }
 
-    public void EndMaterial()
+    public void EndMaterial() => inMaterial = false;
+
+    // before a plain draw, a target change or the frame's end: the shader left on goes off
+    void ShaderOff()
     {
-        if (!inMaterial) return;
+        if (!shaderOn || inMaterial) return;
+        if (RenderStats.Enabled) RenderStats.Flush();
         Rlgl.DrawRenderBatchActive();
         Raylib.EndShaderMode();
-        inMaterial = false;
+        shaderOn = false;
+    }
+
+    void Keep(Material m, Texture? mainTexture)
+    {
+        onValues.Shader = m.Shader;
+        Copy(m.Ints, onValues.Ints);
+        Copy(m.Floats, onValues.Floats);
+        Copy(m.Colors, onValues.Colors);
+        Copy(m.Textures, onValues.Textures);
+        onMainTexture = mainTexture;
+    }
+
+    static void Copy<T>(Dictionary<string, T> from, Dictionary<string, T> to)
+    {
+        to.Clear();
+        foreach (var (k, v) in from) to[k] = v;
+    }
+
+    // the textures count by identity and by their pixels' version (a changed picture is uploaded between batches)
+    bool SameValues(Material m, Texture? mainTexture)
+    {
+        if (m.Shader != onValues.Shader || !Same(m.Ints, onValues.Ints) || !Same(m.Floats, onValues.Floats) || !Same(m.Colors, onValues.Colors)) return false;
+        if (!ReferenceEquals(mainTexture, onMainTexture) && (mainTexture is null || onMainTexture is null || mainTexture.Width != onMainTexture.Width || mainTexture.Height != onMainTexture.Height)) return false;
+        if (m.Textures.Count != onValues.Textures.Count) return false;
+        foreach (var (k, t) in m.Textures)
+            if (!onValues.Textures.TryGetValue(k, out var o) || !ReferenceEquals(t, o) || (t is not null && t.GpuVersion != t.Version)) return false;
+        return true;
+    }
+
+    static bool Same<T>(Dictionary<string, T> a, Dictionary<string, T> b)
+    {
+        if (a.Count != b.Count) return false;
+        var eq = EqualityComparer<T>.Default;
+        foreach (var (k, v) in a) if (!b.TryGetValue(k, out var o) || !eq.Equals(v, o)) return false;
+        return true;
     }
 
     static void Set(Shader sh, string name, float v)

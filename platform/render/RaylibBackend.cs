@@ -14,9 +14,16 @@ internal sealed unsafe partial class RaylibBackend : IRenderBackend
     readonly ClipStack clips = new();
     readonly List<Texture> uploaded = new();
     readonly Dictionary<RenderTarget, RenderTexture2D> targets = new();
+    readonly DeferredClear windowClear = new(), targetClear = new();
     string? screenshotPath;
     int width, height;
     RenderTarget? currentTarget;
+    bool scissorOn;
+
+    DeferredClear Surface => currentTarget is null ? windowClear : targetClear;
+
+    // the clip in force cut to the surface: what a counted shape can fill
+    Rect CountedArea => clips.Active ? clips.Top.Intersect(new Rect(0, 0, Width, Height)) : new Rect(0, 0, Width, Height);
 
     public RaylibBackend(int width, int height, string title)
     {
@@ -61,12 +68,36 @@ internal sealed unsafe partial class RaylibBackend : IRenderBackend
         height = Raylib.GetScreenHeight();
         clips.Clear();
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(ToRl(clear));
+        if (RenderStats.Enabled) RenderStats.BeginFrame();
+        windowClear.Begin(clear);
+    }
+
+    // Before anything is drawn: a shader left on from a material's draw goes off unless a material draws now,
+    // and the surface's held-back clear is written before the first thing drawn on it. A clear obeys the
+    // scissor, so one in force is lifted for it; the batch holds nothing of this surface yet.
+    void Touch()
+    {
+        ShaderOff();
+        WriteClear();
+    }
+
+    void WriteClear()
+    {
+        var surface = Surface;
+        if (!surface.Pending) return;
+        surface.Taken();
+        var (r, g, b, a) = surface.Bytes;
+        if (scissorOn) Rlgl.DisableScissorTest();
+        Raylib.ClearBackground(new RlColor(r, g, b, a));
+        if (scissorOn) Rlgl.EnableScissorTest();
+        if (RenderStats.Enabled) RenderStats.Clear(new Rect(0, 0, Width, Height));
     }
 
     public void EndFrame()
     {
-        if (clips.Active) { clips.Clear(); Raylib.EndScissorMode(); }
+        Touch();
+        clips.Clear();
+        ScissorOff();
         if (screenshotPath is not null)
         {
             Rlgl.DrawRenderBatchActive();
@@ -81,28 +112,43 @@ internal sealed unsafe partial class RaylibBackend : IRenderBackend
             finally { Raylib.UnloadImage(img); }
             screenshotPath = null;
         }
+        if (RenderStats.Enabled) RenderStats.EndFrame();
         Raylib.EndDrawing();
     }
 
     public void FillRect(Rect r, Core.Color color)
     {
+        if (TryFold(DeferredClear.Of(r), color)) return;
+        Touch();
+        if (RenderStats.Enabled) RenderStats.Quad(DeferredClear.Of(r), CountedArea);
         Raylib.DrawRectangleRec(new Rectangle(r.X, r.Y, r.Width, r.Height), ToRl(color));
     }
 
+    // a plain fill over the whole surface before anything else joins its clear; translucent ones only in the
+    // window, whose blending the fold copies (a target's alpha is read back by whoever samples it)
+    bool TryFold(in Quad q, Core.Color color) =>
+        !inMaterial && Surface.TryFold(color, DeferredClear.Covers(q, Width, Height, clips.Active ? clips.Top : null), blend: currentTarget is null);
+
     public void DrawQuad(Texture? texture, in Quad q, Core.Color tint)
     {
-        uint id = Bind(texture);
+        if (texture is null && TryFold(q, tint)) return;
+        if (texture is not null && !inMaterial && Surface.Pending)
+            Surface.TryDrop(texture, tint, DeferredClear.Covers(q, Width, Height, clips.Active ? clips.Top : null));
+        Touch();
+        if (RenderStats.Enabled) RenderStats.Quad(q, CountedArea);
+        bool solid = PlainFromAtlas(texture, out var solidUv);
+        uint id = solid ? Bind(Fonts.Atlas) : Bind(texture);
         bool flip = texture is not null && texture.GpuOwned;
-        Rlgl.CheckRenderBatchLimit(4);
-        Rlgl.SetTexture(id);
+        BatchRoom(4);
+        UseTexture(id);
         Rlgl.Begin(Quads);
         var c = ToRl(tint);
         Rlgl.Color4ub(c.R, c.G, c.B, c.A);
         // raylib's quads wind top-left, bottom-left, bottom-right, top-right
-        Vertex(q.P0, q.T0, flip);
-        Vertex(q.P3, q.T3, flip);
-        Vertex(q.P2, q.T2, flip);
-        Vertex(q.P1, q.T1, flip);
+        Vertex(q.P0, solid ? solidUv : q.T0, flip);
+        Vertex(q.P3, solid ? solidUv : q.T3, flip);
+        Vertex(q.P2, solid ? solidUv : q.T2, flip);
+        Vertex(q.P1, solid ? solidUv : q.T1, flip);
         Rlgl.End();
         Rlgl.SetTexture(0);
     }
@@ -113,20 +159,51 @@ internal sealed unsafe partial class RaylibBackend : IRenderBackend
         Rlgl.Vertex2f(p.X, p.Y);
     }
 
+    uint lastTexture;
+
+    // A plain colour is drawn from the font atlas's solid white block rather than from raylib's white texture:
+    // the same white, and no change of texture between a panel and its text. Not under a material, whose
+    // shader may read the quad's own texture coordinates.
+    bool PlainFromAtlas(Texture? texture, out Vector2 uv)
+    {
+        uv = default;
+        if (texture is not null || inMaterial || !Fonts.Available) return false;
+        var atlas = Fonts.Atlas;
+        uv = new Vector2(Fonts.SolidSize / 2f / atlas.Width, Fonts.SolidSize / 2f / atlas.Height);
+        return true;
+    }
+
+    // raylib starts a draw call of its own in the batch whenever the texture changes
+    void UseTexture(uint id)
+    {
+        if (id != lastTexture && RenderStats.Enabled) RenderStats.TextureSwitch();
+        lastTexture = id;
+        Rlgl.SetTexture(id);
+    }
+
+    // makes room in raylib's batch, which draws what it holds when full
+    static void BatchRoom(int vertices)
+    {
+        if (Rlgl.CheckRenderBatchLimit(vertices) && RenderStats.Enabled) RenderStats.Flush();
+    }
+
     public void DrawTriangles(Texture? texture, ReadOnlySpan<Vector2> positions, ReadOnlySpan<Vector2> uvs, ReadOnlySpan<Core.Color> colors)
     {
-        uint id = Bind(texture);
+        Touch();
+        if (RenderStats.Enabled) RenderStats.Triangles(positions, CountedArea);
+        bool solid = PlainFromAtlas(texture, out var solidUv);
+        uint id = solid ? Bind(Fonts.Atlas) : Bind(texture);
         int n = positions.Length - positions.Length % 3;
-        Rlgl.SetTexture(id);
+        UseTexture(id);
         for (int i = 0; i < n; i += 3)
         {
-            Rlgl.CheckRenderBatchLimit(3);
+            BatchRoom(3);
             Rlgl.Begin(Triangles);
             for (int k = i; k < i + 3; k++)
             {
                 var c = ToRl(colors.Length > k ? colors[k] : Core.Color.White);
                 Rlgl.Color4ub(c.R, c.G, c.B, c.A);
-                var uv = uvs.Length > k ? uvs[k] : Vector2.Zero;
+                var uv = solid ? solidUv : uvs.Length > k ? uvs[k] : Vector2.Zero;
                 Rlgl.TexCoord2f(uv.X, uv.Y);
                 Rlgl.Vertex2f(positions[k].X, positions[k].Y);
             }
@@ -135,12 +212,18 @@ internal sealed unsafe partial class RaylibBackend : IRenderBackend
         Rlgl.SetTexture(0);
     }
 
-    public void DrawLine(Vector2 a, Vector2 b, float thickness, Core.Color color) =>
+    public void DrawLine(Vector2 a, Vector2 b, float thickness, Core.Color color)
+    {
+        Touch();
+        if (RenderStats.Enabled) RenderStats.Line(a, b, thickness);
         Raylib.DrawLineEx(a, b, Math.Max(thickness, 0.5f), ToRl(color));
+    }
 
     public void DrawText(ReadOnlySpan<char> text, Matrix3x2 transform, float size, Core.Color color, FontStyle style = FontStyle.Normal)
     {
         if (text.IsEmpty || size <= 0 || !Fonts.Available) return;
+        Touch();
+        if (RenderStats.Enabled) RenderStats.Text();
         Fonts.Require(text, style);
         // text is drawn from the glyphs rasterised nearest its size on screen: a title from large ones, so it
         // stays sharp, a caption from small ones, so its thin strokes survive the filter; it still advances
@@ -157,7 +240,7 @@ internal sealed unsafe partial class RaylibBackend : IRenderBackend
         var c = ToRl(color);
         float pen = 0;
         var atlas = Fonts.Atlas;
-        Rlgl.SetTexture(Bind(atlas));
+        UseTexture(Bind(atlas));
         float iw = 1f / atlas.Width, ih = 1f / atlas.Height;
         foreach (var rune in text.EnumerateRunes())
         {
@@ -192,24 +275,25 @@ internal sealed unsafe partial class RaylibBackend : IRenderBackend
     void GlyphQuad(Matrix3x2 transform, float x0, float y0, float x1, float y1, Vector2 uv0, Vector2 uv1, Raylib_cs.Color c,
         bool snap = false)
     {
-        var a = Vector2.Transform(new Vector2(x0, y0), transform);
-        var b = Vector2.Transform(new Vector2(x0, y1), transform);
-        var d = Vector2.Transform(new Vector2(x1, y1), transform);
-        var e = Vector2.Transform(new Vector2(x1, y0), transform);
+        var tl = Vector2.Transform(new Vector2(x0, y0), transform);
+        var bl = Vector2.Transform(new Vector2(x0, y1), transform);
+        var br = Vector2.Transform(new Vector2(x1, y1), transform);
+        var tr = Vector2.Transform(new Vector2(x1, y0), transform);
         if (snap)
         {
             // a glyph rasterised at its own pixel size lies on whole pixels: between two, the filter would
             // spread a one-pixel stroke (a hyphen, an 'i') over both at half strength
-            var shift = new Vector2(MathF.Round(a.X), MathF.Round(a.Y)) - a;
-            a += shift; b += shift; d += shift; e += shift;
+            var shift = new Vector2(MathF.Round(tl.X), MathF.Round(tl.Y)) - tl;
+            tl += shift; bl += shift; br += shift; tr += shift;
         }
-        Rlgl.CheckRenderBatchLimit(4);
+        if (RenderStats.Enabled) RenderStats.Glyph(new Quad { P0 = tl, P1 = tr, P2 = br, P3 = bl }, CountedArea);
+        BatchRoom(4);
         Rlgl.Begin(Quads);
         Rlgl.Color4ub(c.R, c.G, c.B, c.A);
-        Vertex(a, new Vector2(uv0.X, uv0.Y), false);
-        Vertex(b, new Vector2(uv0.X, uv1.Y), false);
-        Vertex(d, new Vector2(uv1.X, uv1.Y), false);
-        Vertex(e, new Vector2(uv1.X, uv0.Y), false);
+        Vertex(tl, new Vector2(uv0.X, uv0.Y), false);
+        Vertex(bl, new Vector2(uv0.X, uv1.Y), false);
+        Vertex(br, new Vector2(uv1.X, uv1.Y), false);
+        Vertex(tr, new Vector2(uv1.X, uv0.Y), false);
         Rlgl.End();
     }
 
@@ -234,14 +318,27 @@ internal sealed unsafe partial class RaylibBackend : IRenderBackend
     public void PopClip()
     {
         if (clips.Pop(out var below)) Scissor(below);
-        else Raylib.EndScissorMode();
+        else ScissorOff();
     }
 
-    static void Scissor(Rect r)
+    // A new scissor draws the batch first. A clip that holds the whole surface cuts nothing, so it turns the
+    // scissor off (or leaves it off) instead: a camera over the whole window costs no flush.
+    void Scissor(Rect r)
     {
+        if (r.XMin <= 0 && r.YMin <= 0 && r.XMax >= Width && r.YMax >= Height) { ScissorOff(); return; }
+        if (RenderStats.Enabled) RenderStats.Flush();
+        scissorOn = true;
         int x = (int)MathF.Floor(r.X), y = (int)MathF.Floor(r.Y);
         int w = Math.Max(0, (int)MathF.Ceiling(r.X + r.Width) - x), h = Math.Max(0, (int)MathF.Ceiling(r.Y + r.Height) - y);
         Raylib.BeginScissorMode(x, y, w, h);
+    }
+
+    void ScissorOff()
+    {
+        if (!scissorOn) return;
+        if (RenderStats.Enabled) RenderStats.Flush();
+        Raylib.EndScissorMode();
+        scissorOn = false;
     }
 
     public void RequestScreenshot(string path) => screenshotPath = path;
@@ -286,13 +383,17 @@ internal sealed unsafe partial class RaylibBackend : IRenderBackend
             target.Result.GpuId = rt.Texture.Id;
             target.Result.GpuVersion = target.Result.Version;
         }
-        currentTarget = target;
+        ShaderOff();
+        if (RenderStats.Enabled) RenderStats.Flush();
         Raylib.BeginTextureMode(rt);
-        Raylib.ClearBackground(new RlColor(0, 0, 0, 0));
+        currentTarget = target;
+        targetClear.Begin(new Core.Color(0, 0, 0, 0));
     }
 
     internal void EndTarget()
     {
+        Touch();
+        if (RenderStats.Enabled) RenderStats.Flush();
         Raylib.EndTextureMode();
         currentTarget = null;
     }
@@ -311,6 +412,7 @@ internal sealed unsafe partial class RaylibBackend : IRenderBackend
                 t.GpuId = 0;
                 uploaded.Remove(t);
             }
+            if (RenderStats.Enabled) RenderStats.Flush();
             if (t.GpuId == 0)
             {
                 Rlgl.DrawRenderBatchActive();

@@ -38,6 +38,9 @@ public abstract class Renderer : Component
         set { material = value; ownMaterial = value is not null; }
     }
 
+    /// <summary>The shader the renderer draws with; "" for none (a plain sprite).</summary>
+    internal string ShaderKey => material is null || material.Shader is "" or "Default" ? "" : material.Shader;
+
     /// <summary>Starts drawing with the material, when there is one and the backend draws shaders.</summary>
     internal bool BeginMaterial(RenderContext ctx, Texture? mainTexture) =>
         material is not null && ctx.Backend is IMaterialBackend mb && mb.BeginMaterial(material, mainTexture);

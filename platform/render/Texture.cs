@@ -120,6 +120,28 @@ public sealed class Texture : IDisposable
     /// <summary>Marks pixel changes made through <see cref="SetPixel"/> for upload.</summary>
     public void Apply() => Version++;
 
+    int opaqueVersion;
+    bool opaque;
+
+    /// <summary>
+    /// True when no pixel is below full alpha, worked out again after each change (what lets a picture hide
+    /// what lies under it); a texture whose pixels live only on the GPU never counts as opaque.
+    /// </summary>
+    internal bool IsOpaque
+    {
+        get
+        {
+            if (GpuOwned) return false;
+            if (opaqueVersion != Version)
+            {
+                opaque = true;
+                for (int i = 3; i < pixels.Length; i += 4) if (pixels[i] != 255) { opaque = false; break; }
+                opaqueVersion = Version;
+            }
+            return opaque;
+        }
+    }
+
     /// <summary>Direct access for bulk writers (font atlas, generated pictures); call <see cref="Apply"/> after.</summary>
     public byte[] RawPixels => pixels;
 

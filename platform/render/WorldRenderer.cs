@@ -17,6 +17,12 @@ internal static class WorldRenderer
 
     public static int Count => renderers.Count - holes;
 
+    /// <summary>
+    /// The frame (by <see cref="Time.FrameCount"/>) in which something opaque drawn over the whole window after
+    /// the world hides it: the cameras that draw into the window skip that frame.
+    /// </summary>
+    internal static int WindowHiddenFrame = -1;
+
     static readonly Action draw = DrawCurrent;
 
     static WorldRenderer() => Engine.Resetting += Reset;
@@ -72,9 +78,11 @@ internal static class WorldRenderer
         foreach (var c in Camera.AllCameras) if (c.IsActiveAndEnabled) cameras.Add(c);
         cameras.Sort(byDepth);
         ctx.Backend = backend;
+        bool hidden = WindowHiddenFrame == Time.FrameCount;
         foreach (var cam in cameras)
         {
             if (cam.TargetTexture is not null && backend is not RaylibBackend) continue;
+            if (hidden && cam.TargetTexture is null) continue;
             DrawCamera(backend, cam);
         }
     }
@@ -102,6 +110,7 @@ internal static class WorldRenderer
             visible.Add(r);
         }
         visible.Sort(order);
+        GroupByShader(visible);
         foreach (var r in visible)
         {
             try { r.Draw(ctx); }
@@ -109,6 +118,65 @@ internal static class WorldRenderer
         }
         backend.PopClip();
         if (cam.TargetTexture is not null) raylib!.EndTarget();
+    }
+
+    /// <summary>Longest run of one sorting slot that is regrouped by shader (the pass is quadratic in it).</summary>
+    const int MaxRegroupRun = 256;
+
+    /// <summary>
+    /// Within each run of renderers that share their sorting layer and order (and sorting group), moves a
+    /// renderer back to just after the last one drawn with the same shader (or to the run's start, when the
+    /// renderer before the run draws that way) when nothing it passes overlaps it: the picture stays the same
+    /// and shaders switch, and batches flush, fewer times.
+    /// </summary>
+    internal static void GroupByShader(List<Renderer> list)
+    {
+        int start = 0;
+        while (start < list.Count)
+        {
+            int end = start + 1;
+            while (end < list.Count && SameSlot(list[start], list[end])) end++;
+            if (end - start > 1 && end - start <= MaxRegroupRun) Regroup(list, start, end);
+            start = end;
+        }
+    }
+
+    static bool SameSlot(Renderer a, Renderer b)
+    {
+        if (!ReferenceEquals(a.group, b.group)) return false;
+        int la = a.group?.sortingLayerIndex ?? a.sortingLayerIndex, lb = b.group?.sortingLayerIndex ?? b.sortingLayerIndex;
+        int oa = a.group?.SortingOrder ?? a.SortingOrder, ob = b.group?.SortingOrder ?? b.SortingOrder;
+        if (la != lb || oa != ob) return false;
+        return a.group is null || (a.sortingLayerIndex == b.sortingLayerIndex && a.SortingOrder == b.SortingOrder);
+    }
+
+    static void Regroup(List<Renderer> list, int start, int end)
+    {
+        for (int i = start + 1; i < end; i++)
+        {
+            var r = list[i];
+            string key = r.ShaderKey;
+            if (list[i - 1].ShaderKey == key) continue;
+            var bounds = Margin(r.Bounds);
+            int to = -1, j = i - 1;
+            for (; j >= start; j--)
+            {
+                if (list[j].ShaderKey == key) { to = j + 1; break; }
+                if (list[j].Bounds.Overlaps(bounds)) break;
+            }
+            // passed the whole run: it can open the run when what comes before the run draws the same way
+            if (j < start && (start == 0 ? key == "" : list[start - 1].ShaderKey == key)) to = start;
+            if (to < 0) continue;
+            list.RemoveAt(i);
+            list.Insert(to, r);
+        }
+    }
+
+    // bounds are close, not exact (a world text's strokes, an outline): a quarter of the size more on each side
+    static Rect Margin(Rect r)
+    {
+        float dx = r.Width * 0.25f + 0.01f, dy = r.Height * 0.25f + 0.01f;
+        return new Rect(r.X - dx, r.Y - dy, r.Width + 2 * dx, r.Height + 2 * dy);
     }
 
     // zero-size bounds (points, empty renderers) still count as inside when they touch the view
@@ -148,6 +216,7 @@ internal static class WorldRenderer
         foreach (var r in renderers) if (r is not null) r.registry = -1;
         renderers.Clear();
         holes = 0;
+        WindowHiddenFrame = -1;
         Camera.Reset();
     }
 }

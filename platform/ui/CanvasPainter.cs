@@ -21,15 +21,9 @@ internal static class CanvasPainter
         bool clipped = false;
         if (t is RectTransform rt)
         {
-            if (!slotRoot && rt.canvas is { } nested && nested.IsActiveAndEnabled && nested.DrawsSeparately) return;
-            var g = rt.group;
-            if (g is not null && g.IsActiveAndEnabled) alpha = g.IgnoreParentGroups ? g.Alpha : alpha * g.Alpha;
-            // a hidden panel costs nothing to draw, however large its content
-            if (alpha <= 0) return;
-            var mask = rt.mask is not null && rt.mask.IsActiveAndEnabled ? rt.mask : null;
-            var gr = rt.graphic;
-            if (gr is not null && gr.IsActiveAndEnabled && (mask is null || mask.ShowMaskGraphic)) gr.Paint(p, alpha);
-            if (mask is not null || (rt.rectMask is not null && rt.rectMask.IsActiveAndEnabled))
+            if (!Enter(rt, slotRoot, ref alpha, out var mask)) return;
+            if (DrawnGraphic(rt, mask) is { } gr) gr.Paint(p, alpha);
+            if (Clips(rt, mask))
             {
                 var bounds = UIPaint.WindowBounds(p.LocalToWindow(rt), rt.Rect);
                 if (bounds.Width <= 0 || bounds.Height <= 0 || !p.Visible(bounds)) return;
@@ -42,8 +36,34 @@ internal static class CanvasPainter
         if (clipped) p.PopClip();
     }
 
+    /// <summary>
+    /// Whether a node and what is below it are drawn in this slot (not when a nested canvas draws them in its
+    /// own, nor when a canvas group hides them: a hidden panel costs nothing, however large its content); the
+    /// alpha passed down from it and its mask, when one is on.
+    /// </summary>
+    internal static bool Enter(RectTransform rt, bool slotRoot, ref float alpha, out Mask? mask)
+    {
+        mask = null;
+        if (!slotRoot && rt.canvas is { } nested && nested.IsActiveAndEnabled && nested.DrawsSeparately) return false;
+        var g = rt.group;
+        if (g is not null && g.IsActiveAndEnabled) alpha = g.IgnoreParentGroups ? g.Alpha : alpha * g.Alpha;
+        if (alpha <= 0) return false;
+        mask = rt.mask is not null && rt.mask.IsActiveAndEnabled ? rt.mask : null;
+        return true;
+    }
+
+    /// <summary>The node's graphic when it is drawn (a mask may hide its own graphic).</summary>
+    internal static Graphic? DrawnGraphic(RectTransform rt, Mask? mask)
+    {
+        var gr = rt.graphic;
+        return gr is not null && gr.IsActiveAndEnabled && (mask is null || mask.ShowMaskGraphic) ? gr : null;
+    }
+
+    /// <summary>True when the node clips what is below it to its rectangle.</summary>
+    internal static bool Clips(RectTransform rt, Mask? mask) => mask is not null || (rt.rectMask is not null && rt.rectMask.IsActiveAndEnabled);
+
     /// <summary>The product of the group alphas above a transform (for a nested canvas drawn in its own slot).</summary>
-    static float InheritedAlpha(Transform? t)
+    internal static float InheritedAlpha(Transform? t)
     {
         float a = 1;
         for (; t is not null; t = t.parent)

@@ -11,8 +11,13 @@ internal static class CanvasUpdate
 {
     static readonly List<Canvas> canvases = new();
     static readonly List<Canvas> slots = new();
+    static readonly List<Canvas> overlaySlots = new();
     static readonly UIPaint overlayPaint = new();
     static bool running;
+    static int overlaysFrame = -1;
+
+    // frame numbers start again after a reset
+    static CanvasUpdate() => Engine.Resetting += () => overlaysFrame = -1;
 
     static readonly Comparison<Canvas> overlayOrder = (a, b) =>
     {
@@ -50,11 +55,23 @@ internal static class CanvasUpdate
         finally { running = false; }
     }
 
-    /// <summary>Draws the overlay canvases after the world, lowest sort order first.</summary>
-    public static void DrawOverlays(IRenderBackend backend)
+    /// <summary>
+    /// Finds, before the world is drawn, what of the overlay canvases (and of the world under them) is painted
+    /// over by opaque overlay images, so it is not drawn.
+    /// </summary>
+    public static void PrepareOverlays(IRenderBackend backend)
     {
         Run();
-        Collect(slots, overlay: true);
+        Collect(overlaySlots, overlay: true);
+        overlaysFrame = Time.FrameCount;
+        CanvasOcclusion.PrepareOnce(backend, overlaySlots);
+    }
+
+    /// <summary>Draws the overlay canvases after the world, lowest sort order first (as prepared this frame).</summary>
+    public static void DrawOverlays(IRenderBackend backend)
+    {
+        if (overlaysFrame != Time.FrameCount) PrepareOverlays(backend);
+        var slots = overlaySlots;
         if (slots.Count == 0) return;
         overlayPaint.Begin(backend, CanvasPainter.OverlayToWindow(backend.Height));
         for (int i = 0; i < slots.Count; i++)

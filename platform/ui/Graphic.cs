@@ -18,6 +18,11 @@ public abstract class Graphic : UIBehaviour
     Canvas? cachedCanvas;
     int canvasVersion;
     internal List<Shadow>? effects;
+    /// <summary>Set to the occlusion pass's stamp when something opaque drawn later covers the graphic this frame.</summary>
+    internal int occludedStamp;
+    /// <summary>Set to the occlusion pass's stamp when the pass draws something around the graphic (see <see cref="CanvasOcclusion"/>).</summary>
+    internal int planStamp;
+    internal int planIndex;
 
     /// <summary>The graphic's colour (multiplied into its sprite or text).</summary>
     public Color Color
@@ -51,6 +56,9 @@ public abstract class Graphic : UIBehaviour
 
     /// <summary>The current transition tint (multiplied with <see cref="Color"/>).</summary>
     public Color TintColor => tint;
+
+    /// <summary>True when no tint fade is running (the tint stays what it is this frame).</summary>
+    internal bool TintSettled => tint == tintTo;
 
     /// <summary>Fades the tint to a colour over real seconds (0: at once).</summary>
     public void CrossFadeColor(Color target, float duration, bool ignoreTimeScale = true, bool useAlpha = true)
@@ -107,6 +115,10 @@ public abstract class Graphic : UIBehaviour
     internal void Paint(UIPaint p, float groupAlpha)
     {
         AdvanceTint();
+        if (occludedStamp != 0 && occludedStamp == CanvasOcclusion.Stamp) return;
+        // what the occlusion pass draws around the graphic comes first, whether or not the graphic shows
+        bool planned = planStamp != 0 && planStamp == CanvasOcclusion.Stamp;
+        if (planned && CanvasOcclusion.PaintPlanned(this, p, after: false)) return;
         var c = color * tint;
         c.A *= groupAlpha;
         bool hasEffects = effects is not null && effects.Count > 0;
@@ -123,6 +135,7 @@ public abstract class Graphic : UIBehaviour
         bool shaded = mb is not null && mb.BeginMaterial(Material!, MainTexture);
         try { OnPaint(p, m, c); }
         finally { if (shaded) mb!.EndMaterial(); }
+        if (planned) CanvasOcclusion.PaintPlanned(this, p, after: true);
     }
 
     /// <summary>The texture the graphic draws (what a material's shader samples as its main texture).</summary>

@@ -89,6 +89,33 @@ public class Text : Graphic, ILayoutElement
 
     internal override void OnPaint(UIPaint p, in Matrix3x2 m, Color color) => Draw(p, m, color, true);
 
+    /// <summary>
+    /// A local rectangle (y up) around every glyph of the laid-out lines, with room for strokes that reach
+    /// past a line's box; false when no line holds a character or the lines are not laid out yet.
+    /// </summary>
+    internal bool TryInkBounds(out Rect local)
+    {
+        local = default;
+        var r = RectTransform.Rect;
+        // only lines laid out already: laying out here would put glyphs into the atlas out of drawing order
+        if (!layout.IsCurrent(value, Settings(r.Width, r.Height))) return false;
+        var l = layout;
+        float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
+        foreach (var line in l.Lines)
+        {
+            if (line.End <= line.Start) continue;
+            float size = MathF.Max(line.MaxSize, l.FontSize);
+            float pad = size * 0.3f + 2;
+            float glyphTop = r.YMax - line.Top - line.Baseline + size * 0.8f;
+            x0 = MathF.Min(x0, r.XMin + MathF.Min(line.X, l.CharX(line.Start)) - pad);
+            x1 = MathF.Max(x1, r.XMin + MathF.Max(line.X + line.Width, l.CharX(line.End)) + pad);
+            y1 = MathF.Max(y1, MathF.Max(r.YMax - line.Top, glyphTop) + pad);
+            y0 = MathF.Min(y0, MathF.Min(r.YMax - line.Top - line.Height, glyphTop - size * 1.3f) - pad);
+        }
+        local = x1 > x0 ? Rect.MinMax(x0, y0, x1, y1) : default;
+        return x1 > x0;
+    }
+
     internal override void OnPaintShadow(UIPaint p, in Matrix3x2 m, Color color) => Draw(p, m, color, false);
 
     void Draw(UIPaint p, in Matrix3x2 m, Color color, bool ownColors)

@@ -15,12 +15,16 @@ internal sealed class UIRuntime : Component
     /// <summary>Poll order of pointer events: after network and web callbacks of the same step.</summary>
     const int PointerOrder = 100;
 
-    readonly Action poll, afterUpdate, draw, debug;
+    readonly Action poll, afterUpdate, prepare, draw, debug;
+
+    /// <summary>Draw order of the occlusion pass: before the world's cameras.</summary>
+    const int PrepareOrder = -100;
 
     public UIRuntime()
     {
         poll = Poll;
         afterUpdate = CanvasUpdate.Run;
+        prepare = Prepare;
         draw = Draw;
         debug = DrawDebug;
     }
@@ -38,6 +42,7 @@ internal sealed class UIRuntime : Component
     {
         World.Hooks.AddPoll(poll, PointerOrder);
         World.Hooks.AddAfterUpdate(afterUpdate);
+        World.Hooks.AddDraw(prepare, PrepareOrder);
         World.Hooks.AddDrawOverlay(draw);
         World.Hooks.AddDrawOverlay(debug, 1000);
     }
@@ -46,6 +51,7 @@ internal sealed class UIRuntime : Component
     {
         World.Hooks.Remove(poll);
         World.Hooks.Remove(afterUpdate);
+        World.Hooks.Remove(prepare);
         World.Hooks.Remove(draw);
         World.Hooks.Remove(debug);
         LayoutRebuilder.Clear();
@@ -56,6 +62,12 @@ internal sealed class UIRuntime : Component
     {
         var es = EventSystem.Current;
         if (es is not null) es.Process();
+    }
+
+    static void Prepare()
+    {
+        var b = RenderBackends.Current;
+        if (b is not null) CanvasUpdate.PrepareOverlays(b);
     }
 
     static void Draw()

@@ -12,7 +12,8 @@ public class CanvasTests : UITest
     {
         var canvas = NewCanvas();
         var panel = canvas.AddPanel("Panel", rounded: false);
-        for (int i = 0; i < 10; i++) panel.Transform.AddImage("I" + i).RectTransform.Size(10, 10);
+        // side by side: stacked in one place, each would hide the one before it
+        for (int i = 0; i < 10; i++) panel.Transform.AddImage("I" + i).RectTransform.Anchor(TextAnchor.MiddleCenter, i * 12, 0, 10, 10);
         Step();
         Assert.Equal(11, Backend.DrawCount);
         var group = panel.GameObject.AddComponent<CanvasGroup>();
