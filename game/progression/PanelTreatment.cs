@@ -173,7 +173,9 @@ public partial class PanelTreatment : Component
     public void ShowAd()
     {
         ButtonAds.CustomValue(0.5f, false, false);
-        TreatmentAdvert.Show();
+        // the lobby's advert front routes the reward of "Treatment" back to this panel's HealVideo
+        if (AdMobManager.Instance) AdMobManager.ShowCacheRewarded(AdMobManager.RewardTreatment);
+        else TreatmentAdvert.Show();
     }
 
     /// <summary>The reward of a watched treatment advert: no interstitial is owed after it, and the character heals.</summary>

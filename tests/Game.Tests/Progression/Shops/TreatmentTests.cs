@@ -115,6 +115,8 @@ public class TreatmentTests : ShopTest, IClassFixture<BackendFixture>
     [Fact]
     public void The_advert_button_heals_once_its_video_is_watched_to_the_end()
     {
+        // the advert stand-in's settings are process-wide: another test may have left a failure set
+        Adverts.Reset();
         Open(100, 10, 100, 50, "1|0|0|0|0");
         try
         {
