@@ -32,6 +32,7 @@ public static partial class MenuScene
         new GameObject("FrameLOCKER", typeof(FrameLOCKER));
         new GameObject("AbsenceTimer", typeof(AbsenceTimer));
         ShellCanvas.Create();
+        PhotonViewer.PlaceIfAsked();
 
         var canvas = UIBuilder.Canvas("Canvas");
         var root = canvas.Transform;
