@@ -9,8 +9,9 @@ public static class SampleScenes
     public const string ShellConsole = "ShellConsole";
     public const string ShellCursor = "ShellCursor";
     public const string GridInventory = "GridInventory";
+    public const string Exchange = "CurrencyExchange";
 
-    public static IEnumerable<string> Names => new[] { Widgets, World, ItemIcons, ShellConsole, ShellCursor, GridInventory };
+    public static IEnumerable<string> Names => new[] { Widgets, World, ItemIcons, ShellConsole, ShellCursor, GridInventory, Exchange };
 
     public static void RegisterAll()
     {
@@ -20,5 +21,6 @@ public static class SampleScenes
         if (!Scenes.IsRegistered(ShellConsole)) Scenes.Register(ShellConsole, ShellSample.BuildConsole);
         if (!Scenes.IsRegistered(ShellCursor)) Scenes.Register(ShellCursor, ShellSample.BuildCursor);
         if (!Scenes.IsRegistered(GridInventory)) Scenes.Register(GridInventory, GridInventorySample.Build);
+        if (!Scenes.IsRegistered(Exchange)) Scenes.Register(Exchange, ExchangeSample.Build);
     }
 }
