@@ -120,6 +120,7 @@ public static partial class MenuScene
         screen.PanelLobby = lobby.GameObject;
         screen.lobby = Lobby.BuildPanel(lobby.Transform);
         SkillsScreen.Build(screen.lobby);
+        PanelTraining.Build(screen.lobby);
         lobby.GameObject.SetActive(false);
     }
 
