@@ -2,7 +2,7 @@ namespace Game.Samples;
 
 /// <summary>
 /// The exchange cards and the coupon field on a card the size of the shop's tab, for a look at them outside
-/// the shop; with no account signed in, their buttons only toast.
+/// the shop; with no account signed in, an exchange only logs and a coupon is refused.
 /// </summary>
 public static class ExchangeSample
 {

@@ -22,6 +22,13 @@ public class NetDebugViewTests : MatchmakingTest
     }
 
     [Fact]
+    public void The_launch_option_asks_for_the_overlay_and_is_off_by_default()
+    {
+        Assert.True(LaunchOptions.Parse(["--profile", "a", "--net-debug"]).NetDebug);
+        Assert.False(LaunchOptions.Parse(["--profile", "a"]).NetDebug);
+    }
+
+    [Fact]
     public void Cache_keeps_closed_rooms_replaces_changed_ones_and_drops_removed_ones()
     {
         var viewer = new GameObject("PhotonViewer", typeof(PhotonViewer)).GetComponent<PhotonViewer>()!;
