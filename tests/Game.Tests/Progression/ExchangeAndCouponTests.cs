@@ -25,11 +25,7 @@ public class ExchangeAndCouponTests : StartupTest, IClassFixture<BackendFixture>
         Localization.CurrentLanguage = "English";
         CouponSettings.AcceptedCode = Code;
         MakeDatabase();
-        login = NewLogin();
-        var (access, refresh) = RegisterDirect(backend.Address, login, Password);
-        StoreAccount(login, Password, access, refresh);
-        db.GetData();
-        RunUntil(db.IsReady, "both records");
+        login = SignUpAndRead(backend.Address, Password);
         new GameObject("ServerConnect", typeof(ServerConnect));
         var canvas = UIBuilder.Canvas("Canvas");
         CurrencyExchangePanel.Build(canvas.Transform.AddRect("Tab").Stretch());
