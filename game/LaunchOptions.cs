@@ -2,7 +2,7 @@ using System.Globalization;
 
 namespace Game;
 
-/// <summary>The command line: --headless, --profile NAME, --scene NAME, --frames N, --screenshot FILE, --link URL, --backend URL;
+/// <summary>The command line: --headless, --profile NAME, --scene NAME, --frames N, --screenshot FILE, --link URL, --backend URL, --net-debug (the lobby overlay of the room service);
 /// and --local-servers [--quiet-seconds N], which runs only the servers of this machine (the game starts it so).</summary>
 public sealed class LaunchOptions
 {
@@ -14,6 +14,7 @@ public sealed class LaunchOptions
     public string? Link { get; private set; }
     public string? Backend { get; private set; }
     public bool LocalServers { get; private set; }
+    public bool NetDebug { get; private set; }
     public int? QuietSeconds { get; private set; }
 
     public static LaunchOptions Parse(string[] args)
@@ -38,6 +39,7 @@ public sealed class LaunchOptions
                 case "--link": o.Link = Value(); break;
                 case "--backend": o.Backend = Value(); break;
                 case "--local-servers": o.LocalServers = true; break;
+                case "--net-debug": o.NetDebug = true; break;
                 case "--quiet-seconds":
                     var q = Value();
                     if (!int.TryParse(q, NumberStyles.None, CultureInfo.InvariantCulture, out var seconds) || seconds <= 0)
@@ -50,5 +52,5 @@ public sealed class LaunchOptions
         return o;
     }
 
-    public const string Usage = "usage: Game [--headless] [--profile NAME] [--scene NAME] [--frames N] [--screenshot FILE] [--link URL] [--backend URL] [--quiet-seconds N]";
+    public const string Usage = "usage: Game [--headless] [--profile NAME] [--scene NAME] [--frames N] [--screenshot FILE] [--link URL] [--backend URL] [--net-debug] [--quiet-seconds N]";
 }

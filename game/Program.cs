@@ -30,6 +30,7 @@ public static class Program
         Display.Open(new EngineOptions { Headless = launch.Headless, Title = "Raid" });
         DeepLinks.Start(launch.Link);
         GameScenes.RegisterAll();
+        Game.Raid.PhotonViewer.InMenu = launch.NetDebug;
         LocalServers.Join(launch.QuietSeconds);
         // Ctrl+C or a stop from the system ends the game as closing its window does: pause (saves), quit
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, AskToQuit);

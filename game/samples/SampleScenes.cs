@@ -11,8 +11,9 @@ public static class SampleScenes
     public const string GridInventory = "GridInventory";
     public const string LobbyPreview = "LobbyPreview";
     public const string Repair = "RepairSample";
+    public const string Exchange = "CurrencyExchange";
 
-    public static IEnumerable<string> Names => new[] { Widgets, World, ItemIcons, ShellConsole, ShellCursor, GridInventory, LobbyPreview, Repair };
+    public static IEnumerable<string> Names => new[] { Widgets, World, ItemIcons, ShellConsole, ShellCursor, GridInventory, LobbyPreview, Repair, Exchange };
 
     public static void RegisterAll()
     {
@@ -24,5 +25,6 @@ public static class SampleScenes
         if (!Scenes.IsRegistered(GridInventory)) Scenes.Register(GridInventory, GridInventorySample.Build);
         if (!Scenes.IsRegistered(LobbyPreview)) Scenes.Register(LobbyPreview, LobbyPreviewSample.Build);
         if (!Scenes.IsRegistered(Repair)) Scenes.Register(Repair, RepairSample.Build);
+        if (!Scenes.IsRegistered(Exchange)) Scenes.Register(Exchange, ExchangeSample.Build);
     }
 }

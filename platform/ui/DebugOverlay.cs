@@ -50,6 +50,21 @@ public static class DebugOverlay
         return box;
     }
 
+    /// <summary>A box of a fixed size with text inside it, padded by a few pixels; lines below the box are left out.</summary>
+    public static void TextBox(Rect window, string text, Color background, Color? color = null, float size = DefaultSize)
+    {
+        text ??= "";
+        int fit = Math.Max(0, (int)((window.Height - 6) / Fonts.LineHeight(size)));
+        int end = -1;
+        for (int line = 0; line < fit; line++)
+        {
+            end = text.IndexOf('\n', end + 1);
+            if (end < 0) break;
+        }
+        Box(window, background);
+        Label(window.X + 4, window.Y + 3, fit == 0 ? "" : end < 0 ? text : text[..end], color, size);
+    }
+
     internal static void Draw(IRenderBackend b)
     {
         foreach (var it in items)

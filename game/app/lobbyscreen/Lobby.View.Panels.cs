@@ -116,6 +116,9 @@ public sealed partial class Lobby
         return panel;
     }
 
+    /// <summary>The welcome panel's start control of the tutorial; the tutorial binds it.</summary>
+    public Button ButtonTraining = null!;
+
     UIToolsCanvasGroup BuildWelcome(RectTransform root)
     {
         var panel = root.AddHiddenGroup("PanelWelkome");
@@ -127,10 +130,13 @@ public sealed partial class Lobby
         text.HorizontalOverflow = HorizontalWrapMode.Wrap;
         BuildPatchNotes(card);
         var ok = card.AddButton("", HideWelkome, "Continue", LobbyLook.Accent);
-        ok.RectTransform.Anchor(TextAnchor.LowerCenter, 0, 48, 360, 92);
+        ok.RectTransform.Anchor(TextAnchor.LowerCenter, 200, 48, 360, 92);
         var caption = ok.GetComponentInChildren<Text>()!.Localise("Welcome.Continue");
         caption.FontSize = 34;
         caption.Color = LobbyLook.Background;
+        ButtonTraining = card.AddButton("", null, "Training", LobbyLook.Slate);
+        ButtonTraining.RectTransform.Anchor(TextAnchor.LowerCenter, -200, 48, 360, 92);
+        ButtonTraining.GetComponentInChildren<Text>()!.Localise("Tutorial.Start").FontSize = 34;
         return panel;
     }
 

@@ -45,6 +45,7 @@ public static partial class MenuScene
         back.SortingLayerName = CharacterLobbyTemplate.BackLayer;
         var behind = back.Transform;
         behind.AddImage("Background", null, Background).RectTransform.Stretch();
+        PhotonViewer.PlaceIfAsked();
 
         var canvas = UIBuilder.Canvas("Canvas");
         var root = canvas.Transform;
@@ -132,6 +133,7 @@ public static partial class MenuScene
         screen.lobby = Lobby.BuildPanel(lobby.Transform);
         SkillsScreen.Build(screen.lobby);
         LobbyShops.Build(screen.lobby);
+        PanelTraining.Build(screen.lobby);
         lobby.GameObject.SetActive(false);
     }
 

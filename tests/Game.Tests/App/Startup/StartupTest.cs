@@ -89,6 +89,17 @@ public abstract class StartupTest : IDisposable
         return reply.Content.ReadFromJsonAsync<Dictionary<string, string>>().GetAwaiter().GetResult()!;
     }
 
+    /// <summary>Signs a new account up at the backend, stores it on the device and reads both records into the store; returns its login.</summary>
+    protected string SignUpAndRead(Uri backend, string password)
+    {
+        string login = NewLogin();
+        var (access, refresh) = RegisterDirect(backend, login, password);
+        StoreAccount(login, password, access, refresh);
+        db.GetData();
+        RunUntil(db.IsReady, "both records");
+        return login;
+    }
+
     /// <summary>Stores an account on the device as a sign-in would.</summary>
     protected static void StoreAccount(string login, string password, string access = "", string refresh = "")
     {
