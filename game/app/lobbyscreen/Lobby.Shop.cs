@@ -51,8 +51,8 @@ public sealed partial class Lobby
         var text = page.AddCaption("Shop.DonatInfo", 28, TextAnchor.UpperCenter, LobbyLook.Muted).RectTransform.Anchor(TextAnchor.UpperCenter, 0, -10, 1200, 80).GetComponent<Text>()!;
         text.HorizontalOverflow = HorizontalWrapMode.Wrap;
         DonatOffers = page.AddRow("Offers", 24).RectTransform.Stretch(0, 0, 0, 110);
-        // the exchange cards and the coupon field
-        CurrencyExchangePanel.Build(DonatOffers);
+        // the exchange cards and the coupon field, in the room under the caption
+        CurrencyExchangePanel.Build(page.AddRect("Exchange").Stretch(0, 0, 0, 110));
     }
 
     void BuildCasesPage(Transform page)
