@@ -215,13 +215,17 @@ public partial class App : NetBehaviour
         if (!InCharge()) return;
         Log.Info("Log: " + Net.NickName + " is disconnected from master server");
         StopRoutine(reconnect);
-        reconnect = StartRoutine(Reconnect());
+        reconnect = StartRoutine(Reconnect(cause));
     }
 
+    /// <summary>Seconds before asking again a room service that refused this game: it would refuse it at once.</summary>
+    public const float RefusedRetrySeconds = 5f;
+
     // Once a second of game time, outside the shelter: connect while disconnected, and back into the lobby once connected.
-    IEnumerator Reconnect()
+    IEnumerator Reconnect(DisconnectCause cause = DisconnectCause.None)
     {
         if (DataGame.IsShelterScene() || Scenes.Active.Name == ShelterScene) yield break;
+        if (cause == DisconnectCause.RefusedByServer) yield return new WaitSeconds(RefusedRetrySeconds);
         while (true)
         {
             if (Net.State == ClientState.ConnectedToMaster)

@@ -46,6 +46,9 @@ public static class Net
     public static NetSettings Settings => Client.Settings;
     /// <summary>Where the client is on its way through the service.</summary>
     public static ClientState State => Client.State;
+
+    /// <summary>The reason the server gave when it last ended or refused the connection, or null.</summary>
+    public static string? LastDisconnectReason => Client.LastDisconnectReason;
     /// <summary>True from the server's welcome until the connection closes, and in offline mode.</summary>
     public static bool IsConnected => Client.IsConnected;
     /// <summary>True in the settled states: connected outside lobbies and rooms, in a lobby, or in a room (not while joining or leaving one); always in offline mode.</summary>

@@ -570,7 +570,29 @@ public partial class ServerConnect : IRoomCallbacks
     public override void OnDisable() => Net.RemoveCallbackTarget(this);
 
     /// <summary>After a disconnect the screen asks once to reconnect and rejoin; the retries are the matchmaking manager's.</summary>
-    public void OnDisconnected(DisconnectCause cause) => Net.ReconnectAfterDrop();
+    public void OnDisconnected(DisconnectCause cause)
+    {
+        if (cause != DisconnectCause.RefusedByServer)
+        {
+            Net.ReconnectAfterDrop();
+            return;
+        }
+        // a server that refuses this game (one of another version, say) refuses it again at once: the player is
+        // told why, and the game asks again a few seconds later instead of every frame
+        var reason = Net.LastDisconnectReason ?? "the server refused the connection";
+        if (reason != lastRefusal) Log.Warning("room service: " + reason);
+        lastRefusal = reason;
+        PanelSmallInfo.ShowInfo(reason, Color.Red);
+        CancelCalls(nameof(ReconnectAfterRefusal));
+        CallLater(nameof(ReconnectAfterRefusal), RefusedRetrySeconds);
+    }
+
+    /// <summary>Seconds between attempts while the room service refuses this game.</summary>
+    public const float RefusedRetrySeconds = Raid.App.RefusedRetrySeconds;
+
+    string? lastRefusal;
+
+    void ReconnectAfterRefusal() => Net.ReconnectAfterDrop();
 
     // ---- settings ----
 

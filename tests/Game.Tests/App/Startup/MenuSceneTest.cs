@@ -129,9 +129,42 @@ public class StartUpChainTests : MenuSceneTest, IDisposable
         Assert.Equal("1.0.0", Net.GameVersion);
     }
 
+    [Fact]
+    public void A_refused_connection_is_told_to_the_player_and_asked_again_seconds_later_not_every_frame()
+    {
+        Returning();
+        StartRooms();
+        using var log = new Game.Tests.App.LogCapture();
+        // the room server refuses a nickname with a control character at the connect request
+        Net.NickName = "bad\u0007name";
+        OpenMenu();
+        var refusals = new GameObject("Refusals", typeof(Refusals)).GetComponent<Refusals>()!;
+        RunUntil(() => refusals.Count > 0 && Toasted.Length > 0, "the refusal shown");
+        // eleven seconds of frames: asked again five seconds after each refusal; before, the start-up screen and
+        // the matchmaking manager each asked again in the very frame of a refusal
+        int first = refusals.Count;
+        for (int i = 0; i < 550; i++) { Engine.Frame(0.02f); Thread.Sleep(1); }
+        Assert.InRange(refusals.Count - first, 1, 3);
+        Assert.Single(log.Lines, l => l.StartsWith("room service: ", StringComparison.Ordinal));
+
+        Net.NickName = "Player";
+        RunUntil(() => Net.State == ClientState.ConnectedToMaster, "the attempt a few seconds later");
+    }
+
     public override void Dispose()
     {
         fake.Dispose();
         base.Dispose();
+    }
+}
+
+/// <summary>Counts the refusals of the room service.</summary>
+public sealed class Refusals : NetBehaviour
+{
+    public int Count;
+
+    public override void OnDisconnected(DisconnectCause cause)
+    {
+        if (cause == DisconnectCause.RefusedByServer) Count++;
     }
 }
