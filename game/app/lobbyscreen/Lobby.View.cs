@@ -29,6 +29,7 @@ public sealed partial class Lobby
         lobby.BuildMenu(root);
         lobby.BuildPlay(root);
         lobby.BuildFooter(root);
+        lobby.BuildChatButton(root);
 
         var dark = root.AddHiddenGroup("Dark");
         dark.AddComponent<Image>().Color = new Color(0f, 0f, 0f, 0.62f);
@@ -37,6 +38,7 @@ public sealed partial class Lobby
         lobby.PanelProfile = lobby.BuildProfile(root);
         lobby.PanelExit = lobby.BuildExit(root);
         lobby.PanelWelkome = lobby.BuildWelcome(root);
+        lobby.BuildChatPanel(root);
         lobby.IsShowWelkomePanel = true;
         return lobby;
     }
