@@ -1,26 +1,26 @@
 namespace Game.App;
 
-/// <summary>Keeps a scroll view at its end while the text on this object grows, so the newest line is seen.</summary>
+/// <summary>Keeps the scroll view on this object at its end while lines are added to its content.</summary>
 public sealed class ChatScrollToEnd : Component
 {
-    public ScrollRect Scroll = null!;
-    Text? text;
-    int seenLength;
+    public RectTransform Content = null!;
+    ScrollRect? scroll;
+    int seenLines;
     int pending;
 
-    public override void Awake() => text = GetComponent<Text>();
+    public override void Awake() => scroll = GetComponent<ScrollRect>();
 
     public override void LateUpdate()
     {
-        if (text is null || !Scroll) return;
-        if (text.Value.Length != seenLength)
+        if (scroll is null || !Content) return;
+        if (Content.ChildCount != seenLines)
         {
-            seenLength = text.Value.Length;
+            seenLines = Content.ChildCount;
             // the content takes its new height in this frame's layout pass; scroll once it has it
             pending = 2;
         }
         if (pending == 0) return;
         pending--;
-        Scroll.VerticalNormalizedPosition = 0f;
+        scroll.VerticalNormalizedPosition = 0f;
     }
 }

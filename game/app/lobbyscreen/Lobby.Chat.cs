@@ -17,21 +17,23 @@ public sealed partial class Lobby
     void BuildChatPanel(RectTransform root)
     {
         PanelChat = root.AddHiddenGroup("PanelChat");
-        var card = PanelChat.Transform.AddCard("Chat.Title", 1200, 860, HideChat);
+        var card = PanelChat.Transform.AddCard("Chat.Title", 1040, 860, HideChat);
+        // left of the middle: the count of players in raids stands above the panels on the right
+        card.AnchoredPosition = new Vector2(-190, 0);
         var window = card.GameObject.AddComponent<ChatUI>();
 
         var view = card.AddRect("Lines").Stretch(40, 150, 40, 120);
         var scroll = view.Transform.AddScrollView(name: "Scroll");
-        var text = scroll.Content!.Transform.AddText("", 30, TextAnchor.UpperLeft, LobbyLook.Light, "AreaText");
-        text.HorizontalOverflow = HorizontalWrapMode.Wrap;
-        text.SupportRichText = true;
-        text.RaycastTarget = false;
-        window.AreaText = text;
+        // the window places its lines itself, one under the other
+        EngineObject.DestroyNow(scroll.Content!.GetComponent<VerticalLayoutGroup>());
+        EngineObject.DestroyNow(scroll.Content!.GetComponent<ContentSizeFitter>());
+        window.AreaText = scroll.Content!;
+        window.TextColor = LobbyLook.Light;
         // the newest line stays in view while lines arrive
-        text.GameObject.AddComponent<ChatScrollToEnd>().Scroll = scroll;
+        scroll.GameObject.AddComponent<ChatScrollToEnd>().Content = scroll.Content!;
 
         window.InputField = card.AddInputField("", ContentType.Standard, "Input", 30);
-        window.InputField.RectTransform.Anchor(TextAnchor.LowerLeft, 40, 36, 880, 72);
+        window.InputField.RectTransform.Anchor(TextAnchor.LowerLeft, 40, 36, 720, 72);
         window.Send = card.AddButton("", null, "Send", LobbyLook.Accent);
         window.Send.RectTransform.Anchor(TextAnchor.LowerRight, -40, 36, 220, 72);
         var caption = window.Send.GetComponentInChildren<Text>()!.Localise("Chat.Send");

@@ -396,6 +396,7 @@ public partial class ServerConnect : IRoomCallbacks
         if (PanelLobby) PanelLobby.SetActive(true);
         SetForm(false);
         var login = Database.instance.GetLoginUser();
+        ChatGame.Connect(login);
         if (lobby) lobby.SetNameUser(login);
         else if (App.Instance) App.Instance.SetPlayerName(login);
         if (group) group!.Show();

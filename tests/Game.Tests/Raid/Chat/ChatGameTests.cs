@@ -119,13 +119,13 @@ public sealed class ChatGameTests : StartupTest, IClassFixture<BackendFixture>
         OpenLobby();
         var (client, heard, other) = Other();
         var preview = ServerConnect.Translate("Chat.Preview");
-        Assert.Equal($"<b><color=#FFD932>{login}</color></b>: {preview}\n", Window.AreaText.Value);
+        Assert.Equal($"<b><color=#FFD932>{login}</color></b>: {preview}\n", Window.AreaValue);
 
         // the subscription confirmed again (a second channel, a repeat) sends no second join line
         Game.OnSubscribed(["all"], [true]);
         client.PublishMessage("all", "Привет, 你好");
         RunUntil(() => { client.Service(); return Window.Messages.Count == 2; }, "the other player's line");
-        Assert.Equal($"<b><color=#FFD932>{login}</color></b>: {preview}\n<b>{other}</b>: Привет, 你好\n", Window.AreaText.Value);
+        Assert.Equal($"<b><color=#FFD932>{login}</color></b>: {preview}\n<b>{other}</b>: Привет, 你好\n", Window.AreaValue);
         Assert.Equal([login, other], Window.Senders);
         Pump(client, () => heard.Lines.Count >= 2, "both lines at the other player");
         Assert.Single(heard.Lines, l => l.Text == preview);
@@ -188,13 +188,34 @@ public sealed class ChatGameTests : StartupTest, IClassFixture<BackendFixture>
     }
 
     [Fact]
+    public void Lines_stand_one_under_another_and_a_long_line_wraps_inside_the_window()
+    {
+        OpenLobby(connect: false);
+        var area = Window.AreaText;
+        Window.AddMessages("a", "short");
+        Window.AddMessages("b", string.Join(" ", Enumerable.Repeat("длинная строка 很长的一行", 12)));
+        Window.AddMessages("c", "short again");
+        Step(2);
+
+        var rects = area.Children.Select(c => c.GetComponent<RectTransform>()!).ToArray();
+        var lines = rects.Select(r => r.Rect).ToArray();
+        Assert.Equal(3, lines.Length);
+        // each line's top edge lies a line spacing under the bottom of the line before it
+        for (int i = 1; i < lines.Length; i++)
+            Assert.Equal(-rects[i - 1].AnchoredPosition.Y + lines[i - 1].Height + Window.LineSpacing, -rects[i].AnchoredPosition.Y, 2);
+        Assert.True(lines[1].Height > 2 * lines[0].Height, "the long line wraps onto several rows");
+        Assert.All(lines, r => Assert.Equal(area.Rect.Width, r.Width, 2));
+        Assert.Equal(lines.Sum(r => r.Height) + 3 * Window.LineSpacing, area.Rect.Height, 2);
+    }
+
+    [Fact]
     public void Without_a_chat_object_connect_does_nothing_and_the_send_button_has_no_effect()
     {
         var canvas = UIBuilder.Canvas("Canvas").Transform;
         var window = canvas.AddRect("Window").GameObject.AddComponent<ChatUI>();
         window.InputField = canvas.AddInputField();
         window.Send = canvas.AddButton("send");
-        window.AreaText = canvas.AddText("");
+        window.AreaText = canvas.AddRect("Area");
         Step(2);
 
         ChatGame.Connect(login);
@@ -204,6 +225,6 @@ public sealed class ChatGameTests : StartupTest, IClassFixture<BackendFixture>
         Step(2);
         Assert.False(ChatGame.Instance);
         Assert.Equal("lost?", window.InputField.Text);
-        Assert.Equal("", window.AreaText.Value);
+        Assert.Equal("", window.AreaValue);
     }
 }
