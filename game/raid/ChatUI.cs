@@ -24,6 +24,7 @@ public class ChatUI : Component
 
     readonly System.Text.StringBuilder area = new();
     float areaHeight;
+    bool refocus;
 
     /// <summary>The area's whole text: every line shown so far, each ending in a line break.</summary>
     public string AreaValue => area.ToString();
@@ -38,8 +39,16 @@ public class ChatUI : Component
         if (chatGame)
         {
             Send.OnClick.AddListener(SendInput);
-            InputField.OnSubmit.AddListener(_ => SendInput());
+            InputField.OnSubmit.AddListener(_ => { SendInput(); refocus = true; });
         }
+    }
+
+    public override void Update()
+    {
+        // Enter ends the field's editing; a chat goes on typing the next line there
+        if (!refocus) return;
+        refocus = false;
+        InputField.ActivateInputField();
     }
 
     public override void OnDestroy()
