@@ -1,7 +1,7 @@
 namespace Game.Progression;
 
 /// <summary>The faction missions.</summary>
-public class MissionsManager : Component
+public partial class MissionsManager : Component
 {
     public const string FactionKey = "frac_a";
     public const string NoFaction = "pmc";

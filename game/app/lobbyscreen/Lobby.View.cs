@@ -30,6 +30,7 @@ public sealed partial class Lobby
         lobby.BuildPlay(root);
         lobby.BuildShopButton(root);
         lobby.BuildFooter(root);
+        lobby.BuildChatButton(root);
 
         var dark = root.AddHiddenGroup("Dark");
         dark.AddComponent<Image>().Color = new Color(0f, 0f, 0f, 0.62f);
@@ -39,6 +40,7 @@ public sealed partial class Lobby
         lobby.PanelExit = lobby.BuildExit(root);
         lobby.PanelShop = lobby.BuildShop(root);
         lobby.PanelWelkome = lobby.BuildWelcome(root);
+        lobby.BuildChatPanel(root);
         lobby.IsShowWelkomePanel = true;
         return lobby;
     }
