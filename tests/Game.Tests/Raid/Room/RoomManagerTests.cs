@@ -54,6 +54,8 @@ public class RoomManagerTests : RoomTest
         Until(() => Room!.reportPlayer);
         Assert.Matches(@"^00:0\d\.\d{3}$", TimerText);
         Assert.True(GameObject.FindWithTag("TextWait"));
+        // the member reads the master's fill as it arrives: wait for it, then no more than it comes
+        Until(() => a.CallsOf("SetLoot").Count() + a.CallsOf("Deactive").Count() >= 2 && a.CallsOf("SetValue").Count() >= 2);
         Assert.Equal(2, a.CallsOf("SetLoot").Count() + a.CallsOf("Deactive").Count());
         Assert.Equal(2, a.CallsOf("SetValue").Count());
         Until(() => a.SceneViews[1].States.Any(s => s.Length == 4 && s[2] is true));
