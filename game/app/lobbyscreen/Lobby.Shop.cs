@@ -52,7 +52,10 @@ public sealed partial class Lobby
         text.HorizontalOverflow = HorizontalWrapMode.Wrap;
         DonatOffers = page.AddRow("Offers", 24).RectTransform.Stretch(0, 0, 0, 110);
         // the exchange cards and the coupon field, in the room under the caption
-        CurrencyExchangePanel.Build(page.AddRect("Exchange").Stretch(0, 0, 0, 110));
+        var exchange = CurrencyExchangePanel.Build(page.AddRect("Exchange").Stretch(0, 0, 0, 90));
+        // the cards and the coupon field, made for a whole screen, kept inside the shop's card
+        exchange.Pivot = new Vector2(0.5f, 1f);
+        exchange.LocalScale = new Vector3(0.8f, 0.8f, 1f);
     }
 
     void BuildCasesPage(Transform page)

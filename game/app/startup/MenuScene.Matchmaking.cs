@@ -119,7 +119,9 @@ public static partial class MenuScene
 
     static Text BuildOnline(Transform lobby)
     {
-        var row = lobby.AddPanel("Online", new Color(0f, 0f, 0f, 0.35f)).RectTransform.Anchor(TextAnchor.LowerRight, -48, 362, 460, 56);
+        var row = lobby.AddPanel("Online", new Color(0f, 0f, 0f, 0.35f)).RectTransform.Anchor(TextAnchor.LowerRight, -48, 470, 460, 56);
+        // drawn first, so the lobby's panels open over it
+        row.SetAsFirstSibling();
         row.AddCaption("Lobby.Online", 28, TextAnchor.MiddleLeft, LobbyLook.Muted, "Caption").Stretch(20, 0, 160, 0);
         var count = row.AddText("1/20", 32, TextAnchor.MiddleRight, LobbyLook.Light, "CurrentPlayersDisplay");
         count.FontStyle = FontStyle.Bold;
