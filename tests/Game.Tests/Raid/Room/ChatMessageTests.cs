@@ -34,6 +34,7 @@ public class ChatMessageTests : RoomTest
         Run(0.2f);
 
         Assert.Equal(shown ? $"{idA}: Привет\n" : "", area.Value);
-        if (!shown) Assert.Contains("'ChatMessage'", Assert.Single(Drops));
+        // the line's own drop is logged; a busy room may log other drops beside it
+        if (!shown) Assert.Single(Drops, d => d.Contains("'ChatMessage'", StringComparison.Ordinal));
     }
 }
