@@ -200,9 +200,9 @@ def motif(kind, x, y, extra):
         return d
     raise ValueError(kind)
 
-def icon_pixels(spec):
-    kind, (r, g, b) = spec[0], spec[1]
-    extra = spec[2] if len(spec) > 2 else 0
+def icon_pixels(icon):
+    kind, (r, g, b) = icon[0], icon[1]
+    extra = icon[2] if len(icon) > 2 else 0
     rows = []
     for y in range(S):
         row = bytearray([0])

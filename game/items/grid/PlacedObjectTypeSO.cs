@@ -9,7 +9,7 @@ public class PlacedObjectTypeSO : DataAsset
     /// <summary>A display name; only the placed item's text form reads it.</summary>
     public string nameString = "";
     /// <summary>The template object of the sample scenes' placed objects.</summary>
-    public Template? prefab;
+    public Template? template;
     /// <summary>The item whose footprint this type describes.</summary>
     public Loot? Loot;
 

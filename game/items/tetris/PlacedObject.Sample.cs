@@ -14,8 +14,8 @@ public partial class PlacedObject
     /// <summary>A sample scene's placed object: a copy of the type's template, turned about the vertical axis by its direction.</summary>
     public static PlacedObject? Create(Vector3 worldPosition, Vector2Int origin, PlacedObjectTypeSO.Dir dir, PlacedObjectTypeSO placedObjectTypeSO)
     {
-        if (placedObjectTypeSO.prefab is null) return null;
-        var obj = placedObjectTypeSO.prefab.Spawn(null, worldPosition, 0);
+        if (placedObjectTypeSO.template is null) return null;
+        var obj = placedObjectTypeSO.template.Spawn(null, worldPosition, 0);
         if (obj is null) return null;
         // the sample's vertical axis is the screen's normal, so its turn is the object's angle
         obj.Transform.LocalAngle = dir switch

@@ -14,7 +14,7 @@ public sealed class SampleOperationsTests : GridTest
     public void A_sample_object_is_made_turned_reports_its_cells_and_saves_a_floor_s_edges()
     {
         Templates.Register("Floor tile", () => new GameObject("Floor", typeof(FloorPlacedObject)));
-        var type = new PlacedObjectTypeSO { prefab = Template.Named("Floor tile"), Loot = Box(2, 1) };
+        var type = new PlacedObjectTypeSO { template = Template.Named("Floor tile"), Loot = Box(2, 1) };
         ((EngineObject)type).Name = "floor_2x1";
         var building = new GameObject("Building").AddComponent<GridBuildingSystem3D>();
 
