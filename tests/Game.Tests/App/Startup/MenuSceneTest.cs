@@ -139,12 +139,14 @@ public class StartUpChainTests : MenuSceneTest, IDisposable
         Net.NickName = "bad\u0007name";
         OpenMenu();
         var refusals = new GameObject("Refusals", typeof(Refusals)).GetComponent<Refusals>()!;
-        RunUntil(() => refusals.Count > 0 && Toasted.Length > 0, "the refusal shown");
-        // eleven seconds of frames: asked again five seconds after each refusal; before, the start-up screen and
-        // the matchmaking manager each asked again in the very frame of a refusal
-        int first = refusals.Count;
-        for (int i = 0; i < 550; i++) { Engine.Frame(0.02f); Thread.Sleep(1); }
-        Assert.InRange(refusals.Count - first, 1, 3);
+        RunUntil(() => refusals.At.Count > 0 && Toasted.Length > 0, "the refusal shown");
+        // asked again five seconds of game time after each refusal; before, the start-up screen and the
+        // matchmaking manager each asked again in the very frame of a refusal
+        int first = refusals.At.Count;
+        RunUntil(() => refusals.At.Count >= first + 2, "two more refusals");
+        for (int k = first; k < refusals.At.Count; k++)
+            Assert.True(refusals.At[k] - refusals.At[k - 1] >= ServerConnect.RefusedRetrySeconds - 0.05f,
+                $"refusals {refusals.At[k - 1]} s and {refusals.At[k]} s apart by less than the retry wait");
         Assert.Single(log.Lines, l => l.StartsWith("room service: ", StringComparison.Ordinal));
 
         Net.NickName = "Player";
@@ -158,13 +160,13 @@ public class StartUpChainTests : MenuSceneTest, IDisposable
     }
 }
 
-/// <summary>Counts the refusals of the room service.</summary>
+/// <summary>Notes the game time of each refusal of the room service.</summary>
 public sealed class Refusals : NetBehaviour
 {
-    public int Count;
+    public readonly List<float> At = new();
 
     public override void OnDisconnected(DisconnectCause cause)
     {
-        if (cause == DisconnectCause.RefusedByServer) Count++;
+        if (cause == DisconnectCause.RefusedByServer) At.Add(Time.Now);
     }
 }
