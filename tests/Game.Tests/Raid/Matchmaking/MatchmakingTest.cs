@@ -91,7 +91,7 @@ public abstract class MatchmakingTest : MenuSceneTest
         peers.Add(c);
         worlds[c] = world;
         Assert.True(c.Connect());
-        Until(() => c.State == ClientState.ConnectedToMaster, nick + " connecting");
+        UntilPeers(() => c.State == ClientState.ConnectedToMaster, nick + " connecting");
         c.LocalPlayer.SetCustomProperties(new PropertyTable { ["NICK_NAME"] = nick, ["PACK"] = pack ?? GunPack, ["RANK"] = rank });
         return c;
     }
@@ -100,7 +100,7 @@ public abstract class MatchmakingTest : MenuSceneTest
     {
         var c = Peer(nick, pack, rank);
         Assert.True(c.JoinRoom(room));
-        Until(() => c.InRoom, nick + " joining " + room);
+        UntilPeers(() => c.InRoom, nick + " joining " + room);
         return c;
     }
 
@@ -108,7 +108,7 @@ public abstract class MatchmakingTest : MenuSceneTest
     {
         var c = Peer(nick);
         c.CreateRoom(room, new RoomOptions { MaxPlayers = max, IsOpen = open, IsVisible = visible, CustomRoomProperties = new PropertyTable { ["TIMER_RUN_GAME"] = timer } }, new LobbyInfo(Game.Raid.App.LobbyName));
-        Until(() => c.InRoom, room + " made");
+        UntilPeers(() => c.InRoom, room + " made");
         return c;
     }
 
@@ -123,6 +123,21 @@ public abstract class MatchmakingTest : MenuSceneTest
         {
             if (clock.Elapsed.TotalSeconds > seconds) Assert.Fail($"gave up waiting for {what} after {seconds} s");
             Frames(1);
+            Thread.Sleep(1);
+        }
+    }
+
+    /// <summary>
+    /// Services only the raw members until the condition holds: the game stands still meanwhile, so a countdown
+    /// it runs cannot end while a member is still connecting or joining, however loaded the machine is.
+    /// </summary>
+    void UntilPeers(Func<bool> done, string what, double seconds = 15)
+    {
+        var clock = Stopwatch.StartNew();
+        while (!done())
+        {
+            if (clock.Elapsed.TotalSeconds > seconds) Assert.Fail($"gave up waiting for {what} after {seconds} s");
+            foreach (var p in peers) p.Service();
             Thread.Sleep(1);
         }
     }
