@@ -1,7 +1,7 @@
 namespace Game.Raid;
 
 /// <summary>The raid character of players and bots, as far as the lobby's inventory reaches it.</summary>
-public class CharacterManager : Component
+public partial class CharacterManager : Component
 {
     public bool IsDead;
     /// <summary>Medical uses in this raid.</summary>
@@ -38,7 +38,7 @@ public class CharacterManager : Component
     }
 
     /// <summary>The body animation's state, as far as the inventory reads it.</summary>
-    public sealed class AnimationControll
+    public sealed partial class AnimationControll
     {
         public bool IsReload;
     }

@@ -41,6 +41,7 @@ public static class MenuScene
         BuildTitle(root);
         BuildForm(root, screen);
         BuildLobby(root, screen);
+        LobbyInventoryCanvas.Build(screen.lobby);
         // the surviving store works with the lobby screen of the menu scene now open
         if (Database.instance) Database.instance.lobby = screen.lobby;
         screen.TextVer = Label(root, "", 22, TextAnchor.LowerRight, Muted, "Version");
