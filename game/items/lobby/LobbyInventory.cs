@@ -123,6 +123,8 @@ public sealed partial class LobbyInventory : Component, IPlayerInventory
     // An equipment save or storage text that did not parse: the grids stayed empty, so sending them would
     // write empty grids over the server's copy. The text read is sent back as it was until one loads.
     string? unreadEquipment, unreadStorage;
+    // the last unreadable text logged, so that one text is reported once however often it is read
+    string? loggedUnread;
 
     Database? Db => Database.instance ? Database.instance : null;
 
@@ -236,7 +238,8 @@ public sealed partial class LobbyInventory : Component, IPlayerInventory
         text ??= Db?.GetStorage() ?? "";
         if (text.Length > 0 && !IsGridSave(text))
         {
-            if (unreadStorage is null) Log.Error("the storage text does not read as a grid save; it is kept as read until one loads: " + Printable(text));
+            if (loggedUnread != text) Log.Error("the storage text does not read as a grid save; it is kept as read until one loads: " + Printable(text));
+            loggedUnread = text;
             unreadStorage = text;
             return;
         }
@@ -275,7 +278,8 @@ public sealed partial class LobbyInventory : Component, IPlayerInventory
         var save = EquipmentItem.Read(loadString);
         if (save is null)
         {
-            if (unreadEquipment is null) Log.Error("ERROR: LoadEquipmentItem loadString:<<" + Printable(loadString) + ">>");
+            if (loggedUnread != loadString) Log.Error("ERROR: LoadEquipmentItem loadString:<<" + Printable(loadString) + ">>");
+            loggedUnread = loadString;
             unreadEquipment = loadString;
             return;
         }
