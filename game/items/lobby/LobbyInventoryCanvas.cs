@@ -242,12 +242,13 @@ public static class LobbyInventoryCanvas
 
         Label(parent, "Inventory.Pockets", 24, 20, 190, 480, 36);
         var pockets = new InventoryTetris[6];
-        for (int i = 0; i < 6; i++) pockets[i] = Grid(parent, "Pocket" + (i + 1), 20 + i * (Cell + 10), 230, 1, 1);
+        // a pocket holds one item up to a magazine's size
+        for (int i = 0; i < 6; i++) pockets[i] = Grid(parent, "Pocket" + (i + 1), 20 + i * (Cell + 14), 230, 1, 2);
         (inv.ItemPoсkets1Tetris, inv.ItemPoсkets2Tetris, inv.ItemPoсkets3Tetris, inv.ItemPoсkets4Tetris, inv.ItemPoсkets5Tetris, inv.ItemPoсkets6Tetris) =
             (pockets[0], pockets[1], pockets[2], pockets[3], pockets[4], pockets[5]);
 
-        inv.ItemBackPackTetris.InventoryTetrisVisual = Content(parent, "Inventory.BackpackContent", "BackpackContent", 20, 310, 8, 8);
-        inv.ItemProtectCaseTetris.InventoryTetrisVisual = Content(parent, "Inventory.CaseContent", "CaseContent", 20, 790, 4, 2);
+        inv.ItemBackPackTetris.InventoryTetrisVisual = Content(parent, "Inventory.BackpackContent", "BackpackContent", 20, 360, 8, 6);
+        inv.ItemProtectCaseTetris.InventoryTetrisVisual = Content(parent, "Inventory.CaseContent", "CaseContent", 20, 740, 4, 2);
     }
 
     static InventoryTetris Content(Transform parent, string key, string name, float x, float y, int width, int height)
