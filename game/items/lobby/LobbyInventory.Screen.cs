@@ -38,6 +38,8 @@ public sealed partial class LobbyInventory
         if (lootBoxInventory) lootBoxInventory!.Close();
         InventoryTetrisAddingWindow.CloseWindowAll();
         if (DataGame.IsGameScene() || DataGame.IsShelterScene()) return;
+        // what the player arranged reaches the backend now, not only with the next save of some other screen
+        if (IsInit) SaveEquipment();
         var lobby = Lobby.instance;
         if (!lobby) return;
         lobby.GetComponent<UIToolsCanvasGroup>()?.Show();

@@ -57,7 +57,7 @@ public static class LobbyInventoryCanvas
         drops.canvas = canvas;
         inv.Setting = DataGame.Instance?.Setting;
 
-        inv.Background = screen.AddImage("Background", LobbyLook.White, new Color(0.045f, 0.05f, 0.065f, 0.98f));
+        inv.Background = screen.AddImage("Background", LobbyLook.White, new Color(0.045f, 0.05f, 0.065f, 1f));
         inv.Background.RectTransform.Stretch();
         inv.Background.Enabled = false;
 
@@ -298,8 +298,8 @@ public static class LobbyInventoryCanvas
         card.Anchor(TextAnchor.UpperRight, 0, 0, 640, 960);
         Label(card, "Inventory.Health", 28, 24, 16, 300, 44, color: Color.White);
         inv.FullTextHealth = card.AddText("", 28, TextAnchor.MiddleRight, new Color(0.55f, 0.85f, 0.5f), "FullTextHealth");
-        inv.FullTextHealth.RectTransform.Anchor(TextAnchor.UpperLeft, 300, -16, 250, 44);
-        inv.ArrowHealth = Arrow(card, 570, 22);
+        inv.FullTextHealth.RectTransform.Anchor(TextAnchor.UpperLeft, 260, -16, 280, 44);
+        inv.ArrowHealth = Arrow(card, 572, 22);
         (inv.HeadBar, inv.HeadBarFill, inv.HeadBarText) = Bar(card, "Inventory.Head", 80);
         (inv.BodyBar, inv.BodyBarFill, inv.BodyBarText) = Bar(card, "Inventory.Body", 170);
         (inv.LegsBar, inv.LegsBarFill, inv.LegsBarText) = Bar(card, "Inventory.Legs", 260);
