@@ -213,12 +213,27 @@ public sealed partial class LobbyInventory : Component, IPlayerInventory
             CharacterLobbyInInventory.Hide();
         }
         foreach (var grid in PackSlots()) grid.SetChangePackCharacter(ActivePackCharacter, ChangePackCharacter);
+        WatchWeight();
         UpdateInfoWeight();
         headHealth = GetHealth("HEAD");
         bodyHealth = GetHealth("BODY");
         legsHealth = GetHealth("LEGS");
         RestartRecovery();
         SetAllInfo();
+    }
+
+    bool watchingWeight;
+
+    // every move between grids ends in a placement: the weight shown follows the pockets and contents too,
+    // not only the worn slots
+    void WatchWeight()
+    {
+        if (watchingWeight) return;
+        watchingWeight = true;
+        var grids = new List<InventoryTetris>(EquipmentGrids()) { StorageTetris };
+        foreach (var content in new[] { ItemBackPackTetris.InventoryTetrisVisual, ItemProtectCaseTetris.InventoryTetrisVisual })
+            if (content) grids.Add(content!);
+        foreach (var grid in grids) grid.OnObjectPlaced += (_, _) => UpdateInfoWeight();
     }
 
     // a destroyed part comes back with 1 point whenever the player is out of a raid

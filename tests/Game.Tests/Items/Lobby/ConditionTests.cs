@@ -80,6 +80,9 @@ public class ConditionTests : LobbyInventoryTest, IClassFixture<BackendFixture>
         var gun = Place(inv.ItemGunTetris, "G.Mosina_short.no.5....");
         Place(inv.StorageTetris, "L.videocard.0");
         float expected = bolts.GetLoot()!.GetWeight() + (gunsCount ? gun.GetLoot()!.GetWeight() : 0);
+        // the placements themselves brought the shown weight up to date
+        Assert.Equal(expected, inv.ActualWeight, 3);
+        Assert.StartsWith(string.Format(System.Globalization.CultureInfo.InvariantCulture, "<size=50>{0:f1}</size>", expected), inv.TextWeight!.Value, StringComparison.Ordinal);
         Assert.Equal(expected, inv.CountingWeight(), 3);
     }
 
