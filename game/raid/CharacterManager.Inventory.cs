@@ -7,7 +7,14 @@ public partial class CharacterManager
     NetView? netView;
 
     /// <summary>The character's network view; its id names the character in pack messages.</summary>
-    public NetView? view => netView ??= GetComponent<NetView>();
+    public NetView? view
+    {
+        get
+        {
+            if (!netView) netView = GetComponent<NetView>();
+            return netView ? netView : null;
+        }
+    }
 
     /// <summary>The pack the character wears, or none.</summary>
     public PackCharacter? ActivePackCharacter;

@@ -160,7 +160,7 @@ public sealed partial class LobbyInventory
             float standard = Standard(i);
             total += h;
             standardTotal += standard;
-            if (h != (int)standard && h != standard) sick = true;
+            if (h != (int)standard) sick = true;
             var (fill, text, bar) = bars[i];
             if (fill) fill!.FillAmount = standard > 0 ? h / standard : 0;
             if (text) text!.Value = string.Format(CultureInfo.InvariantCulture, "<size=50>{0}</size> / {1}", h, standard);
