@@ -226,4 +226,31 @@ public class ActionTests : LobbyInventoryTest, IClassFixture<BackendFixture>
         inv.UseKeyInLobby(key);
         Assert.Empty(inv.ItemPoсkets1Tetris.Placeds);
     }
+
+    static Game.ItemWindows.TableLoots Table(int cells)
+    {
+        var table = new GameObject("Table").AddComponent<Game.ItemWindows.TableLoots>();
+        for (int i = 0; i < cells; i++) table.ItemsBox.Add(new GameObject("Cell" + i).AddComponent<Game.ItemWindows.ItemBoxSmall>());
+        return table;
+    }
+
+    [Fact]
+    public void The_older_cell_tables_count_by_name_and_a_long_gun_needs_two_cells_of_one_row()
+    {
+        var pockets = Table(2);
+        inv.ItemsPockets = [pockets];
+        inv.TableLootsForBackpack = Table(10);
+        inv.ItemBackPack = new GameObject("Backpack cell").AddComponent<Game.ItemWindows.ItemBoxSmall>();
+        inv.ItemBackPack.loot = DataGame.GenerateLootByHash("B.crazy_backpack.");
+        var bandage = DataGame.GenerateLootByHash("L.bandage.2")!;
+        Assert.True(inv.AddLootInInventory(bandage, true));
+        Assert.True(inv.AddLootInInventory(DataGame.GenerateLootByHash("L.bandage.1")!, true));
+        Assert.Equal(2, inv.GetCountLootInInventory(bandage));
+        // the long gun skips the pockets; cells 3 and 4 end a row, so with 0 to 3 taken it lies at 5 and 6
+        for (int i = 0; i < 4; i++) inv.TableLootsForBackpack.ItemsBox[i].loot = DataGame.GenerateLootByHash("L.bolts.0");
+        Assert.True(inv.AddLootInInventory(DataGame.GenerateLootByHash("G.Mosina_short.no.5....")!, true));
+        Assert.IsType<Gun>(inv.TableLootsForBackpack.ItemsBox[5].loot!.scriptableObject);
+        Assert.True(inv.TableLootsForBackpack.ItemsBox[6].IsSecondHalf);
+        Assert.Equal(7, inv.GetLootsInInventory().Length);
+    }
 }
