@@ -15,6 +15,13 @@ public class InventoryTetrisAddingWindow : Component
         if (inventoryTetris && InventoryTetrisDragDropSystem.Instance) InventoryTetrisDragDropSystem.Instance!.RemoveInventoryTetris(inventoryTetris!);
     }
 
+    /// <summary>Closes every open content window.</summary>
+    public static void CloseWindowAll()
+    {
+        foreach (var window in open.ToArray())
+            if (window) window.GameObject.SetActive(false);
+    }
+
     /// <summary>Opens (or brings back) the content window of a placed container; none for other items or without a canvas.</summary>
     public static InventoryTetrisAddingWindow? Open(PlacedObject placed)
     {

@@ -44,6 +44,7 @@ public partial class CharacterManager
         var read = PackCharacter.FromPackString(pack);
         if (read is null) { Log.Warning($"SetPackCharacter: the pack of view {viewId} does not read; the character keeps its pack"); return; }
         PackCharacter = read;
+        SetPackCharacter(read, false);
     }
 
     /// <summary>"HideCharacter": the owner's raid ended; the body's shadow and skeleton go.</summary>

@@ -38,7 +38,7 @@ public partial class CharacterManager : Component
     }
 
     /// <summary>The body animation's state, as far as the inventory reads it.</summary>
-    public sealed class AnimationControll
+    public sealed partial class AnimationControll
     {
         public bool IsReload;
     }

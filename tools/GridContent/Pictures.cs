@@ -8,6 +8,7 @@ public static class Pictures
         yield return ("Cell", Cell(64));
         yield return ("ItemBack", RoundedBox(48, 8, fill: (255, 255, 255, 235), edge: (255, 255, 255, 255), edgeWidth: 0));
         yield return ("Selected", RoundedBox(48, 8, fill: (0, 0, 0, 0), edge: (255, 204, 64, 255), edgeWidth: 3));
+        foreach (var picture in StatusPictures.All()) yield return picture;
     }
 
     // one cell of a grid: a dark face with a lighter line along its top and left edges, so that tiles side by

@@ -2,7 +2,8 @@ namespace Tools.GridContent;
 
 /// <summary>
 /// Draws the grid inventory's pictures under content/Resources/Sprites/Inventory: the cell that tiles a grid's
-/// background, the item view's background and the selection mark. Plain arithmetic, no randomness, so a run on
+/// background, the item view's background, the selection mark, and the inventory screen's empty-slot, condition and
+/// danger outlines. Plain arithmetic, no randomness, so a run on
 /// any machine gives the committed files again.
 /// Usage: GridContent [--out FOLDER] [--check]
 /// </summary>

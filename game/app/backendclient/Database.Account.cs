@@ -157,6 +157,7 @@ public sealed partial class Database
     /// </summary>
     public void SignOutStore()
     {
+        ForgetInventory();
         SaveAll();
         DeviceSettings.DeleteAll();
         CredentialStore.Delete(KeyPassword);

@@ -58,6 +58,7 @@ public sealed partial class Database
     {
         yield return getInventoryPlayer();
         yield return new WaitSeconds(1f);
+        ReloadStorageGrid();
         if (Lobby.instance) Lobby.instance.SetMoneyUser();
     }
 

@@ -66,6 +66,7 @@ public sealed partial class Database
         }
         if (!player)
         {
+            TakeInventoryFromGrids();
             var inv = CurrentPlayerInventory!;
             // an incomplete inventory record is never sent: it would empty the server's copy
             if (inv.health.Length == 0 || inv.storage.Length == 0 || inv.invenotory.Length == 0)

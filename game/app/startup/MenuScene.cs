@@ -57,6 +57,7 @@ public static partial class MenuScene
         BuildForm(root, screen);
         BuildLobby(behind, screen);
         BuildMatchmaking(app, screen);
+        LobbyInventoryCanvas.Build(screen.lobby);
         // the surviving store works with the lobby screen of the menu scene now open
         if (Database.instance) Database.instance.lobby = screen.lobby;
         screen.TextVer = Label(root, "", 22, TextAnchor.LowerRight, Muted, "Version");

@@ -35,10 +35,11 @@ public class LocalServersTests : IDisposable
         {
             Assert.NotEqual(first.Id, serversPid);
 
-            // the second player's account, with a progress text written the way no game writes it
+            // the second player's account, with a progress text written the way no game writes it (and its start
+            // kit already given, which would add its own progress key)
             string login = "p" + Guid.NewGuid().ToString("N")[..10];
             var tokens = Post("auth/registration", null, ("login", login), ("password", "secret-1"), ("mail", login + "@mail.test"));
-            Post("player/save", tokens["accessToken"], ("login", login), ("money", "7"), ("storageValue", "b=2&a=1&"));
+            Post("player/save", tokens["accessToken"], ("login", login), ("money", "7"), ("kitStart", "true"), ("storageValue", "b=2&a=1&"));
             Profile("second", (login, "secret-1"));
             var second = StartGame("second");
             WaitFor(() => LogOf("second").Contains("the lobby opened", StringComparison.Ordinal), "the second game's lobby");
@@ -48,9 +49,10 @@ public class LocalServersTests : IDisposable
             Assert.True(Alive(serversPid), "the servers ended with the game that started them");
             Quit(second);
             // the second game's quit saved its record, the progress text as the game reads it, with the
-            // faction the lobby opening's missions step gives a player who has joined none
+            // faction the lobby opening's missions step gives a player who has joined none and the daily
+            // reward's first mark (ready to claim), which the opening writes once the start kit was given
             var record = Read(login, "secret-1");
-            Assert.Equal("b=2&a=1&frac_a=pmc", record["storageValue"]);
+            Assert.Equal("b=2&a=1&frac_a=pmc&TimeDailyReward=-1", record["storageValue"]);
             Assert.Equal("7", record["money"]);
         }
         finally

@@ -44,14 +44,17 @@ public abstract class LobbyOpeningTest : MenuSceneTest
     protected void OpenLobby(Action? beforeOpening = null)
     {
         trace.Clear();
-        OpenMenu();
         if (!inventory)
         {
             var go = new GameObject("LobbyInventory", typeof(RecordingInventory));
             EngineObject.KeepOnLoad(go);
             inventory = go.GetComponent<RecordingInventory>()!;
             inventory.Trace = trace;
+            LobbyInventory.instance = inventory;
         }
+        // the menu's own inventory screen finds the recording one in its place and removes itself
+        OpenMenu();
+        Assert.Same(inventory, LobbyInventory.instance);
         beforeOpening?.Invoke();
         WaitForOpening();
     }
@@ -97,18 +100,23 @@ public sealed class RecordingInventory : LobbyInventory
     public List<string> Trace = new();
     public int Inits, Losses;
 
-    public override void Awake()
+    public override void Awake() => ActivePackCharacter = Dressed;
+
+    // no screen: the recording stands in for it and only takes the instance
+    public override void Start()
     {
-        base.Awake();
-        ActivePackCharacter = Dressed;
+        if (!instance) instance = this;
     }
 
     public override void Init()
     {
         Inits++;
         Trace.Add("inventory.Init");
-        base.Init();
+        IsInit = true;
     }
+
+    // no grids to write: the records keep what the backend gave them
+    public override void TakeIntoRecord(Database db) { }
 
     public override void LossAllLoot()
     {

@@ -1,0 +1,101 @@
+using Game.ItemWindows;
+
+namespace Game.Items;
+
+// Queries on the older one-item-per-cell inventory: its pocket tables, its backpack table and its helmet,
+// backpack and gun cells, which the raid character still counts medicine in.
+public partial class LobbyInventory
+{
+    public ItemBoxSmall? ItemHelmet, ItemBackPack, ItemGun;
+    public TableLoots[] ItemsPockets = [];
+    public TableLoots? TableLootsForBackpack;
+
+    IEnumerable<ItemBoxSmall> CellsOfTables()
+    {
+        foreach (var table in ItemsPockets)
+            if (table)
+                foreach (var cell in table.ItemsBox)
+                    if (cell) yield return cell;
+        if (TableLootsForBackpack)
+            foreach (var cell in TableLootsForBackpack!.ItemsBox)
+                if (cell) yield return cell;
+    }
+
+    /// <summary>How many cells of the pocket and backpack tables hold an item of that name.</summary>
+    public int GetCountLootInInventory(Loot loot)
+    {
+        int n = 0;
+        foreach (var cell in CellsOfTables())
+            if (cell.loot is { } l && l.Equals(loot)) n++;
+        return n;
+    }
+
+    /// <summary>The items of the pocket tables, then of the backpack table; empty cells skipped.</summary>
+    public Loot[] GetLootsInInventory()
+    {
+        var list = new List<Loot>();
+        foreach (var cell in CellsOfTables())
+            if (cell.loot is { } l) list.Add(l);
+        return list.ToArray();
+    }
+
+    /// <summary>The save strings of the gun and helmet cells, the unprotected pocket tables and the backpack table, joined by "|".</summary>
+    public string GetHashLootsInInventory()
+    {
+        var parts = new List<string>();
+        if (ItemGun && ItemGun!.loot is { } gun) parts.Add(Loot.GetHashSave(gun));
+        if (ItemHelmet && ItemHelmet!.loot is { } helmet) parts.Add(Loot.GetHashSave(helmet));
+        foreach (var table in ItemsPockets)
+            if (table && !table.IsProtect)
+                foreach (var cell in table.ItemsBox)
+                    if (cell && cell.loot is { } l) parts.Add(Loot.GetHashSave(l));
+        if (TableLootsForBackpack)
+            foreach (var cell in TableLootsForBackpack!.ItemsBox)
+                if (cell && cell.loot is { } l) parts.Add(Loot.GetHashSave(l));
+        return string.Join("|", parts);
+    }
+
+    static bool Taken(ItemBoxSmall cell) => cell.loot is not null || cell.IsSecondHalf;
+
+    /// <summary>
+    /// Finds the first free cell of the pocket tables, then of the backpack table (only while the older
+    /// backpack cell holds one), and fills it when <paramref name="isAdd"/>; whether a place was found.
+    /// </summary>
+    public bool AddLootInInventory(Loot loot, bool isAdd)
+    {
+        bool longGun = loot.scriptableObject is Gun { IsPistol: false };
+        if (!longGun)
+            foreach (var table in ItemsPockets)
+                if (table)
+                    foreach (var cell in table.ItemsBox)
+                        if (cell && !Taken(cell))
+                        {
+                            if (isAdd)
+                            {
+                                cell.Fill(loot);
+                                if (loot.scriptableObject is BulletPack && DataGame.IsGameScene() && DataGame.GetMyCharacterManager() is { } own) own.CheckReload();
+                            }
+                            return true;
+                        }
+        if (!TableLootsForBackpack || !ItemBackPack || ItemBackPack!.loot is null) return false;
+        var cells = TableLootsForBackpack!.ItemsBox;
+        for (int i = 0; i < cells.Count; i++)
+        {
+            if (!cells[i] || Taken(cells[i])) continue;
+            if (longGun)
+            {
+                // a long gun takes this cell and the next one of its row of five
+                if ((i + 1) % 5 == 0 || i + 1 >= cells.Count || !cells[i + 1] || Taken(cells[i + 1])) continue;
+                if (isAdd)
+                {
+                    cells[i].Fill(loot);
+                    cells[i + 1].IsSecondHalf = true;
+                }
+                return true;
+            }
+            if (isAdd) cells[i].Fill(loot);
+            return true;
+        }
+        return false;
+    }
+}
