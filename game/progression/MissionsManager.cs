@@ -18,6 +18,9 @@ public class MissionsManager : Component
         if (ReferenceEquals(Instance, this)) Instance = null!;
     }
 
+    /// <summary>The one sink of mission events; the missions' tasks listen here once they exist.</summary>
+    public static void EventTask(string key) { }
+
     /// <summary>Picks the joined faction's current mission; a player without a faction is stored as "pmc".</summary>
     public static void SetActiveMission()
     {

@@ -59,7 +59,7 @@ public class RaidProtocolTests : RoomTest
         Assert.True(spot.GameObject.ActiveSelf);
         Assert.Equal(spotText, spot.ItemText);
         Assert.Equal(boxContent, box.Content);
-        Assert.Null(CharacterOf(idB)!.PackCharacter);
+        Assert.Null(CharacterOf(idB)!.PackCharacterActive);
         Assert.NotNull(OwnCharacter!.Transform.FindChild("Shadow"));
         Assert.True(Room);
     }
@@ -69,17 +69,17 @@ public class RaidProtocolTests : RoomTest
     {
         var (a, _, idA, idB, own) = Placed();
         foreach (var c in a.Characters) Send(a, c, "SetPackCharacter", RpcTarget.OthersKept, idA, Pack);
-        Until(() => CharacterOf(idA)!.PackCharacter is not null);
+        Until(() => CharacterOf(idA)!.PackCharacterActive is not null);
         Run(0.3f);
-        Assert.Null(CharacterOf(idB)!.PackCharacter);
-        Assert.Null(CharacterOf(own)!.PackCharacter);
-        Assert.Equal(Array.Empty<string>(), log.Lines.ToArray());
+        Assert.Null(CharacterOf(idB)!.PackCharacterActive);
+        Assert.Null(CharacterOf(own)!.PackCharacterActive);
+        Assert.Equal(Array.Empty<string>(), Unexpected);
 
         // a pack that does not read leaves the one worn
-        var worn = CharacterOf(idA)!.PackCharacter;
+        var worn = CharacterOf(idA)!.PackCharacterActive;
         foreach (var c in a.Characters) Send(a, c, "SetPackCharacter", RpcTarget.OthersKept, idA, "GUN=|GUN=");
-        Until(() => log.Lines.Count > 0);
-        Assert.Same(worn, CharacterOf(idA)!.PackCharacter);
+        Until(() => Unexpected.Length > 0);
+        Assert.Same(worn, CharacterOf(idA)!.PackCharacterActive);
     }
 
     [Fact]
@@ -93,7 +93,7 @@ public class RaidProtocolTests : RoomTest
         Assert.NotNull(Net.GetView(31));
         Assert.NotNull(Net.GetView(40));
         Assert.Equal(3, Objects.FindAll<CharacterManager>().Length);
-        Assert.Empty(log.Lines);
+        Assert.Empty(Unexpected);
     }
 
     [Fact]
