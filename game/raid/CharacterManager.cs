@@ -130,6 +130,8 @@ public partial class CharacterManager : NetBehaviour, IStreamObserved
                 if (!string.IsNullOrEmpty(worn.hash) && !HashTakeLoots.Contains(worn.hash!)) HashTakeLoots.Add(worn.hash!);
         }
         if (Database.instance) Database.instance.ChangeValue(Database.TypeValues.GAMES, 1);
+        // the wall sensors watch the own character (its control component will tell them once it exists)
+        foreach (var sensor in Objects.FindAll<SensorWall>()) sensor.transCharacter = Transform;
     }
 
     public override void Update()

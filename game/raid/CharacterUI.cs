@@ -134,7 +134,8 @@ public partial class CharacterUI : Component
     public void SetSpriteLabelActiveGun(Sprite? picture)
     {
         if (LabelActiveGun == null) return;
-        LabelActiveGun!.Color = Color.White;
+        // no picture at all draws nothing rather than a white box
+        LabelActiveGun!.Color = picture is null ? Color.Clear : Color.White;
         LabelActiveGun.Sprite = picture;
         if (ObjGunActiveGun != null) { Destroy(ObjGunActiveGun!); ObjGunActiveGun = null; }
     }

@@ -10,7 +10,8 @@ public static class SampleScenes
     public const string ShellCursor = "ShellCursor";
     public const string GridInventory = "GridInventory";
 
-    public static IEnumerable<string> Names => new[] { Widgets, World, ItemIcons, ShellConsole, ShellCursor, GridInventory };
+    public static IEnumerable<string> Names => new[] { Widgets, World, ItemIcons, ShellConsole, ShellCursor, GridInventory,
+        RaidCharacterSample.Door, RaidCharacterSample.Wall, RaidCharacterSample.PickUp };
 
     public static void RegisterAll()
     {
@@ -20,5 +21,7 @@ public static class SampleScenes
         if (!Scenes.IsRegistered(ShellConsole)) Scenes.Register(ShellConsole, ShellSample.BuildConsole);
         if (!Scenes.IsRegistered(ShellCursor)) Scenes.Register(ShellCursor, ShellSample.BuildCursor);
         if (!Scenes.IsRegistered(GridInventory)) Scenes.Register(GridInventory, GridInventorySample.Build);
+        foreach (var raid in new[] { RaidCharacterSample.Door, RaidCharacterSample.Wall, RaidCharacterSample.PickUp })
+            if (!Scenes.IsRegistered(raid)) Scenes.Register(raid, RaidCharacterSample.Build);
     }
 }
