@@ -129,7 +129,8 @@ public partial class CharacterManager : NetBehaviour, IStreamObserved
             foreach (var worn in lobbyInventory.WornLoots())
                 if (!string.IsNullOrEmpty(worn.hash) && !HashTakeLoots.Contains(worn.hash!)) HashTakeLoots.Add(worn.hash!);
         }
-        if (Database.instance) Database.instance.ChangeValue(Database.TypeValues.GAMES, 1);
+        // a raid counts as a game; a visit to the shelter does not
+        if (Database.instance && !DataGame.IsShelterScene()) Database.instance.ChangeValue(Database.TypeValues.GAMES, 1);
         // the wall sensors watch the own character (its control component will tell them once it exists)
         foreach (var sensor in Objects.FindAll<SensorWall>()) sensor.transCharacter = Transform;
     }

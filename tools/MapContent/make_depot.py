@@ -195,12 +195,7 @@ def main():
     layers = [
         {"id": 1, "type": "tilelayer", "name": "Floor", "width": W, "height": H, "x": 0, "y": 0, "visible": True,
          "opacity": 1, "data": floor, "properties": [{"name": "sortingLayer", "type": "string", "value": "Floor"}]},
-        {"id": 2, "type": "tilelayer", "name": "Walls", "width": W, "height": H, "x": 0, "y": 0, "visible": True,
-         "opacity": 1, "data": walls,
-         "properties": [{"name": "collider", "type": "string", "value": "both"},
-                        {"name": "tag", "type": "string", "value": "Wall"},
-                        {"name": "layer", "type": "int", "value": 3},
-                        {"name": "sortingOrder", "type": "int", "value": 1}]},
+        walls_layer(W, H, walls),
         objlayer(3, "Points", objects, 2),
         objlayer(4, "LutsBox", box_objs, 9),
         objlayer(5, "Doors", doors, 28),
@@ -208,6 +203,16 @@ def main():
     ]
     write_map("Depot", W, H, layers, props, [("world_test_tiles.tsj", 1), ("depot_tiles.tsj", 9)])
     shelter()
+
+
+def walls_layer(w, h, walls):
+    """The wall tiles: solid and trigger colliders, tagged "Wall", on the walls' physics layer 3."""
+    return {"id": 2, "type": "tilelayer", "name": "Walls", "width": w, "height": h, "x": 0, "y": 0, "visible": True,
+            "opacity": 1, "data": walls,
+            "properties": [{"name": "collider", "type": "string", "value": "both"},
+                           {"name": "tag", "type": "string", "value": "Wall"},
+                           {"name": "layer", "type": "int", "value": 3},
+                           {"name": "sortingOrder", "type": "int", "value": 1}]}
 
 
 def objlayer(lid, name, objs, order):
@@ -237,12 +242,7 @@ def shelter():
     layers = [
         {"id": 1, "type": "tilelayer", "name": "Floor", "width": w, "height": h, "x": 0, "y": 0, "visible": True,
          "opacity": 1, "data": floor},
-        {"id": 2, "type": "tilelayer", "name": "Walls", "width": w, "height": h, "x": 0, "y": 0, "visible": True,
-         "opacity": 1, "data": walls,
-         "properties": [{"name": "collider", "type": "string", "value": "both"},
-                        {"name": "tag", "type": "string", "value": "Wall"},
-                        {"name": "layer", "type": "int", "value": 3},
-                        {"name": "sortingOrder", "type": "int", "value": 1}]},
+        walls_layer(w, h, walls),
         objlayer(3, "Points", [point(1, "RoomManager", "RoomManager", 9, 5)], 2),
     ]
     write_map("Shelter", w, h, layers, [], [("world_test_tiles.tsj", 1)], indent=1)
