@@ -3,6 +3,9 @@ using Game.Items;
 using Game.Raid;
 using Platform.Assets;
 using Platform.Core;
+using Platform.Render;
+using Platform.UI;
+using Game.Progression;
 
 namespace Game.Tests.Raid.Character;
 
@@ -90,5 +93,44 @@ public sealed class HudTests : CharacterTest
         Assert.Equal(10.5f, back.HealthHead);
         back.DamageHead(20);
         Assert.Equal(0f, back.HealthHead);
+    }
+}
+
+public sealed class EndPanelAndLeavingTests : CharacterTest
+{
+    [Theory]
+    // experience, added, rank shown on the left, fill of the current bar
+    [InlineData(-50, 0, 0, 0f)]      // below the first threshold: rank 0, an empty bar
+    [InlineData(250, 0, 0, 0.5f)]
+    [InlineData(500, 100, 1, 0f)]
+    public void The_end_panel_shows_the_rank_of_its_experience(int ex, int add, int rank, float fill)
+    {
+        var c = Character();
+        var ui = c.characterUI!;
+        ui.rankSystem = new RankSystem { Ranks = [new Rank { current_exp = 0 }, new Rank { current_exp = 500 }, new Rank { current_exp = 1500 }] };
+        foreach (var r in ui.rankSystem.Ranks) r.sprite = Sprite.Create(new Texture(2, 2), 100, "rank " + r.current_exp);
+        ui.LeftIconRank = new GameObject("left", typeof(RectTransform), typeof(Image)).GetComponent<Image>();
+        ui.FillBarCurrentEX = new GameObject("fill", typeof(RectTransform), typeof(Image)).GetComponent<Image>();
+        ui.AddEX = new GameObject("add", typeof(RectTransform), typeof(Text)).GetComponent<Text>();
+        ui.SetValueEndPanel(ex, add);
+        Assert.Equal("rank " + ui.rankSystem.Ranks[rank].current_exp, ui.LeftIconRank!.Sprite!.Name);
+        Assert.Equal(fill, ui.FillBarCurrentEX!.FillAmount, 3);
+        Engine.Frame();
+        Assert.StartsWith("+ ", ui.AddEX!.Value);
+    }
+
+    [Theory]
+    // scene is a raid map, paused or cut off, losses (leaving after a pause applies the loss once more)
+    [InlineData(true, true, 2)]
+    [InlineData(true, false, 1)]
+    [InlineData(false, true, 0)]
+    public void Pause_or_disconnect_in_a_raid_loses_the_carried_loot_and_elsewhere_nothing(bool raid, bool pause, int losses)
+    {
+        if (!raid) Catalogue.NamesSceneInGame = [];
+        var c = Character();
+        if (pause) c.OnApplicationPause(true);
+        else c.OnDisconnected(Platform.Net.DisconnectCause.None);
+        Assert.Equal(losses, Inventory.Losses);
+        Assert.Equal(raid && pause, c.isOutput);
     }
 }
