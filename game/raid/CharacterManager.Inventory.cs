@@ -2,28 +2,70 @@ using Platform.Net.Protocol;
 
 namespace Game.Raid;
 
+// The members the lobby inventory reaches: the view, the animation flags, applying a pack and starting a use.
 public partial class CharacterManager
 {
-    NetView? netView;
+    /// <summary>The character's network view; its view id names the character in the raid's calls.</summary>
+    public NetView? view;
+    /// <summary>The body animation's state and pictures, as far as the character and the inventory use them.</summary>
+    public AnimationControll AnimControll = new();
 
-    /// <summary>The character's network view; its id names the character in pack messages.</summary>
-    public NetView? view
+    /// <summary>Applies a pack on the own copy: the worn items, the guns, the pictures, and with setValue the condition.</summary>
+    public void SetPackCharacter(PackCharacter pack, bool setValue)
     {
-        get
-        {
-            if (!netView) netView = GetComponent<NetView>();
-            return netView ? netView : null;
-        }
+        if (IsDead) return;
+        PackCharacterActive = pack;
+        TakeItems(pack);
+        SetValuePackCharacter(setValue);
+        SetPictures(pack, ActiveGun is not null);
     }
 
-    /// <summary>The pack the character wears, or none.</summary>
-    public PackCharacter? ActivePackCharacter;
-
-    /// <summary>Takes a pack as the worn one, unless the character is dead.</summary>
-    public void SetPackCharacter(PackCharacter pack, bool _)
+    void TakeItems(PackCharacter pack)
     {
-        if (IsDead || pack is null) return;
-        ActivePackCharacter = pack;
+        Helmet = pack.HELMET;
+        Headset = pack.HEADSET;
+        Armour = pack.ARMOUR;
+        TacticalRig = pack.TACTICAL_RIG;
+        FirstGun = pack.FIRST_GUN;
+        SecondGun = pack.PISTOL;
+    }
+
+    // the skin's and backpack's pictures into the animation; a removed backpack keeps its pictures
+    void SetPictures(PackCharacter pack, bool hands)
+    {
+        var a = AnimControll;
+        if (pack.SKIN_HEAD is { } head)
+        {
+            a.HeadLeftAndRight = head.LeftOrRightSprite; a.HeadBack = head.DownSprite; a.HeadForward = head.UpSprite;
+        }
+        if (pack.SKIN_BODY is { } body)
+        {
+            a.BodyLeftAndRight = body.LeftOrRightSprite; a.BodyBack = body.DownSprite; a.BodyForward = body.UpSprite;
+            a.Humerus = body.Humerus; a.Radius = body.Radius;
+            if (hands) { a.HairbrushLeft = body.Hairbrush_1; a.HairbrushRight = body.Hairbrush_2; }
+        }
+        if (pack.BACKPACK is { } bag)
+        {
+            a.BackPackBack = bag.SpriteBack; a.BackPackForward = bag.SpriteForward; a.BackPackLeftAndRight = bag.SpriteLeftAndRight;
+        }
+        a.Changed++;
+    }
+
+    /// <summary>Takes the gun in hand from the pack and, with setValueHealth or for a bot, fills the condition.</summary>
+    public void SetValuePackCharacter(bool setValueHealth)
+    {
+        ActiveGun = FirstGun is not null ? FirstGun : SecondGun;
+        AnimControll.Gun = ActiveGun;
+        if (IsOwnPlayer && characterUI != null)
+        {
+            var ui = characterUI!;
+            if (ActiveGun is not null) ui.UpdateLabelActiveBullet(ActiveGun);
+            if (ActiveGun is null) ui.SetSpriteLabelActiveGun(Setting?.StandartNullIcon);
+            CheckPossibilityFire();
+            CheckReload();
+            if (ui.ButtonСhangeGun != null) ui.ButtonСhangeGun!.GameObject.SendToComponents(FirstGun is not null && SecondGun is not null ? "Show" : "Hide");
+        }
+        if (setValueHealth || IsBot) SetValueHealth();
     }
 
     /// <summary>Starts the timed use of an item and tells the others; the lobby inventory applies it when the use ends.</summary>
@@ -58,9 +100,16 @@ public partial class CharacterManager
     /// <summary>Receiver of "StartUseLoot": the others see the use start; the effect is the owner's alone.</summary>
     public void StartUseLoot(int viewId, string item) { }
 
-    public sealed partial class AnimationControll
+    /// <summary>The body animation's state, as far as the character and the inventory read it.</summary>
+    public sealed class AnimationControll
     {
-        public bool IsUseMedicalKit;
-        public bool IsUseMedecine;
+        public bool IsReload, IsChangeGun, IsUseMedicalKit, IsUseMedecine;
+        public Gun? Gun;
+        public Sprite? HeadLeftAndRight, HeadBack, HeadForward;
+        public Sprite? BodyLeftAndRight, BodyBack, BodyForward;
+        public Sprite? BackPackBack, BackPackForward, BackPackLeftAndRight;
+        public Sprite? Humerus, Radius, HairbrushLeft, HairbrushRight;
+        /// <summary>Rises whenever the pictures change, so a drawing can follow.</summary>
+        public int Changed;
     }
 }

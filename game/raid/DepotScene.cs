@@ -15,9 +15,19 @@ public static class DepotScene
         RaidTemplates.Register();
         if (DataGame.Instance is null) ItemCatalogue.Create();
 
+        SortingLayers.Define("Floor", "Default", "Layer1");
         var tiled = TiledMap.Load(Map);
         if (tiled is null) { Log.Error($"map '{Map}' is missing from content/Maps; run tools/MapContent/make_depot.py"); return; }
-        var objects = MapBuilder.Build(tiled).GetComponentsInChildren<MapObject>();
+        var built = MapBuilder.Build(tiled);
+        var objects = built.GetComponentsInChildren<MapObject>();
+        try { DepotMap.Check(tiled, objects); }
+        catch (MapContentException e)
+        {
+            // a broken map starts no raid: nothing of it stays
+            Log.Error($"the raid map does not load: {e.Message}");
+            EngineObject.Destroy(built);
+            return;
+        }
 
         // the waiting view over the whole map; the own character brings the raid's camera
         var cam = new GameObject("Main Camera", typeof(Camera)) { Tag = "MainCamera" };
@@ -29,8 +39,11 @@ public static class DepotScene
 
         var spawns = new List<Vector3>();
         var spots = new List<RoomGroundItem>();
-        var exits = new List<string>();
-        var boxes = new GameObject("LutsBox");
+        var exits = new SortedDictionary<int, string>();
+        // boxes sit under "LutsBox", where the controller finds them: the map's layer of that name, else one made here
+        var layer = built.Transform.FindChild("LutsBox");
+        var boxes = layer != null ? layer!.GameObject : new GameObject("LutsBox");
+        var groups = new Dictionary<int, Walls>();
         MapObject? controllerPoint = null;
         foreach (var o in objects)
         {
@@ -38,14 +51,18 @@ public static class DepotScene
             {
                 case "SpawnPoint": spawns.Add(o.Transform.Position); break;
                 case "RoomManager": controllerPoint = o; break;
-                case "Exit": exits.Add(o.GameObject.Name); break;
+                case "Exit": exits[o.GetInt("index")] = DepotObjects.Exit(o); break;
                 case "GroundItem": spots.Add(SceneView<RoomGroundItem>(o, r => r.SortingOrder = 10)); break;
                 case "Box":
                     o.Transform.SetParent(boxes.Transform, true);
                     SceneView<RoomLootBox>(o, null);
                     break;
+                case "Door": DepotObjects.Door(o); break;
+                case "WallGroup": groups[o.Id] = DepotObjects.WallGroup(o); break;
             }
         }
+        foreach (var o in objects)
+            if (o.Type == "WallPiece" && groups.TryGetValue(o.GetInt("group"), out var group)) DepotObjects.WallPiece(o, group);
 
         new GameObject("GameTimeController", typeof(GameTimeController));
         StartScreen();
@@ -59,15 +76,15 @@ public static class DepotScene
         var room = controller.AddComponent<RoomManager>();
         room.Spawn = spawns.ToArray();
         room.LutPackSpawns = spots;
-        room.OutputsName = exits.ToArray();
-        room.LocationFon = Ambient;
+        room.OutputsName = exits.Count == 0 ? [] : Enumerable.Range(0, exits.Keys.Max() + 1).Select(i => exits.GetValueOrDefault(i, "")).ToArray();
+        room.LocationFon = tiled.Properties.GetString("LocationFon", Ambient);
         room.Setting = DataGame.Instance?.Setting;
         room.rankSystem = Assets.Load<RankSystem>("RankSystem");
         controller.SetActive(true);
     }
 
     // a map object that every member has under the same id: its map id is its view id
-    static T SceneView<T>(MapObject o, Action<SpriteRenderer>? look) where T : Component, new()
+    internal static T SceneView<T>(MapObject o, Action<SpriteRenderer>? look) where T : Component, new()
     {
         var go = o.GameObject;
         if (look is not null)

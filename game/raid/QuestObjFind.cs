@@ -30,11 +30,24 @@ public class QuestObjFind : Component
         if (Object) Object.SetActive(true);
     }
 
+    // the own character's colliders inside: a body has several, and its entry counts once
+    int inside;
+
     public override void OnTriggerEnter2D(Collider2D other)
     {
-        if (other.GameObject.Tag != RaidProtocol.CharacterTag) return;
+        if (!IsOwnCharacter(other)) return;
+        if (inside++ == 0) MissionsManager.EventTask(EventPrefix + Key);
+    }
+
+    public override void OnTriggerExit2D(Collider2D other)
+    {
+        if (IsOwnCharacter(other) && inside > 0) inside--;
+    }
+
+    static bool IsOwnCharacter(Collider2D other)
+    {
+        if (other.GameObject.Tag != RaidProtocol.CharacterTag) return false;
         var own = DataGame.GetMyCharacterManager();
-        if (own == null || other.GetComponentInParent<CharacterManager>() != own) return;
-        MissionsManager.EventTask(EventPrefix + Key);
+        return own != null && other.GetComponentInParent<CharacterManager>() == own;
     }
 }

@@ -10,28 +10,7 @@ public static class RaidTemplates
         Templates.Register(RaidProtocol.DeadBodyBoxTemplate, DeadBodyBox);
     }
 
-    /// <summary>The least raid character: a body, its player's name and a camera of its own.</summary>
-    static GameObject Character()
-    {
-        var go = new GameObject("Character", typeof(NetView), typeof(SpriteRenderer), typeof(CharacterManager)) { Tag = RaidProtocol.CharacterTag };
-        var body = go.GetComponent<SpriteRenderer>()!;
-        body.Sprite = PlaceholderSprites.Get("Character");
-        body.SortingOrder = 20;
-        new GameObject("Shadow", go.Transform);
-        new GameObject("skeleton", go.Transform);
-        var label = new GameObject("Name", go.Transform, typeof(WorldText), typeof(CharacterName));
-        label.Transform.LocalPosition = new Vector3(0, 0.85f, 0);
-        var text = label.GetComponent<WorldText>()!;
-        text.Size = 0.4f;
-        text.SortingOrder = 21;
-        var cam = new GameObject("Camera", go.Transform, typeof(Camera));
-        cam.Transform.LocalPosition = new Vector3(0, 0, -10);
-        var camera = cam.GetComponent<Camera>()!;
-        camera.OrthographicSize = 7f;
-        camera.ClearColor = new Color(0.08f, 0.08f, 0.1f);
-        camera.Depth = -1; // under the waiting view until the raid begins
-        return go;
-    }
+    static GameObject Character() => CharacterTemplate.Build();
 
     static GameObject GroundItem()
     {

@@ -24,6 +24,14 @@ public class RoomGroundItem : Component, IGroundPickup
         else view!.Rpc("SetLoot", RpcTarget.AllKept, view.ViewId, ItemSaveWriter.Write(loot));
     }
 
+    /// <summary>Removes this item on every member, now and for later members ("DestroyObject").</summary>
+    public void DestroyAll()
+    {
+        var view = View;
+        if (view == null) return;
+        RaidProtocol.ThroughEveryCharacter("DestroyObject", RpcTarget.AllKept, view!.ViewId);
+    }
+
     public void SetLoot(int viewId, string item, NetCallInfo info)
     {
         if (!RaidProtocol.IsOwnId(View, viewId) || !RaidProtocol.Accept("SetLoot", View, info, viewId)) return;

@@ -13,7 +13,8 @@ public static class SampleScenes
     public const string Repair = "RepairSample";
     public const string Exchange = "CurrencyExchange";
 
-    public static IEnumerable<string> Names => new[] { Widgets, World, ItemIcons, ShellConsole, ShellCursor, GridInventory, LobbyPreview, Repair, Exchange };
+    public static IEnumerable<string> Names => new[] { Widgets, World, ItemIcons, ShellConsole, ShellCursor, GridInventory, LobbyPreview, Repair, Exchange,
+        RaidCharacterSample.Door, RaidCharacterSample.Wall, RaidCharacterSample.PickUp };
 
     public static void RegisterAll()
     {
@@ -26,5 +27,7 @@ public static class SampleScenes
         if (!Scenes.IsRegistered(LobbyPreview)) Scenes.Register(LobbyPreview, LobbyPreviewSample.Build);
         if (!Scenes.IsRegistered(Repair)) Scenes.Register(Repair, RepairSample.Build);
         if (!Scenes.IsRegistered(Exchange)) Scenes.Register(Exchange, ExchangeSample.Build);
+        foreach (var raid in new[] { RaidCharacterSample.Door, RaidCharacterSample.Wall, RaidCharacterSample.PickUp })
+            if (!Scenes.IsRegistered(raid)) Scenes.Register(raid, RaidCharacterSample.Build);
     }
 }

@@ -185,6 +185,8 @@ public sealed partial class DataGame : Component
         foreach (var character in Objects.FindAll<Game.Raid.CharacterManager>())
         {
             var view = character.GetComponent<NetView>();
+            // on the master every bot is this client's too: a bot is never the player's own character
+            if (character.IsBot) continue;
             if (view != null && view!.IsMine) return myCharacterManager = character;
         }
         return null;

@@ -150,6 +150,7 @@ public partial class LobbyInventory : Component, IPlayerInventory
         {
             instance = this;
             ItemServices.Inventory = this;
+            RaidInventory.Current = this;
             Scenes.SceneLoaded += OnLevelLoaded;
             var root = CanvasRoot();
             if (root is not null) KeepOnLoad(root);
@@ -171,6 +172,7 @@ public partial class LobbyInventory : Component, IPlayerInventory
         if (!ReferenceEquals(instance, this)) return;
         Scenes.SceneLoaded -= OnLevelLoaded;
         if (ReferenceEquals(ItemServices.Inventory, this)) ItemServices.Inventory = null;
+        if (ReferenceEquals(RaidInventory.Current, this)) RaidInventory.Current = null;
         instance = null!;
     }
 

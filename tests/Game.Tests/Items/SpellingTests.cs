@@ -17,7 +17,9 @@ public sealed class SpellingTests
         string latin = name.Replace('\u0421', 'C').Replace('\u0441', 'c');
         Assert.NotEqual(latin, name);
         Assert.NotEmpty(Files());
-        var offenders = Files().Where(f => File.ReadAllText(f).Contains(latin, StringComparison.Ordinal)).ToList();
+        // a whole name only: the flags isChangeGun and IsChangeGun are other names, spelled with Latin letters
+        var word = new System.Text.RegularExpressions.Regex(@"(?<![A-Za-z0-9_])" + latin + @"(?![A-Za-z0-9_])");
+        var offenders = Files().Where(f => word.IsMatch(File.ReadAllText(f))).ToList();
         Assert.True(offenders.Count == 0, $"'{latin}' must be written with its Cyrillic letter in: {string.Join(", ", offenders)}");
     }
 

@@ -8,6 +8,9 @@ namespace Game.Tests.Raid.Room;
 
 public class RaidProtocolTests : RoomTest
 {
+    // the map's first ground item spot and first loot box
+    const int Ground = 1000, FirstBox = 3000;
+
     const string Pack = "SKINHEAD=Standart|SKINBODY=Standart|SKINBOTTOM=new_bottop";
 
     /// <summary>The game leads a room of two peers; all three characters exist and are placed.</summary>
@@ -19,7 +22,7 @@ public class RaidProtocolTests : RoomTest
         return (ps[0], ps[1], idA, idB, OwnCharacter!.GetComponent<NetView>()!.ViewId);
     }
 
-    static RawEntity Of(RawPeer p, int id) => p.Made.Concat(p.SceneViews.Values).Single(e => e.ViewId == id);
+    static RawEntity Of(RawPeer p, int id) => p.Made.FirstOrDefault(e => e.ViewId == id) ?? p.Scene(id);
 
     public static TheoryData<string> Forged => new() { "SetPos", "SetValue", "SetLoot", "Deactive", "SetPackCharacter", "HideCharacter", "DestroyObject" };
 
@@ -29,18 +32,18 @@ public class RaidProtocolTests : RoomTest
     {
         var (a, _, idA, idB, own) = Placed();
         var before = OwnCharacter!.Transform.Position;
-        var spot = Objects.FindAll<RoomGroundItem>().Single(g => g.GetComponent<NetView>()!.ViewId == 30);
+        var spot = Objects.FindAll<RoomGroundItem>().Single(g => g.GetComponent<NetView>()!.ViewId == Ground);
         var spotText = spot.ItemText;
-        var box = Objects.FindAll<RoomLootBox>().Single(g => g.GetComponent<NetView>()!.ViewId == 40);
+        var box = Objects.FindAll<RoomLootBox>().Single(g => g.GetComponent<NetView>()!.ViewId == FirstBox);
         var boxContent = box.Content;
         log.Lines.Clear();
 
         switch (method)
         {
             case "SetPos": Send(a, Of(a, own), method, RpcTarget.AllKept, own, 4); break;
-            case "SetValue": Send(a, Of(a, 40), method, RpcTarget.AllKept, "x", "L.forged", -2, false); break;
-            case "SetLoot": Send(a, Of(a, 30), method, RpcTarget.AllKept, 30, "L.forged"); break;
-            case "Deactive": Send(a, Of(a, 30), method, RpcTarget.AllKept); break;
+            case "SetValue": Send(a, Of(a, FirstBox), method, RpcTarget.AllKept, "x", "L.forged", -2, false); break;
+            case "SetLoot": Send(a, Of(a, Ground), method, RpcTarget.AllKept, Ground, "L.forged"); break;
+            case "Deactive": Send(a, Of(a, Ground), method, RpcTarget.AllKept); break;
             // a's own id is its own to send; b's is not
             case "SetPackCharacter": Send(a, Of(a, idB), method, RpcTarget.OthersKept, idB, Pack); break;
             case "HideCharacter": Send(a, Of(a, own), method, RpcTarget.AllKept, own); break;
@@ -59,7 +62,7 @@ public class RaidProtocolTests : RoomTest
         Assert.True(spot.GameObject.ActiveSelf);
         Assert.Equal(spotText, spot.ItemText);
         Assert.Equal(boxContent, box.Content);
-        Assert.Null(CharacterOf(idB)!.PackCharacter);
+        Assert.Null(CharacterOf(idB)!.PackCharacterActive);
         Assert.NotNull(OwnCharacter!.Transform.FindChild("Shadow"));
         Assert.True(Room);
     }
@@ -69,31 +72,31 @@ public class RaidProtocolTests : RoomTest
     {
         var (a, _, idA, idB, own) = Placed();
         foreach (var c in a.Characters) Send(a, c, "SetPackCharacter", RpcTarget.OthersKept, idA, Pack);
-        Until(() => CharacterOf(idA)!.PackCharacter is not null);
+        Until(() => CharacterOf(idA)!.PackCharacterActive is not null);
         Run(0.3f);
-        Assert.Null(CharacterOf(idB)!.PackCharacter);
-        Assert.Null(CharacterOf(own)!.PackCharacter);
-        Assert.Equal(Array.Empty<string>(), log.Lines.ToArray());
+        Assert.Null(CharacterOf(idB)!.PackCharacterActive);
+        Assert.Null(CharacterOf(own)!.PackCharacterActive);
+        Assert.Equal(Array.Empty<string>(), Unexpected);
 
         // a pack that does not read leaves the one worn
-        var worn = CharacterOf(idA)!.PackCharacter;
+        var worn = CharacterOf(idA)!.PackCharacterActive;
         foreach (var c in a.Characters) Send(a, c, "SetPackCharacter", RpcTarget.OthersKept, idA, "GUN=|GUN=");
-        Until(() => log.Lines.Count > 0);
-        Assert.Same(worn, CharacterOf(idA)!.PackCharacter);
+        Until(() => Unexpected.Length > 0);
+        Assert.Same(worn, CharacterOf(idA)!.PackCharacterActive);
     }
 
     [Fact]
     public void A_picked_up_item_sent_through_several_characters_is_removed_once_and_nothing_else_goes()
     {
         var (a, b, _, _, _) = Placed();
-        Until(() => Net.GetView(30) != null);
-        foreach (var c in a.Characters) Send(a, c, "DestroyObject", RpcTarget.AllKept, 30);
-        Until(() => Net.GetView(30) == null);
+        Until(() => Net.GetView(Ground) != null);
+        foreach (var c in a.Characters) Send(a, c, "DestroyObject", RpcTarget.AllKept, Ground);
+        Until(() => Net.GetView(Ground) == null);
         Run(0.3f);
-        Assert.NotNull(Net.GetView(31));
-        Assert.NotNull(Net.GetView(40));
+        Assert.NotNull(Net.GetView(Ground + 1));
+        Assert.NotNull(Net.GetView(FirstBox));
         Assert.Equal(3, Objects.FindAll<CharacterManager>().Length);
-        Assert.Empty(log.Lines);
+        Assert.Empty(Unexpected);
     }
 
     [Fact]

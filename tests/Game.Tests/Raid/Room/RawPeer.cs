@@ -25,7 +25,19 @@ internal sealed class RawPeer : INetWorld, IDisposable
     {
         Loads.Add(name);
         ActiveScene = name;
-        foreach (var id in new[] { 1, 30, 31, 40, 41 }) Scene(id);
+        foreach (var id in MapViewIds(name)) Scene(id);
+    }
+
+    static readonly string[] viewTypes = ["RoomManager", "GroundItem", "Box", "Door"];
+
+    /// <summary>The ids of the map's objects that carry a view (the scene builder gives them their map ids).</summary>
+    static IEnumerable<int> MapViewIds(string map)
+    {
+        var tiled = Platform.Assets.TiledMap.Load(map);
+        if (tiled is null) yield break;
+        foreach (var layer in tiled.Layers)
+            foreach (var o in layer.Objects)
+                if (Array.IndexOf(viewTypes, o.Type) >= 0) yield return o.Id;
     }
 
     public RawEntity Scene(int id)

@@ -45,7 +45,7 @@ public class RoomManagerTests : RoomTest
         Until(() => b.CallsOf("SetPos").Count() == 3);
         var placed = b.CallsOf("SetPos").Select(c => (id: (int)c.args[0]!, point: (int)c.args[1]!)).ToList();
         Assert.Equal(3, placed.Select(p => p.point).Distinct().Count());
-        Assert.All(placed, p => Assert.InRange(p.point, 0, 4));
+        Assert.All(placed, p => Assert.InRange(p.point, 0, Room!.Spawn.Length - 1));
         Assert.Equal(ids.Append(OwnCharacter!.GetComponent<NetView>()!.ViewId).Order(), placed.Select(p => p.id).Order());
         var own = placed.Single(p => p.id == OwnCharacter!.GetComponent<NetView>()!.ViewId);
         Assert.Equal(Room!.Spawn[own.point], OwnCharacter!.Transform.Position);
@@ -54,10 +54,11 @@ public class RoomManagerTests : RoomTest
         Until(() => Room!.reportPlayer);
         Assert.Matches(@"^00:0\d\.\d{3}$", TimerText);
         Assert.True(GameObject.FindWithTag("TextWait"));
-        // the member reads the master's fill as it arrives: wait for it, then no more than it comes
-        Until(() => a.CallsOf("SetLoot").Count() + a.CallsOf("Deactive").Count() >= 2 && a.CallsOf("SetValue").Count() >= 2);
-        Assert.Equal(2, a.CallsOf("SetLoot").Count() + a.CallsOf("Deactive").Count());
-        Assert.Equal(2, a.CallsOf("SetValue").Count());
+        int spots = Room!.LutPackSpawns.Count, boxes = Objects.FindAll<RoomLootBox>().Length;
+        Until(() => a.CallsOf("SetLoot").Count() + a.CallsOf("Deactive").Count() >= spots && a.CallsOf("SetValue").Count() >= boxes);
+        Run(0.2f);
+        Assert.Equal(spots, a.CallsOf("SetLoot").Count() + a.CallsOf("Deactive").Count());
+        Assert.Equal(boxes, a.CallsOf("SetValue").Count());
         Until(() => a.SceneViews[1].States.Any(s => s.Length == 4 && s[2] is true));
         Until(() => !Room!.reportPlayer, 800);
         Assert.Equal("00:00.000", TimerText);

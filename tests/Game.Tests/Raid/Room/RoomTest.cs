@@ -119,6 +119,9 @@ public abstract class RoomTest : AppTest
     internal static void Send(RawPeer p, RawEntity on, string method, RpcTarget target, params object?[] args) =>
         p.Client.Rpc(on, method, target, args);
 
+    /// <summary>Log lines other than the master's start notice of each character.</summary>
+    protected string[] Unexpected => log.Lines.Where(l => l != "IsMasterClient").ToArray();
+
     protected List<string> Drops => log.Lines.Where(l => l.Contains("dropped")).ToList();
 
     public override void Dispose()
