@@ -8,6 +8,7 @@ public static class RaidTemplates
         Templates.Register(RaidProtocol.CharacterTemplate, Character);
         Templates.Register(RaidProtocol.GroundItemTemplate, GroundItem);
         Templates.Register(RaidProtocol.DeadBodyBoxTemplate, DeadBodyBox);
+        CharacterControlTemplate.Register();
     }
 
     /// <summary>The least raid character: a body, its player's name and a camera of its own.</summary>
