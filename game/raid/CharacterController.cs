@@ -60,6 +60,7 @@ public partial class CharacterController : Component
     Animator? cameraAnimator;
     bool fractureShown;
     bool started;
+    bool syncStopped;
 
     static readonly WaitEndOfFrame EndOfFrame = new();
 
@@ -195,10 +196,23 @@ public partial class CharacterController : Component
 
     public override void Update()
     {
+        if (!syncStopped && (IsDead || (characterManager != null && (characterManager!.IsDead || characterManager.isOutput)))) StopSync();
         if (cameraTransform == null || Direction == null || trans == null) return;
         var n = Normalized(Direction!.Position - trans!.Position);
         var p = Mathf.MoveTowards(cameraTransform!.LocalPosition, new Vector3(2.5f * n.X, 2.5f * n.Y + 1, 2.5f * n.Z), 5 * Time.Delta);
         cameraTransform.LocalPosition = p with { Z = -9.8f };
+    }
+
+    /// <summary>Switches off the position, pivot and legs streams of the character, as its death or its leaving the raid does.</summary>
+    public void StopSync()
+    {
+        syncStopped = true;
+        var position = GetComponent<NetTransformSync>();
+        if (position != null) position!.Enabled = false;
+        var pivot = GetComponent<AimPivotSync>();
+        if (pivot != null) pivot!.Enabled = false;
+        var legs = GetComponent<NetAnimatorSync>();
+        if (legs != null) legs!.Enabled = false;
     }
 
     /// <summary>The every-second-frame work: aim and move angles, the legs, and the aim handed to the body animation.</summary>
@@ -220,7 +234,8 @@ public partial class CharacterController : Component
         AngleMove = GetAngleFromVectorFloat(velocity);
         if (AnimControlTest == null || IsDead) return;
         var legs = AnimControlTest!;
-        if (LegsFollowStream()) SetLegsPose(legs.Transform, AngleDir);
+        // without a legs controller yet (no pack) or with the owner's stream setting them, only the pose is ours
+        if (legs.Controller is null || LegsFollowStream()) SetLegsPose(legs.Transform, AngleDir);
         else SetLegs(legs, AngleDir, AngleMove, velocity);
         if (AnimController != null) AnimController!.SetDirection(AngleDir);
     }

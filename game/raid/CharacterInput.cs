@@ -23,6 +23,12 @@ public class CharacterInput : Component
 
     bool IsOwn => control != null && control!.IsOwn;
 
+    // another member's copy moves only by its owner's stream; the physics neither pushes nor drags it
+    public override void Start()
+    {
+        if (!IsOwn && body != null) body!.BodyType = RigidbodyType2D.Kinematic;
+    }
+
     /// <summary>True while the character may walk: alive and not out of the raid.</summary>
     public bool CanWalk => control != null && !control!.IsDead && (character == null || (!character!.IsDead && !character.isOutput));
 

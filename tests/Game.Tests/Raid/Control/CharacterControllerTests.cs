@@ -6,6 +6,7 @@ using Platform.Anim;
 using Platform.Assets;
 using Platform.Core;
 using Platform.Device;
+using Platform.Net;
 using Platform.Render;
 using Platform.UI;
 
@@ -188,6 +189,26 @@ public sealed class CharacterControllerTests : ControlTest
         Near(2.5f, p.X, 0.05f);
         Near(1, p.Y, 0.05f);
         Assert.Equal(-9.8f, p.Z);
+    }
+
+    [Theory]
+    [InlineData("dead")]
+    [InlineData("character dead")]
+    [InlineData("out")]
+    public void Death_or_leaving_the_raid_switches_the_three_streams_off(string how)
+    {
+        var c = Character(Vector3.Zero);
+        Assert.True(c.GetComponent<NetTransformSync>()!.Enabled);
+        switch (how)
+        {
+            case "dead": c.IsDead = true; break;
+            case "character dead": c.characterManager!.IsDead = true; break;
+            default: c.characterManager!.isOutput = true; break;
+        }
+        Step();
+        Assert.False(c.GetComponent<NetTransformSync>()!.Enabled);
+        Assert.False(c.GetComponent<AimPivotSync>()!.Enabled);
+        Assert.False(c.GetComponent<NetAnimatorSync>()!.Enabled);
     }
 
     static Animator Legs()
