@@ -61,20 +61,23 @@ public partial class AnimationController
         GunTarget!.LocalAngle = Direction;
     }
 
+    // a skin whose front or back view is not drawn yet faces that way with its side view
+    static Sprite? Drawn(Sprite? s) => s is null || PlaceholderSprites.IsPlaceholder(s) ? null : s;
+
     /// <summary>Takes the pictures of a pack: head and body skins, the arm pieces, the backpack's three views; the next frame redraws.</summary>
     public void TakePackPictures(PackCharacter pack)
     {
         if (pack.SKIN_HEAD is { } head)
         {
-            HeadBack = head.DownSprite ?? head.LeftOrRightSprite;
+            HeadBack = Drawn(head.DownSprite) ?? head.LeftOrRightSprite;
             HeadLeftAndRight = head.LeftOrRightSprite;
-            HeadForward = head.UpSprite ?? head.LeftOrRightSprite;
+            HeadForward = Drawn(head.UpSprite) ?? head.LeftOrRightSprite;
         }
         if (pack.SKIN_BODY is { } body)
         {
-            BodyBack = body.DownSprite ?? body.LeftOrRightSprite;
+            BodyBack = Drawn(body.DownSprite) ?? body.LeftOrRightSprite;
             BodyLeftAndRight = body.LeftOrRightSprite;
-            BodyForward = body.UpSprite ?? body.LeftOrRightSprite;
+            BodyForward = Drawn(body.UpSprite) ?? body.LeftOrRightSprite;
             foreach (var r in new[] { HumerusLeftRenderer, HumerusRightRenderer }) if (r != null) r!.Sprite = body.Humerus;
             foreach (var r in new[] { RadiusLeftRenderer, RadiusRightRenderer }) if (r != null) r!.Sprite = body.Radius;
         }

@@ -237,11 +237,14 @@ public partial class AnimationController : Component
     // headset, helmet, armour and rig facing down (their forward pictures) or up (their back pictures)
     void Gear(PackCharacter? pack, bool down, bool mirrored)
     {
-        Worn(HeadSetRenderer, pack?.HEADSET is { } hs ? (down ? hs.SpriteForward : hs.SpriteBack) : null, mirrored);
-        Worn(HelmetRenderer, pack?.HELMET is { } h ? (down ? h.SpriteForward : h.SpriteBack) : null, mirrored);
-        Worn(ArmourRenderer, pack?.ARMOUR is { } a ? (down ? a.SpriteForward : a.SpriteBack) : null, mirrored);
-        Worn(TacticalRigRenderer, pack?.TACTICAL_RIG is { } r ? (down ? r.SpriteForward : r.SpriteBack) : null, mirrored);
+        Worn(HeadSetRenderer, pack?.HEADSET is { } hs ? View(down ? hs.SpriteForward : hs.SpriteBack, hs.SpriteLeftAndRight) : null, mirrored);
+        Worn(HelmetRenderer, pack?.HELMET is { } h ? View(down ? h.SpriteForward : h.SpriteBack, h.SpriteLeftAndRight) : null, mirrored);
+        Worn(ArmourRenderer, pack?.ARMOUR is { } a ? View(down ? a.SpriteForward : a.SpriteBack, a.SpriteLeftAndRight) : null, mirrored);
+        Worn(TacticalRigRenderer, pack?.TACTICAL_RIG is { } r ? View(down ? r.SpriteForward : r.SpriteBack, r.SpriteLeftAndRight) : null, mirrored);
     }
+
+    // gear whose front or back view is not drawn yet shows its side view
+    static Sprite? View(Sprite? wanted, Sprite? side) => Drawn(wanted) ?? side;
 
     void SideGear(PackCharacter? pack, bool mirrored)
     {

@@ -52,8 +52,6 @@ public static class CharacterControlTemplate
         // the character's own camera replaces the plain one of the template
         var plain = go.Transform.FindChild("Camera");
         if (plain != null) { plain!.SetParent(null); EngineObject.DestroyNow(plain.GameObject); }
-        var placeholder = go.GetComponent<SpriteRenderer>();
-        if (placeholder != null) placeholder!.Enabled = false;
 
         var body = go.AddComponent<Rigidbody2D>();
         body.FreezeRotation = true;

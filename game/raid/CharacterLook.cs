@@ -24,6 +24,9 @@ public class CharacterLook : Component
         var pack = character!.PackCharacter;
         if (pack is null || ReferenceEquals(pack, shown)) return;
         shown = pack;
+        // the plain body picture stands in only until the character is dressed
+        var placeholder = GetComponent<SpriteRenderer>();
+        if (placeholder != null) placeholder!.Enabled = false;
         if (anim != null) anim!.TakePackPictures(pack);
         if (control != null && control!.AnimControlTest != null && pack.ANIMATOR_BOTTOM is not null)
             control.AnimControlTest!.Controller = pack.ANIMATOR_BOTTOM;

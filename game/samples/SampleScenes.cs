@@ -10,8 +10,9 @@ public static class SampleScenes
     public const string ShellCursor = "ShellCursor";
     public const string GridInventory = "GridInventory";
     public const string LobbyPreview = "LobbyPreview";
+    public const string RaidCharacters = "RaidCharacters";
 
-    public static IEnumerable<string> Names => new[] { Widgets, World, ItemIcons, ShellConsole, ShellCursor, GridInventory, LobbyPreview };
+    public static IEnumerable<string> Names => new[] { Widgets, World, ItemIcons, ShellConsole, ShellCursor, GridInventory, LobbyPreview, RaidCharacters };
 
     public static void RegisterAll()
     {
@@ -22,5 +23,6 @@ public static class SampleScenes
         if (!Scenes.IsRegistered(ShellCursor)) Scenes.Register(ShellCursor, ShellSample.BuildCursor);
         if (!Scenes.IsRegistered(GridInventory)) Scenes.Register(GridInventory, GridInventorySample.Build);
         if (!Scenes.IsRegistered(LobbyPreview)) Scenes.Register(LobbyPreview, LobbyPreviewSample.Build);
+        if (!Scenes.IsRegistered(RaidCharacters)) Scenes.Register(RaidCharacters, RaidCharactersSample.Build);
     }
 }
