@@ -14,7 +14,7 @@ public static class CharacterControlTemplate
     /// <summary>World units of one unit of the model (a hundred picture pixels).</summary>
     public const float ModelScale = 0.3f;
 
-    static readonly Vector3 BodyAt = new(0, 1.3f, 0), HeadAt = new(0, 3.0f, 0), StrapAt = new(0, 1.5f, 0);
+    static readonly Vector3 BodyAt = new(0, 1.3f, 0), HeadAt = new(0, 3.0f, 0), StrapAt = new(0, 1.3f, 0);
     static readonly Vector3 LeftShoulder = new(0.45f, 2.25f, 0), RightShoulder = new(-0.45f, 2.25f, 0);
     static readonly Vector3 GunAt = new(0, 1.9f, 0);
 
@@ -67,16 +67,19 @@ public static class CharacterControlTemplate
         var legs = new GameObject("bottom", legsGroup.Transform, typeof(SpriteRenderer), typeof(Animator));
         legs.GetComponent<SpriteRenderer>()!.SortingLayerName = Layer;
         CharacterController.SetLegsPose(legs.Transform, 0);
-        anim.FootLeftRenderer = Picture(legsGroup.Transform, "foot_left", new Vector3(0.25f, -1.3f, 0), 1);
-        anim.FootRightRenderer = Picture(legsGroup.Transform, "foot_right", new Vector3(-0.25f, -1.3f, 0), 1);
+        // the soles under the boots of the legs' frames
+        anim.FootLeftRenderer = Picture(legsGroup.Transform, "foot_left", new Vector3(0.2f, -1.38f, 0), -1);
+        anim.FootRightRenderer = Picture(legsGroup.Transform, "foot_right", new Vector3(-0.2f, -1.38f, 0), -1);
+        (anim.FootBack, anim.FootForward, anim.FootLeftAndRight) = Views("foot");
+        (anim.StrapBack, anim.StrapForward, anim.StrapLeftAndRight) = Views("strap");
 
         var bodyGroup = Group(model.Transform, "Body");
         anim.BodySG = bodyGroup;
         anim.BackPackRenderer = Picture(bodyGroup.Transform, "backpack", new Vector3(0, 1.4f, 0), 8);
         anim.BodyRenderer = Picture(bodyGroup.Transform, "body", BodyAt, 4);
-        anim.StrapRenderer = Picture(bodyGroup.Transform, "strap", StrapAt, 5);
         anim.ArmourRenderer = Picture(bodyGroup.Transform, "armour", new Vector3(0, 1.45f, 0), 5);
-        anim.TacticalRigRenderer = Picture(bodyGroup.Transform, "tactical_rig", new Vector3(0, 1.2f, 0), 5);
+        anim.TacticalRigRenderer = Picture(bodyGroup.Transform, "tactical_rig", new Vector3(0, 1.2f, 0), 6);
+        anim.StrapRenderer = Picture(bodyGroup.Transform, "strap", StrapAt, 7);
         anim.HandLeftRenderer = CharacterLobbyTemplate.Arm(bodyGroup.Transform, "hand_left", LeftShoulder, true, 6);
         anim.HandRightRenderer = CharacterLobbyTemplate.Arm(bodyGroup.Transform, "hand_right", RightShoulder, false, 2);
         foreach (var r in bodyGroup.GetComponentsInChildren<SpriteRenderer>(true)) r.SortingLayerName = Layer;
@@ -111,6 +114,13 @@ public static class CharacterControlTemplate
         go.AddComponent<NetAnimatorSync>().Target = control.AnimControlTest;
         return go;
     }
+
+    /// <summary>Where the character's own pictures (feet, strap, the bleeding icon) lie.</summary>
+    public const string PicturesFolder = "Sprites/Character/";
+
+    // a piece's pictures facing down, up and sideways
+    static (Sprite?, Sprite?, Sprite?) Views(string piece) =>
+        (Assets.Load<Sprite>(PicturesFolder + piece + "_down"), Assets.Load<Sprite>(PicturesFolder + piece + "_up"), Assets.Load<Sprite>(PicturesFolder + piece + "_side"));
 
     static SortingGroup Group(Transform parent, string name)
     {
