@@ -16,7 +16,7 @@ namespace Bench;
 /// eased from a stream that brings a new position and pivot angle every third frame. The baseline is the
 /// same frame with fifty plain pictures, so the difference is the characters. Bound: under 1 ms a frame and
 /// nothing allocated by the characters in steady state (the copies' stream reading allocates its stream, as
-/// every received state does).
+/// every received state does). As in a raid, one camera draws: the own player's.
 /// </summary>
 [MemoryDiagnoser]
 public class RaidCharactersBench
@@ -47,6 +47,9 @@ public class RaidCharactersBench
             }
             else own.Add(go.GetComponent<CharacterController>()!);
         }
+        // as in a raid, only the own player's camera draws: the other characters' cameras are off
+        Engine.Frame(1f / 60);
+        for (int i = 1; i < own.Count; i++) own[i].cameraCharacter!.GameObject.SetActive(false);
         for (int k = 0; k < streams.Length; k++)
             streams[k] = [new Vector3(k * 0.1f, 0, 0), 0f, k * 45f];
         for (int i = 0; i < 300; i++) Frame();
@@ -78,12 +81,13 @@ public class RaidCharactersBench
         Engine.Frame(1f / 60);
     }
 
-    /// <summary>The baseline's scene: fifty plain pictures.</summary>
+    /// <summary>The baseline's scene: fifty plain pictures and one camera.</summary>
     [GlobalSetup(Target = nameof(PlainFrame))]
     public void SetupPlain()
     {
         Engine.Reset();
         Display.Open(new EngineOptions { Headless = true });
+        new GameObject("camera", typeof(Camera));
         for (int i = 0; i < Own + Copies; i++)
             new GameObject("plain " + i, typeof(SpriteRenderer)).GetComponent<SpriteRenderer>()!.Sprite = PlaceholderSprites.Get("Character");
         for (int i = 0; i < 300; i++) Engine.Frame(1f / 60);

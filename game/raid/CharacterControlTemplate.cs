@@ -129,13 +129,5 @@ public static class CharacterControlTemplate
         return g;
     }
 
-    static SpriteRenderer Picture(Transform parent, string name, Vector3 at, int order)
-    {
-        var go = new GameObject(name, parent, typeof(SpriteRenderer));
-        go.Transform.LocalPosition = at;
-        var r = go.GetComponent<SpriteRenderer>()!;
-        r.SortingLayerName = Layer;
-        r.SortingOrder = order;
-        return r;
-    }
+    static SpriteRenderer Picture(Transform parent, string name, Vector3 at, int order) => CharacterLobbyTemplate.Picture(parent, name, at, order);
 }

@@ -48,20 +48,9 @@ public static class RaidCharactersSample
         go.AddComponent<NoOwnCamera>();
     }
 
-    static PackCharacter Dressed(string skin, Action<PackCharacter> dress)
-    {
-        var pack = new PackCharacter
-        {
-            SKIN_HEAD = Load<SkinHead>("SkinHead/" + skin),
-            SKIN_BODY = Load<SkinBody>("SkinBody/" + skin),
-            ANIMATOR_BOTTOM = Load<AnimatorController>("SkinBottom/" + (skin == "Standart" ? "new_bottop" : skin + "_bottom")),
-        };
-        dress(pack);
-        return pack;
-    }
+    static PackCharacter Dressed(string skin, Action<PackCharacter> dress) => LobbyPreviewSample.Dressed(skin, dress);
 
-    static T Load<T>(string path) where T : DataAsset =>
-        Assets.Load<T>(path) is { } a ? Assets.Copy(a) : throw new InvalidOperationException($"content lacks {path}");
+    static T Load<T>(string path) where T : DataAsset => LobbyPreviewSample.Load<T>(path);
 
     /// <summary>Narrows the own character's view to its smallest field once its camera exists.</summary>
     sealed class CloseView : Component

@@ -17,7 +17,9 @@ public sealed class SpellingTests
         string latin = name.Replace('\u0421', 'C').Replace('\u0441', 'c');
         Assert.NotEqual(latin, name);
         Assert.NotEmpty(Files());
-        var offenders = Files().Where(f => File.ReadAllText(f).Contains(latin, StringComparison.Ordinal)).ToList();
+        // whole names only: a longer name that contains the look-alike (IsChangeGun) is a name of its own
+        var whole = new System.Text.RegularExpressions.Regex(@"(?<![\p{L}\p{Nd}_])" + latin + @"(?![\p{L}\p{Nd}_])");
+        var offenders = Files().Where(f => whole.IsMatch(File.ReadAllText(f))).ToList();
         Assert.True(offenders.Count == 0, $"'{latin}' must be written with its Cyrillic letter in: {string.Join(", ", offenders)}");
     }
 
