@@ -18,9 +18,6 @@ public sealed class AimPivotSync : Component, IStreamObserved
 
     public override void Awake() => view = GetComponent<NetView>();
 
-    /// <summary>The last good angle received; meaningful once one arrived.</summary>
-    public float TargetAngle => target;
-
     public void OnSerializeView(NetStream stream, NetCallInfo info)
     {
         if (Pivot == null) return;
