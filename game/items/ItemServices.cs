@@ -22,5 +22,6 @@ public static class ItemServices
         Translate = _ => "";
         PlayerGunSkins = () => null;
         Inventory = null;
+        Game.Raid.RaidInventory.Current = null;
     }
 }

@@ -115,7 +115,8 @@ public static class CharacterLobbyTemplate
         return hand;
     }
 
-    static SpriteRenderer Picture(Transform parent, string name, Vector3 at, int order)
+    /// <summary>A picture at a local position under a parent, drawn in the characters' sorting layer at an order.</summary>
+    public static SpriteRenderer Picture(Transform parent, string name, Vector3 at, int order)
     {
         var go = new GameObject(name, parent, typeof(SpriteRenderer));
         go.Transform.LocalPosition = at;

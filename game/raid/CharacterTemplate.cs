@@ -29,7 +29,7 @@ public static class CharacterTemplate
         shadow.Transform.LocalPosition = new Vector3(0, -0.45f, 0);
         shadow.Transform.LocalScale = new Vector3(0.8f, 0.3f, 1);
         var skeleton = new GameObject("skeleton", go.Transform);
-        var look = skeleton.AddComponent<CharacterLook>();
+        var look = skeleton.AddComponent<SkeletonLook>();
         look.BackPack = Part(skeleton, "backpack", 19, new Vector3(0, 0.05f, 0), null);
         look.Body = Part(skeleton, "body", 20, Vector3.Zero, PlaceholderSprites.Get("Character"));
         look.Head = Part(skeleton, "head", 21, new Vector3(0, 0.45f, 0), null);

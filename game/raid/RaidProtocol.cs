@@ -98,6 +98,9 @@ public static class RaidProtocol
         ("CharacterManager", "its player; bots: master client", "bool isForceReload, bool (the gun change flag), string NickName, int RankIndex"),
         ("UIButtonFire", "its player", "bool isDown"),
         ("LutBox", "master client", "bool IsReady"),
+        ("NetTransformSync (Character)", "its player", "Vector3 position, float angle"),
+        ("AimPivotSync (Character)", "its player", "float pivot angle"),
+        ("NetAnimatorSync (Character)", "its player", "float speed, bool walk_forward, bool walk_back, bool walk_left_or_right, bool walk_down, bool walk_up"),
     ];
 
     static readonly Dictionary<string, RaidSender> senders = Messages

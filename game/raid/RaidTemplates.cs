@@ -8,6 +8,7 @@ public static class RaidTemplates
         Templates.Register(RaidProtocol.CharacterTemplate, Character);
         Templates.Register(RaidProtocol.GroundItemTemplate, GroundItem);
         Templates.Register(RaidProtocol.DeadBodyBoxTemplate, DeadBodyBox);
+        CharacterControlTemplate.Register();
     }
 
     static GameObject Character() => CharacterTemplate.Build();

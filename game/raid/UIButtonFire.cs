@@ -17,7 +17,7 @@ public class UIButtonFire : Component, IStreamObserved, IPointerDownHandler, IPo
 }
 
 /// <summary>Draws the character from the pictures its pack put into the animation: backpack, body and head.</summary>
-public class CharacterLook : Component
+public class SkeletonLook : Component
 {
     public SpriteRenderer? BackPack, Body, Head;
     int seen = -1;

@@ -47,7 +47,8 @@ public static class LobbyPreviewSample
         GC.KeepAlive(catalogue);
     }
 
-    static PackCharacter Dressed(string skin, Action<PackCharacter> dress)
+    /// <summary>A pack in one skin's head, body and legs, then dressed further.</summary>
+    internal static PackCharacter Dressed(string skin, Action<PackCharacter> dress)
     {
         var pack = new PackCharacter
         {
@@ -59,6 +60,7 @@ public static class LobbyPreviewSample
         return pack;
     }
 
-    static T Load<T>(string path) where T : DataAsset =>
+    /// <summary>A copy of a shipped asset; a missing one is an error of the content.</summary>
+    internal static T Load<T>(string path) where T : DataAsset =>
         Assets.Copy(Assets.Load<T>(path) ?? throw new InvalidOperationException("content lacks " + path));
 }

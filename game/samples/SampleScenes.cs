@@ -12,9 +12,10 @@ public static class SampleScenes
     public const string LobbyPreview = "LobbyPreview";
     public const string Repair = "RepairSample";
     public const string Exchange = "CurrencyExchange";
+    public const string RaidCharacters = "RaidCharacters";
 
     public static IEnumerable<string> Names => new[] { Widgets, World, ItemIcons, ShellConsole, ShellCursor, GridInventory, LobbyPreview, Repair, Exchange,
-        RaidCharacterSample.Door, RaidCharacterSample.Wall, RaidCharacterSample.PickUp };
+        RaidCharacterSample.Door, RaidCharacterSample.Wall, RaidCharacterSample.PickUp, RaidCharacters };
 
     public static void RegisterAll()
     {
@@ -29,5 +30,6 @@ public static class SampleScenes
         if (!Scenes.IsRegistered(Exchange)) Scenes.Register(Exchange, ExchangeSample.Build);
         foreach (var raid in new[] { RaidCharacterSample.Door, RaidCharacterSample.Wall, RaidCharacterSample.PickUp })
             if (!Scenes.IsRegistered(raid)) Scenes.Register(raid, RaidCharacterSample.Build);
+        if (!Scenes.IsRegistered(RaidCharacters)) Scenes.Register(RaidCharacters, RaidCharactersSample.Build);
     }
 }

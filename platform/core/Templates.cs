@@ -11,6 +11,8 @@ public static class Templates
     public static void Register(string name, Func<GameObject> build) => builders[name] = build;
     /// <summary>True when a template is registered under the name.</summary>
     public static bool Has(string name) => builders.ContainsKey(name);
+    /// <summary>The builder registered under a name, or null; lets a layer wrap a template registered by another.</summary>
+    public static Func<GameObject>? BuilderOf(string name) => builders.TryGetValue(name, out var b) ? b : null;
     /// <summary>The names of every registered template.</summary>
     public static IEnumerable<string> Names => builders.Keys;
 

@@ -35,9 +35,10 @@ public sealed class NetAnimatorSync : Component, IStreamObserved
             }
             switch (p.Type)
             {
-                case AnimatorParameterType.Float: animator.SetFloat(p.Name, stream.ReceiveNext<float>()); break;
-                case AnimatorParameterType.Int: animator.SetInteger(p.Name, stream.ReceiveNext<int>()); break;
-                case AnimatorParameterType.Bool: animator.SetBool(p.Name, stream.ReceiveNext<bool>()); break;
+                // a value of another type, or a float that is not finite, leaves that parameter as it was
+                case AnimatorParameterType.Float: if (stream.ReceiveNext() is float f && float.IsFinite(f)) animator.SetFloat(p.Name, f); break;
+                case AnimatorParameterType.Int: if (stream.ReceiveNext() is int i) animator.SetInteger(p.Name, i); break;
+                case AnimatorParameterType.Bool: if (stream.ReceiveNext() is bool b) animator.SetBool(p.Name, b); break;
             }
         }
     }

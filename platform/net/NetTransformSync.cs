@@ -21,7 +21,7 @@ public sealed class NetTransformSync : Component, IStreamObserved
     /// <summary>A jump larger than this (a teleport, a spawn placement) is taken at once.</summary>
     public float SnapDistance { get; set; } = 3f;
 
-    /// <summary>Writes position and angle on the member that decides for the object; elsewhere takes the received ones as the target, jumping there at once for the first one or one farther than <see cref="SnapDistance"/>.</summary>
+    /// <summary>Writes position and angle on the member that decides for the object; elsewhere takes the received ones as the target (values of another type or not finite are ignored), jumping there at once for the first one or one farther than <see cref="SnapDistance"/>.</summary>
     public void OnSerializeView(NetStream stream, NetCallInfo info)
     {
         if (stream.IsWriting)
@@ -30,8 +30,11 @@ public sealed class NetTransformSync : Component, IStreamObserved
             stream.SendNext(Transform.Angle);
             return;
         }
-        targetPosition = stream.ReceiveNext<Vector3>();
-        targetAngle = stream.ReceiveNext<float>();
+        // a value of another type or not a finite number leaves the copy easing toward the last good one
+        if (stream.ReceiveNext() is not Vector3 position || stream.ReceiveNext() is not float angle) return;
+        if (!float.IsFinite(position.X) || !float.IsFinite(position.Y) || !float.IsFinite(position.Z) || !float.IsFinite(angle)) return;
+        targetPosition = position;
+        targetAngle = angle;
         if (!received || Vector3.Distance(Transform.Position, targetPosition) > SnapDistance)
         {
             Transform.Position = targetPosition;

@@ -8,7 +8,7 @@ public sealed record Figure(string Path, int Width, int Height, Action<Painter> 
 /// <summary>
 /// The pictures of the character that the item definitions and skins name besides their icons: the side
 /// views of worn gear, the parts of each skin (head, body, arm pieces, hands), the legs frames of each legs
-/// controller and the gun skins. Each is found where its asset names it and drawn by its asset's name, so a
+/// controller, the gun skins and the raid character's own feet, strap and bleeding icon. Each is found where its asset names it and drawn by its asset's name, so a
 /// new skin or piece of gear needs its drawing here, as a new item needs its icon.
 /// </summary>
 public static class Figures
@@ -68,6 +68,7 @@ public static class Figures
             if (!GunSkins.TryGet(name, out var draw)) throw new ArtException($"SkinGun/{name}: no skin picture is drawn for '{name}'; add its drawing in GunSkins");
             list.Add(new Figure(Checked("SkinGun", name, path), GunSkins.Width, GunSkins.Height, draw));
         }
+        list.AddRange(BodyParts.All());
         return list;
     }
 

@@ -169,10 +169,11 @@ public partial class LobbyInventory : Component, IPlayerInventory
 
     public override void OnDestroy()
     {
-        if (!ReferenceEquals(instance, this)) return;
-        Scenes.SceneLoaded -= OnLevelLoaded;
+        // nothing keeps answering for a destroyed screen
         if (ReferenceEquals(ItemServices.Inventory, this)) ItemServices.Inventory = null;
         if (ReferenceEquals(RaidInventory.Current, this)) RaidInventory.Current = null;
+        if (!ReferenceEquals(instance, this)) return;
+        Scenes.SceneLoaded -= OnLevelLoaded;
         instance = null!;
     }
 

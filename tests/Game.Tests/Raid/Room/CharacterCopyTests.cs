@@ -19,8 +19,10 @@ public class CharacterCopyTests : RoomTest
         // start of every copy against the own one
         Assert.Equal((true, true, true), (own.Transform.FindChild(RaidHud.CanvasName) != null, own.Transform.FindChild("AudioListener") != null, own.characterUI != null));
         Assert.Equal((false, false, false), (other.Transform.FindChild(RaidHud.CanvasName) != null, other.Transform.FindChild("AudioListener") != null, other.characterUI != null));
-        Assert.True(own.GetComponentInChildren<Camera>(true)!.Enabled);
-        Assert.False(other.GetComponentInChildren<Camera>(true)!.Enabled);
+        // the own character's camera draws; another player's copy keeps its camera switched off
+        static bool Draws(CharacterManager c) => c.GetComponentsInChildren<Camera>(true).Any(cam => cam.Enabled && cam.GameObject.ActiveInHierarchy);
+        Assert.True(Draws(own));
+        Assert.False(Draws(other));
         Assert.Equal(Net.NickName, own.NickName);
         Assert.Contains(own, Room!.CharactersManagers);
         Assert.Contains(other, Room.CharactersManagers);

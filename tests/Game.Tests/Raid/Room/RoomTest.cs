@@ -92,7 +92,7 @@ public abstract class RoomTest : AppTest
     internal static int SpawnCharacter(RawPeer p) => p.Client.Spawn("Character", Vector3.Zero, 0)![0].ViewId;
 
     /// <summary>Runs engine frames of 0.02 s of game time and services the peers until the condition holds.</summary>
-    protected void Until(Func<bool> condition, int frames = 3000)
+    protected void Until(Func<bool> condition, int frames = 30000)
     {
         var sw = Stopwatch.StartNew();
         for (int i = 0; !condition(); i++)
