@@ -97,7 +97,11 @@ internal sealed partial class NetClient
         CurrentRoom!.CustomProperties.Merge(change);
         var copy = new PropertyTable(change);
         if (offline) Enqueue(new Local(l => l.OnRoomPropertiesUpdate(copy)));
-        else Send(new PropsMsg(MsgKind.SetRoomProps, 0, Values.EncodeTable(change)).Write, MsgKind.SetRoomProps);
+        else
+        {
+            ownRoomWrites.Sent(copy);
+            Send(new PropsMsg(MsgKind.SetRoomProps, 0, Values.EncodeTable(change)).Write, MsgKind.SetRoomProps);
+        }
         return true;
     }
 
@@ -126,8 +130,12 @@ internal sealed partial class NetClient
         Enqueue(new Local(l => l.OnJoinedRoom()));
     }
 
+    // the room's own writes not yet relayed back (see OwnWrites)
+    readonly OwnWrites ownRoomWrites = new();
+
     void ClearRoom()
     {
+        ownRoomWrites.Clear();
         CurrentRoom = null;
         MasterActor = 0;
         LocalPlayer.ActorNumber = 0;
@@ -188,6 +196,7 @@ internal sealed partial class NetClient
                 break;
             case PropsMsg { Kind: MsgKind.RoomProps } rp when CurrentRoom is not null:
                 var roomChange = Values.DecodeTable(rp.Props);
+                if (rp.Actor == LocalPlayer.ActorNumber) roomChange = ownRoomWrites.Echoed(roomChange);
                 CurrentRoom.CustomProperties.Merge(roomChange);
                 Raise(t => t.OnRoomPropertiesUpdate(roomChange));
                 break;
@@ -239,6 +248,7 @@ internal sealed partial class NetClient
             var player = p.Actor == j.YourActor ? LocalPlayer : MakePlayer(p);
             room.players[p.Actor] = player;
         }
+        ownRoomWrites.Clear();
         CurrentRoom = room;
         CurrentLobby = null;
         MasterActor = j.MasterActor;

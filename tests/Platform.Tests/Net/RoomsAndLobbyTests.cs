@@ -117,6 +117,28 @@ public sealed class RoomsAndLobbyTests
     }
 
     [Fact]
+    public void Own_writes_made_faster_than_the_round_trip_keep_the_newest_value()
+    {
+        using var s = new ServerScope();
+        var (a, ra) = Pump.Connected(s, "a");
+        a.CreateRoom("r", new RoomOptions { MaxPlayers = 4, CustomRoomProperties = new PropertyTable { ["TIMER_RUN_GAME"] = 30 } });
+        Pump.Until(() => a.InRoom, a);
+        var (b, rb) = Pump.Connected(s, "b");
+        b.JoinRoom("r");
+        Pump.Until(() => b.InRoom && a.CurrentRoom!.PlayerCount == 2, a, b);
+
+        // three counts before any echo is read: the older echoes arrive after the newest local value
+        foreach (int left in new[] { 29, 28, 27 }) a.CurrentRoom!.SetCustomProperties(new PropertyTable { ["TIMER_RUN_GAME"] = left, ["N"] = left });
+        Pump.Until(() => rb.Events.Contains("roomProps:TIMER_RUN_GAME=27,N=27"), a, b);
+        a.CurrentRoom!.SetCustomProperties(new PropertyTable { ["OTHER"] = 1 });
+        Pump.Until(() => ra.Events.Contains("roomProps:OTHER=1"), a, b);
+        Assert.Equal(27, a.CurrentRoom!.CustomProperties["TIMER_RUN_GAME"]);
+        Assert.Equal(27, b.CurrentRoom!.CustomProperties["TIMER_RUN_GAME"]);
+        // the writer hears the last of its own writes once; the stale ones are not reported
+        Assert.Single(ra.Events, e => e.StartsWith("roomProps:TIMER_RUN_GAME", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void Leaving_and_master_hand_over_reach_the_others()
     {
         using var s = new ServerScope();
