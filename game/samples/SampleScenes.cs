@@ -12,8 +12,13 @@ public static class SampleScenes
     public const string LobbyPreview = "LobbyPreview";
     public const string Repair = "RepairSample";
     public const string Exchange = "CurrencyExchange";
+    public const string MeshMask = "MeshMask";
+    public const string Splines = "Splines";
+    public const string GraphWindow = "GraphWindow";
+    public const string RadarChart = "RadarChart";
+    public const string StatBars = "StatBars";
 
-    public static IEnumerable<string> Names => new[] { Widgets, World, ItemIcons, ShellConsole, ShellCursor, GridInventory, LobbyPreview, Repair, Exchange };
+    public static IEnumerable<string> Names => new[] { Widgets, World, ItemIcons, ShellConsole, ShellCursor, GridInventory, LobbyPreview, Repair, Exchange, MeshMask, Splines, GraphWindow, RadarChart, StatBars };
 
     public static void RegisterAll()
     {
@@ -26,5 +31,10 @@ public static class SampleScenes
         if (!Scenes.IsRegistered(LobbyPreview)) Scenes.Register(LobbyPreview, LobbyPreviewSample.Build);
         if (!Scenes.IsRegistered(Repair)) Scenes.Register(Repair, RepairSample.Build);
         if (!Scenes.IsRegistered(Exchange)) Scenes.Register(Exchange, ExchangeSample.Build);
+        if (!Scenes.IsRegistered(MeshMask)) Scenes.Register(MeshMask, MeshMaskSample.Build);
+        if (!Scenes.IsRegistered(Splines)) Scenes.Register(Splines, SplinesSample.Build);
+        if (!Scenes.IsRegistered(GraphWindow)) Scenes.Register(GraphWindow, GraphWindowSample.Build);
+        if (!Scenes.IsRegistered(RadarChart)) Scenes.Register(RadarChart, RadarChartSample.Build);
+        if (!Scenes.IsRegistered(StatBars)) Scenes.Register(StatBars, StatBarsSample.Build);
     }
 }
