@@ -43,7 +43,7 @@ public sealed class FunctionPeriodic : FunctionWork
     {
         elapsed += dt;
         // calls due so far counted from the start, so a sum of many small frames does not drift a call away
-        long due = (long)Math.Floor(elapsed / period + 1e-6);
+        long due = (long)Math.Floor(elapsed / period + 1e-4);
         while (calls < due)
         {
             calls++;
