@@ -23,7 +23,7 @@ internal static class FunctionRunner
         live.Add(work);
     }
 
-    static void Tick()
+    internal static void Tick()
     {
         float dt = Time.Delta;
         // work added while this runs starts next frame
