@@ -13,9 +13,18 @@ public static class SampleScenes
     public const string Repair = "RepairSample";
     public const string Exchange = "CurrencyExchange";
     public const string RaidCharacters = "RaidCharacters";
+    public const string MeshMask = "MeshMask";
+    public const string Splines = "Splines";
+    public const string GraphWindow = "GraphWindow";
+    public const string RadarChart = "RadarChart";
+    public const string StatBars = "StatBars";
 
-    public static IEnumerable<string> Names => new[] { Widgets, World, ItemIcons, ShellConsole, ShellCursor, GridInventory, LobbyPreview, Repair, Exchange,
-        RaidCharacterSample.Door, RaidCharacterSample.Wall, RaidCharacterSample.PickUp, RaidCharacters };
+    public static IEnumerable<string> Names => new[]
+    {
+        Widgets, World, ItemIcons, ShellConsole, ShellCursor, GridInventory, LobbyPreview, Repair, Exchange,
+        RaidCharacterSample.Door, RaidCharacterSample.Wall, RaidCharacterSample.PickUp, RaidCharacters,
+        MeshMask, Splines, GraphWindow, RadarChart, StatBars,
+    };
 
     public static void RegisterAll()
     {
@@ -31,5 +40,10 @@ public static class SampleScenes
         foreach (var raid in new[] { RaidCharacterSample.Door, RaidCharacterSample.Wall, RaidCharacterSample.PickUp })
             if (!Scenes.IsRegistered(raid)) Scenes.Register(raid, RaidCharacterSample.Build);
         if (!Scenes.IsRegistered(RaidCharacters)) Scenes.Register(RaidCharacters, RaidCharactersSample.Build);
+        if (!Scenes.IsRegistered(MeshMask)) Scenes.Register(MeshMask, MeshMaskSample.Build);
+        if (!Scenes.IsRegistered(Splines)) Scenes.Register(Splines, SplinesSample.Build);
+        if (!Scenes.IsRegistered(GraphWindow)) Scenes.Register(GraphWindow, GraphWindowSample.Build);
+        if (!Scenes.IsRegistered(RadarChart)) Scenes.Register(RadarChart, RadarChartSample.Build);
+        if (!Scenes.IsRegistered(StatBars)) Scenes.Register(StatBars, StatBarsSample.Build);
     }
 }

@@ -32,4 +32,24 @@ public static class Rng
             return new(MathF.Cos(a) * r, MathF.Sin(a) * r);
         }
     }
+
+    /// <summary>A random unit direction in the XY plane.</summary>
+    public static System.Numerics.Vector2 OnUnitCircle
+    {
+        get
+        {
+            float a = Range(0f, MathF.PI * 2f);
+            return new(MathF.Cos(a), MathF.Sin(a));
+        }
+    }
+
+    /// <summary>A random unit direction in space, every direction equally likely.</summary>
+    public static System.Numerics.Vector3 OnUnitSphere
+    {
+        get
+        {
+            float z = Range(-1f, 1f), a = Range(0f, MathF.PI * 2f), r = MathF.Sqrt(MathF.Max(0f, 1f - z * z));
+            return new(MathF.Cos(a) * r, MathF.Sin(a) * r, z);
+        }
+    }
 }

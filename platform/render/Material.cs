@@ -46,7 +46,7 @@ public sealed class Material : DataAsset
     public string ShaderName { get => Shader; set => Shader = value ?? "Default"; }
     /// <summary>A texture carried with the material; drawing does not use it (renderers pass their own picture to the shader).</summary>
     public Texture? MainTexture { get; set; }
-    /// <summary>A colour carried with the material; drawing does not apply it (renderers tint with their own colour).</summary>
+    /// <summary>A colour that tints what the material's renderer or graphic draws (multiplied with their own colour).</summary>
     public Color Color { get; set; } = Color.White;
 
     /// <summary>Sets the integer a shader reads under a property name.</summary>

@@ -134,6 +134,7 @@ public sealed class MeshRenderer : Renderer
         if (n == 0) return;
         if (pos.Length < n) { pos = new Vector2[n]; uv = new Vector2[n]; col = new Color[n]; }
         var m = Transform.LocalToWorld2D;
+        var tint = Color * MaterialTint;
         for (int i = 0; i < n; i++)
         {
             int k = mesh.Triangles[i];
@@ -141,7 +142,7 @@ public sealed class MeshRenderer : Renderer
             var v = mesh.Vertices[k];
             pos[i] = ctx.ToScreen(Vector2.Transform(new Vector2(v.X, v.Y), m));
             uv[i] = k < mesh.UV.Length ? mesh.UV[k] : Vector2.Zero;
-            col[i] = (k < mesh.Colors.Length ? mesh.Colors[k] : Color.White) * Color;
+            col[i] = (k < mesh.Colors.Length ? mesh.Colors[k] : Color.White) * tint;
         }
         bool shaded = BeginMaterial(ctx, Texture);
         ctx.Backend.DrawTriangles(Texture, pos.AsSpan(0, n), uv.AsSpan(0, n), col.AsSpan(0, n));

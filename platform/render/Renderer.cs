@@ -38,6 +38,9 @@ public abstract class Renderer : Component
         set { material = value; ownMaterial = value is not null; }
     }
 
+    /// <summary>The material's colour, which tints what the renderer draws (white without a material).</summary>
+    internal Color MaterialTint => material is null ? Color.White : material.Color;
+
     /// <summary>The shader the renderer draws with; "" for none (a plain sprite).</summary>
     internal string ShaderKey => material is null || material.Shader is "" or "Default" ? "" : material.Shader;
 

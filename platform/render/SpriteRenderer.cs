@@ -56,7 +56,7 @@ public class SpriteRenderer : Renderer
         };
         q.SetUv(u0, v0, u1, v1);
         bool shaded = BeginMaterial(ctx, s.Texture);
-        ctx.Backend.DrawQuad(s.Texture, q, Color);
+        ctx.Backend.DrawQuad(s.Texture, q, Color * MaterialTint);
         if (shaded) EndMaterial(ctx);
     }
 }

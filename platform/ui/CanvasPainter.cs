@@ -22,6 +22,11 @@ internal static class CanvasPainter
         if (t is RectTransform rt)
         {
             if (!Enter(rt, slotRoot, ref alpha, out var mask)) return;
+            if (rt.shapedMask is { } shaped && shaped.IsActiveAndEnabled)
+            {
+                Shaped(rt, shaped, p, alpha);
+                return;
+            }
             if (DrawnGraphic(rt, mask) is { } gr) gr.Paint(p, alpha);
             if (Clips(rt, mask))
             {
@@ -34,6 +39,33 @@ internal static class CanvasPainter
         var kids = t.Children;
         for (int i = 0; i < kids.Count; i++) Node(kids[i], p, alpha, false);
         if (clipped) p.PopClip();
+    }
+
+    // a shaped mask draws what is below it once for each of its rectangles, under that rectangle's clip
+    static void Shaped(RectTransform rt, ShapedMask shaped, UIPaint p, float alpha)
+    {
+        var gr = rt.graphic;
+        if (gr is not null && gr.IsActiveAndEnabled)
+        {
+            if (gr is MeshGraphic mg) mg.Rebuild();
+            if (shaped.ShowMaskGraphic) gr.Paint(p, alpha);
+        }
+        var rects = ShapedMask.Rent();
+        try
+        {
+            shaped.GetRects(rects);
+            var m = p.LocalToWindow(rt);
+            var kids = rt.Children;
+            foreach (var r in rects)
+            {
+                var bounds = UIPaint.WindowBounds(m, r);
+                if (bounds.Width <= 0 || bounds.Height <= 0 || !p.Visible(bounds)) continue;
+                p.PushClip(bounds);
+                for (int i = 0; i < kids.Count; i++) Node(kids[i], p, alpha, false);
+                p.PopClip();
+            }
+        }
+        finally { ShapedMask.Return(rects); }
     }
 
     /// <summary>
@@ -60,7 +92,8 @@ internal static class CanvasPainter
     }
 
     /// <summary>True when the node clips what is below it to its rectangle.</summary>
-    internal static bool Clips(RectTransform rt, Mask? mask) => mask is not null || (rt.rectMask is not null && rt.rectMask.IsActiveAndEnabled);
+    internal static bool Clips(RectTransform rt, Mask? mask) => mask is not null || (rt.rectMask is not null && rt.rectMask.IsActiveAndEnabled)
+        || (rt.shapedMask is not null && rt.shapedMask.IsActiveAndEnabled);
 
     /// <summary>The product of the group alphas above a transform (for a nested canvas drawn in its own slot).</summary>
     internal static float InheritedAlpha(Transform? t)

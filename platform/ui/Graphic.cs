@@ -120,6 +120,8 @@ public abstract class Graphic : UIBehaviour
         bool planned = planStamp != 0 && planStamp == CanvasOcclusion.Stamp;
         if (planned && CanvasOcclusion.PaintPlanned(this, p, after: false)) return;
         var c = color * tint;
+        // the material's colour tints what it draws
+        if (Material is not null) c *= Material.Color;
         c.A *= groupAlpha;
         bool hasEffects = effects is not null && effects.Count > 0;
         if (c.A <= 0 && !hasEffects) return;

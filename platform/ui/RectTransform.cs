@@ -22,6 +22,7 @@ public sealed class RectTransform : Transform
     internal Graphic? graphic;
     internal Mask? mask;
     internal RectMask2D? rectMask;
+    internal ShapedMask? shapedMask;
     internal CanvasGroup? group;
     internal Canvas? canvas;
     internal int layoutComponents;
@@ -266,7 +267,7 @@ public sealed class RectTransform : Transform
     internal override void OnCloned(Component original, CloneMap map)
     {
         // registrations belong to the original's components; the clone's register when they are enabled
-        graphic = null; mask = null; rectMask = null; group = null; canvas = null; layoutComponents = 0;
+        graphic = null; mask = null; rectMask = null; shapedMask = null; group = null; canvas = null; layoutComponents = 0;
         knownParent = null;
         attached = false;
         DimensionsChanged = null;

@@ -72,6 +72,7 @@ internal static class UIRaycaster
             }
             bool clips = (rt.mask is not null && rt.mask.IsActiveAndEnabled) || (rt.rectMask is not null && rt.rectMask.IsActiveAndEnabled);
             if (clips && !Contains(rt, world)) return;
+            if (rt.shapedMask is { } shaped && shaped.IsActiveAndEnabled && !shaped.Contains(world)) return;
         }
         var kids = t.Children;
         for (int i = 0; i < kids.Count; i++) Node(kids[i], world, screen, blocks, false, canvas, layer, results);
