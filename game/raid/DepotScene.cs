@@ -63,6 +63,8 @@ public static class DepotScene
         }
         foreach (var o in objects)
             if (o.Type == "WallPiece" && groups.TryGetValue(o.GetInt("group"), out var group)) DepotObjects.WallPiece(o, group);
+        // quest objects, mission squads and wire areas
+        MissionMapObjects.Build(objects);
 
         new GameObject("GameTimeController", typeof(GameTimeController));
         StartScreen();
