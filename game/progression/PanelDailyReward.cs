@@ -206,6 +206,6 @@ public partial class PanelDailyReward : Component
     public void Close()
     {
         Panel.Hide();
-        if (lobby && lobby!.characterLobby) lobby.characterLobby.Show();
+        if (lobby) lobby!.ShowPreview();
     }
 }

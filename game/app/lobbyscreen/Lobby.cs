@@ -169,6 +169,15 @@ public sealed partial class Lobby : Component
     }
     public void HideInfoProfile() => HidePanel(PanelProfile);
 
+    /// <summary>Brings the preview back unless the welcome panel, which opens over the lobby by itself, still covers it.</summary>
+    public void ShowPreview()
+    {
+        if (!characterLobby) return;
+        var welcome = PanelWelkome ? PanelWelkome.GetComponent<CanvasGroup>() : null;
+        if (welcome is not null && welcome.Alpha > 0f) return;
+        characterLobby.Show();
+    }
+
     void ShowPanel(UIToolsCanvasGroup panel)
     {
         if (panel) panel.Show();

@@ -446,9 +446,9 @@ public partial class ServerConnect : IRoomCallbacks
         var preview = lobby ? lobby.characterLobby : null;
         if (Present("preview", preview, "no character preview"))
         {
-            preview!.Show();
+            lobby!.ShowPreview();
             var pack = inventory ? inventory.ActivePackCharacter : null;
-            if (pack is not null) preview.SetPackCharacter(pack);
+            if (pack is not null) preview!.SetPackCharacter(pack);
             else Log.Info("lobby opening: the preview keeps its pack; the lobby inventory gives none");
         }
 

@@ -185,8 +185,15 @@ public class LobbyScreenTests : LobbyTest
         Assert.Equal(shown ? AppInfo.Version : lastShown ?? "", DeviceSettings.GetString("GAME_V"));
         Assert.Equal(shown, Lobby.IsFirstStart);
 
+        // the preview stays under the welcome panel however the opening or the daily reward asks for it
+        var preview = lobby.characterLobby;
+        lobby.ShowPreview();
+        Assert.Equal(shown, preview.Transform.LocalPosition != preview.StartPos);
+
         // never twice in one run
         lobby.PanelWelkome.Hide();
+        lobby.ShowPreview();
+        Assert.Equal(preview.StartPos, preview.Transform.LocalPosition);
         DeviceSettings.SetString("GAME_V", "0.1");
         lobby.ShowWelkome();
         Assert.Equal(0f, Alpha(lobby.PanelWelkome));
