@@ -13,6 +13,9 @@ public class LobbyInventory : Component
     /// <summary>Loaded for the signed-in player; the sign-out clears it.</summary>
     public bool IsInit;
 
+    /// <summary>The storage grid; its placed objects in placement order.</summary>
+    public InventoryTetris StorageTetris = null!;
+
     /// <summary>The pack of what the character wears now.</summary>
     public PackCharacter? ActivePackCharacter;
 
