@@ -6,6 +6,7 @@ using Game.Tests.Startup;
 using Platform.Assets;
 using Platform.Core;
 using Platform.Device;
+using Platform.Services;
 using Platform.UI;
 
 namespace Game.Tests.Progression.Factions;
@@ -32,7 +33,10 @@ public abstract class FactionTest : ShopTest
     protected void Open(int money = 100_000, int rank = 0, int storageRows = 10, params Fraction[] factions)
     {
         SignIn(money);
+        // a complete inventory record, so that its saves are sent
+        if (db.CurrentPlayerInventory!.health.Length == 0) db.CurrentPlayerInventory.health = "AC_H_HEAD=100";
         ItemCatalogue.Create();
+        ItemServices.Translate = Localization.Get;
         var keeper = new GameObject("Progression");
         missions = keeper.AddComponent<MissionsManager>();
         missions.Fractions = factions.Length > 0 ? factions : Assets.LoadAll<Fraction>(MissionsManager.FractionsFolder);
@@ -52,7 +56,7 @@ public abstract class FactionTest : ShopTest
 
     public override void Dispose()
     {
-        ItemServices.Inventory = null;
+        ItemServices.Reset();
         base.Dispose();
     }
 
