@@ -3,28 +3,28 @@ namespace Game.Progression;
 // The Trade and Missions tabs of the faction window, drawn in code.
 public partial class FractionManager
 {
-    const float RowWidth = 600;
+    const float RowWidth = 580;
 
     void BuildTrade(RectTransform p)
     {
-        var side = p.AddPanel("Parties", Shade).RectTransform.Anchor(TextAnchor.UpperLeft, 0, 0, 420, AreaHeight);
+        var side = p.AddPanel("Parties", Shade).RectTransform.Anchor(TextAnchor.UpperLeft, 0, 0, 400, AreaHeight);
         IconPlayer = side.AddRankFrame("Rank", 20, -20, 110, TextAnchor.UpperLeft);
-        NamePlayer = Fit(side.AddText("", 32, TextAnchor.MiddleLeft, LobbyLook.Light, "NamePlayer").Anchor(TextAnchor.UpperLeft, 146, -30, 260, 50), 18);
+        NamePlayer = Fit(side.AddText("", 32, TextAnchor.MiddleLeft, LobbyLook.Light, "NamePlayer").Anchor(TextAnchor.UpperLeft, 146, -30, 240, 50), 18);
         NamePlayer.FontStyle = FontStyle.Bold;
-        TextInfoPlayer = Wrapped(side.AddText("", 24, TextAnchor.UpperLeft, LobbyLook.Muted, "TextInfoPlayer").Anchor(TextAnchor.UpperLeft, 20, -146, 390, 90));
-        side.AddImage("Rule", null, new Color(1, 1, 1, 0.08f)).RectTransform.Anchor(TextAnchor.UpperLeft, 20, -250, 380, 2);
+        TextInfoPlayer = Wrapped(side.AddText("", 24, TextAnchor.UpperLeft, LobbyLook.Muted, "TextInfoPlayer").Anchor(TextAnchor.UpperLeft, 20, -146, 370, 90));
+        side.AddImage("Rule", null, new Color(1, 1, 1, 0.08f)).RectTransform.Anchor(TextAnchor.UpperLeft, 20, -250, 360, 2);
         IconLeaderFraction = side.AddImage("IconLeaderFraction", null, Color.White);
         IconLeaderFraction.RectTransform.Anchor(TextAnchor.UpperLeft, 20, -270, 110, 110);
         IconLeaderFraction.PreserveAspect = true;
-        NameFractionTradePanel = Wrapped(side.AddText("", 30, TextAnchor.MiddleLeft, LobbyLook.Light, "NameFractionTradePanel").Anchor(TextAnchor.UpperLeft, 146, -280, 264, 90));
+        NameFractionTradePanel = Wrapped(side.AddText("", 30, TextAnchor.MiddleLeft, LobbyLook.Light, "NameFractionTradePanel").Anchor(TextAnchor.UpperLeft, 146, -280, 244, 90));
         NameFractionTradePanel.FontStyle = FontStyle.Bold;
-        TextInfoFraction = Wrapped(side.AddText("", 26, TextAnchor.UpperLeft, LobbyLook.Light, "TextInfoFraction").Anchor(TextAnchor.UpperLeft, 20, -400, 390, 180));
+        TextInfoFraction = Wrapped(side.AddText("", 26, TextAnchor.UpperLeft, LobbyLook.Light, "TextInfoFraction").Anchor(TextAnchor.UpperLeft, 20, -400, 370, 180));
 
-        p.AddCaption("FracShop.Buy", 28, TextAnchor.MiddleLeft, LobbyLook.Muted).Anchor(TextAnchor.UpperLeft, 450, 0, RowWidth, 40);
-        var buy = p.AddRect("Buy").Anchor(TextAnchor.UpperLeft, 450, -46, RowWidth + 40, AreaHeight - 50).AddScrollView(spacing: 8, name: "ListItemsBay");
+        p.AddCaption("FracShop.Buy", 28, TextAnchor.MiddleLeft, LobbyLook.Muted).Anchor(TextAnchor.UpperLeft, 420, 0, RowWidth, 40);
+        var buy = p.AddRect("Buy").Anchor(TextAnchor.UpperLeft, 420, -46, RowWidth + 50, AreaHeight - 50).AddScrollView(spacing: 8, name: "ListItemsBay");
         ListItemsBay = buy.Content!;
-        p.AddCaption("FracShop.Sell", 28, TextAnchor.MiddleLeft, LobbyLook.Muted).Anchor(TextAnchor.UpperLeft, 1090, 0, RowWidth, 40);
-        var sell = p.AddRect("Sell").Anchor(TextAnchor.UpperLeft, 1090, -46, RowWidth + 40, AreaHeight - 50).AddScrollView(spacing: 8, name: "ListItemsPurchased");
+        p.AddCaption("FracShop.Sell", 28, TextAnchor.MiddleLeft, LobbyLook.Muted).Anchor(TextAnchor.UpperLeft, 1070, 0, RowWidth, 40);
+        var sell = p.AddRect("Sell").Anchor(TextAnchor.UpperLeft, 1070, -46, RowWidth + 50, AreaHeight - 50).AddScrollView(spacing: 8, name: "ListItemsPurchased");
         ListItemsPurchased = sell.Content!;
         // the list's fixed first element is its note: nothing in the storage this faction buys
         var note = ListItemsPurchased.AddRect("NoItemsSell");
@@ -46,12 +46,12 @@ public partial class FractionManager
         e.Icon = frame.Transform.AddImage("Icon", null, Color.White);
         e.Icon.RectTransform.Anchor(TextAnchor.MiddleCenter, 0, 0, 130, 76);
         e.Icon.PreserveAspect = true;
-        e.Name = Fit(row.AddText("", 26, TextAnchor.UpperLeft, LobbyLook.Light, "Name").Anchor(TextAnchor.UpperLeft, 162, -10, 250, 40), 16);
+        e.Name = Fit(Wrapped(row.AddText("", 24, TextAnchor.UpperLeft, LobbyLook.Light, "Name").Anchor(TextAnchor.UpperLeft, 160, -8, RowWidth - 160 - 256, 52)), 14);
         e.Name.FontStyle = FontStyle.Bold;
-        e.Price = row.AddText("", 28, TextAnchor.LowerLeft, LobbyLook.Money, "Price").Anchor(TextAnchor.LowerLeft, 162, 10, 250, 40);
+        e.Price = row.AddText("", 28, TextAnchor.LowerLeft, LobbyLook.Money, "Price").Anchor(TextAnchor.LowerLeft, 160, 6, RowWidth - 160 - 256, 40);
         e.Price.FontStyle = FontStyle.Bold;
         e.ButtonInfo = row.AddButton("i", null, "ButtonInfo", LobbyLook.Card);
-        e.ButtonInfo.RectTransform.Anchor(TextAnchor.MiddleRight, -186, 0, 64, 70);
+        e.ButtonInfo.RectTransform.Anchor(TextAnchor.MiddleRight, -180, 0, 64, 70);
         e.ButtonInfo.GetComponentInChildren<Text>()!.FontSize = 30;
         e.ButtonInfo.AddComponent<CanvasGroup>();
         e.BayOrSell = row.AddButton("", null, "BayOrSell", LobbyLook.Accent);

@@ -13,6 +13,8 @@ public partial class FractionManager
     /// <summary>The lobby whose preview the window hides while open.</summary>
     public Lobby? lobby;
     public UIToolsCanvasGroup Panel = null!;
+    /// <summary>The cards' row, hidden while a faction's info panel covers it.</summary>
+    public GameObject? Cards;
 
     /// <summary>Builds the window above the lobby's panels and binds the lobby's traders button to it.</summary>
     public static FractionManager Build(Lobby lobby)
@@ -24,7 +26,7 @@ public partial class FractionManager
         w.Panel = group;
         w.rankSystem = lobby.rankSystem;
         w.MyCanvas = lobby.GetComponentInParent<Canvas>();
-        w.Fractions = MissionsManager.instance ? MissionsManager.instance.Fractions : Assets.LoadAll<Fraction>(MissionsManager.FractionsFolder);
+        w.Fractions = MissionsManager.instance ? MissionsManager.instance.Fractions : MissionsManager.LoadShipped();
         w.IconMoney = Assets.Load<Sprite>(SpritesFolder + "money");
         w.IconMoneyDonat = Assets.Load<Sprite>(SpritesFolder + "premium");
 
@@ -39,6 +41,7 @@ public partial class FractionManager
         float x0 = -(w.Fractions.Length * cardW + (w.Fractions.Length - 1) * 40) / 2 + cardW / 2;
         for (int i = 0; i < w.Fractions.Length; i++) blocks.Add(BuildBlock(cards, w.Fractions[i].CleanName(), x0 + i * (cardW + 40), cardW));
         w.FractionsBlock = blocks.ToArray();
+        w.Cards = cards.GameObject;
 
         w.BuildInfo(card);
         if (lobby.ButtonTraders) lobby.ButtonTraders.OnClick.AddListener(w.Show);
@@ -49,10 +52,17 @@ public partial class FractionManager
     public void Show()
     {
         UpdateMoney();
-        RefreshCards();
-        if (InfoFractionPanel) InfoFractionPanel.Hide();
+        ShowCards();
         if (Panel) Panel.Show();
         if (lobby && lobby!.characterLobby) lobby.characterLobby.Hide();
+    }
+
+    /// <summary>Back from a faction's info panel to the cards, filled again.</summary>
+    public void ShowCards()
+    {
+        if (InfoFractionPanel) InfoFractionPanel.Hide();
+        if (Cards) Cards!.SetActive(true);
+        RefreshCards();
     }
 
     public void Close()
@@ -93,9 +103,9 @@ public partial class FractionManager
     {
         var info = card.AddHiddenGroup("InfoFractionPanel");
         ((RectTransform)info.Transform).Stretch(20, 20, 20, 104);
-        info.AddComponent<Image>().Color = LobbyLook.Card;
+        info.AddComponent<Image>().Color = new Color(0.12f, 0.14f, 0.18f);
         InfoFractionPanel = info;
-        var back = info.Transform.AddButton("", () => info.Hide(), "Back", LobbyLook.Slate);
+        var back = info.Transform.AddButton("", ShowCards, "Back", LobbyLook.Slate);
         back.RectTransform.Anchor(TextAnchor.UpperLeft, 10, -6, 220, 70);
         back.GetComponentInChildren<Text>()!.Localise("FracAll.Back").FontSize = 28;
         ButtonGeneral = Tab(info.Transform, "FracAll.General", 260, OpenGeneralPanel);

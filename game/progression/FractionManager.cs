@@ -99,6 +99,7 @@ public partial class FractionManager : Component
         foreach (var b in new[] { ButtonGeneral, ButtonTrade, ButtonMissions })
             if (b) b.CustomValue(ReferenceEquals(b, pressed) ? 1f : 0.5f, true, true);
         UpdateMoney();
+        if (Cards) Cards!.SetActive(false);
         if (InfoFractionPanel) InfoFractionPanel.Show();
         foreach (var p in new[] { GeneralPanel, TradePanel, MissionslPanel })
         {

@@ -21,6 +21,10 @@ public partial class MissionsManager : Component
     /// <summary>The faction assets, as the faction window lists them.</summary>
     public Fraction[] Fractions = [];
 
+    /// <summary>The shipped factions in card order: by the rank they ask for, then by name.</summary>
+    public static Fraction[] LoadShipped() =>
+        Assets.LoadAll<Fraction>(FractionsFolder).OrderBy(f => f.LevelAccess).ThenBy(f => f.CleanName(), StringComparer.Ordinal).ToArray();
+
     public override void Awake()
     {
         if (!instance) instance = this;

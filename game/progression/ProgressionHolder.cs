@@ -23,7 +23,7 @@ public sealed class ProgressionHolder : Component
         var skills = GameObject.AddComponent<SkillsManager>();
         skills.Skills = Assets.LoadAll<Skill>(SkillsFolder);
         var missions = GameObject.AddComponent<MissionsManager>();
-        missions.Fractions = Assets.LoadAll<Fraction>(MissionsManager.FractionsFolder);
+        missions.Fractions = MissionsManager.LoadShipped();
     }
 
     public override void OnDestroy()

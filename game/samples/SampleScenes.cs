@@ -12,8 +12,9 @@ public static class SampleScenes
     public const string LobbyPreview = "LobbyPreview";
     public const string Repair = "RepairSample";
     public const string Exchange = "CurrencyExchange";
+    public const string FactionTrader = "FactionTrader";
 
-    public static IEnumerable<string> Names => new[] { Widgets, World, ItemIcons, ShellConsole, ShellCursor, GridInventory, LobbyPreview, Repair, Exchange };
+    public static IEnumerable<string> Names => new[] { Widgets, World, ItemIcons, ShellConsole, ShellCursor, GridInventory, LobbyPreview, Repair, Exchange, FactionTrader };
 
     public static void RegisterAll()
     {
@@ -26,5 +27,6 @@ public static class SampleScenes
         if (!Scenes.IsRegistered(LobbyPreview)) Scenes.Register(LobbyPreview, LobbyPreviewSample.Build);
         if (!Scenes.IsRegistered(Repair)) Scenes.Register(Repair, RepairSample.Build);
         if (!Scenes.IsRegistered(Exchange)) Scenes.Register(Exchange, ExchangeSample.Build);
+        if (!Scenes.IsRegistered(FactionTrader)) Scenes.Register(FactionTrader, FactionTraderSample.Build);
     }
 }

@@ -39,7 +39,7 @@ public abstract class FactionTest : ShopTest
         ItemServices.Translate = Localization.Get;
         var keeper = new GameObject("Progression");
         missions = keeper.AddComponent<MissionsManager>();
-        missions.Fractions = factions.Length > 0 ? factions : Assets.LoadAll<Fraction>(MissionsManager.FractionsFolder);
+        missions.Fractions = factions.Length > 0 ? factions : MissionsManager.LoadShipped();
         var inventory = new GameObject("Inventory").AddComponent<LobbyInventory>();
         inventory.IsInit = true;
         var canvas = UIBuilder.Canvas("InventoryCanvas");
