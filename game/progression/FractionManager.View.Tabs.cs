@@ -96,12 +96,8 @@ public partial class FractionManager
             BuildRewardRow(m, "Money", 0, -500, null, null), BuildRewardRow(m, "Item", 394, -500, null, null),
         ];
         ElementsListReward[1].Transform.Find("Name")!.GetComponent<Text>()!.Localise("Profile.Exp");
-        var claim = m.AddButton("", null, "ButtonCompleteMissions", LobbyLook.Accent);
+        var claim = AccentButton(m, "ButtonCompleteMissions", "Mission.Claim", null, 30);
         claim.RectTransform.Anchor(TextAnchor.UpperLeft, 0, -584, 780, 84);
-        var claimLabel = claim.GetComponentInChildren<Text>()!.Localise("Mission.Claim");
-        claimLabel.FontSize = 30;
-        claimLabel.FontStyle = FontStyle.Bold;
-        claimLabel.Color = LobbyLook.Background;
         claim.AddComponent<CanvasGroup>();
         ButtonCompleteMissions = claim.AddComponent<UIToolsCanvasGroup>();
 
@@ -157,12 +153,7 @@ public partial class FractionManager
         PanelButtonPickUp = d.AddHiddenGroup("PanelButtonPickUp");
         var ready = (RectTransform)PanelButtonPickUp.Transform;
         Wrapped(ready.AddCaption("Delivery.Ready", 26, TextAnchor.MiddleCenter, LobbyLook.Money)).Anchor(TextAnchor.MiddleCenter, 0, 60, 370, 140);
-        var open = ready.AddButton("", OpenDelivery, "OpenDelivery", LobbyLook.Accent);
-        open.RectTransform.Anchor(TextAnchor.MiddleCenter, 0, -90, 320, 86);
-        var label = open.GetComponentInChildren<Text>()!.Localise("Delivery.Open");
-        label.FontSize = 30;
-        label.FontStyle = FontStyle.Bold;
-        label.Color = LobbyLook.Background;
+        AccentButton(ready, "OpenDelivery", "Delivery.Open", OpenDelivery, 30).RectTransform.Anchor(TextAnchor.MiddleCenter, 0, -90, 320, 86);
 
         PanelTimer = d.AddHiddenGroup("PanelTimer");
         Wrapped(PanelTimer.Transform.AddCaption("Delivery.Next", 26, TextAnchor.MiddleCenter, LobbyLook.Muted)).Anchor(TextAnchor.MiddleCenter, 0, 70, 370, 100);
@@ -184,12 +175,8 @@ public partial class FractionManager
         head.Layout(700, 40);
         head.AddCaption("Delivery.Items", 24, TextAnchor.MiddleLeft, LobbyLook.Muted).Stretch(10, 0, 10, 0);
         ItemDelivery = BuildDeliveryRow(card);
-        PickUpDeliveryButton = card.AddButton("", null, "PickUpDeliveryButton", LobbyLook.Accent);
+        PickUpDeliveryButton = AccentButton(card, "PickUpDeliveryButton", "Delivery.Take", null, 30);
         PickUpDeliveryButton.RectTransform.Anchor(TextAnchor.LowerCenter, 0, 30, 400, 86);
-        var take = PickUpDeliveryButton.GetComponentInChildren<Text>()!.Localise("Delivery.Take");
-        take.FontSize = 30;
-        take.FontStyle = FontStyle.Bold;
-        take.Color = LobbyLook.Background;
     }
 
     static GameObject BuildDeliveryRow(RectTransform parent)

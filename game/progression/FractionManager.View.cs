@@ -121,12 +121,8 @@ public partial class FractionManager
 
     static UIToolsCanvasGroup Tab(Transform parent, string key, float x, Action open)
     {
-        var button = parent.AddButton("", open, key, LobbyLook.Accent);
+        var button = AccentButton(parent, key, key, open, 28);
         button.RectTransform.Anchor(TextAnchor.UpperLeft, x, -6, 280, 70);
-        var label = button.GetComponentInChildren<Text>()!.Localise(key);
-        label.FontSize = 28;
-        label.FontStyle = FontStyle.Bold;
-        label.Color = LobbyLook.Background;
         button.AddComponent<CanvasGroup>();
         return button.AddComponent<UIToolsCanvasGroup>();
     }
@@ -173,12 +169,19 @@ public partial class FractionManager
         JoinFrac.Transform.AddCaption("FracAll.Price", 28, TextAnchor.MiddleLeft, LobbyLook.Muted).Anchor(TextAnchor.MiddleLeft, 30, 0, 300, 60);
         PriceJoin = JoinFrac.Transform.AddText("", 36, TextAnchor.MiddleLeft, LobbyLook.Money, "PriceJoin").Anchor(TextAnchor.MiddleLeft, 340, 0, 400, 60);
         PriceJoin.FontStyle = FontStyle.Bold;
-        ButtonJoin = JoinFrac.Transform.AddButton("", null, "ButtonJoin", LobbyLook.Accent);
+        ButtonJoin = AccentButton(JoinFrac.Transform, "ButtonJoin", "FracAll.Join", null, 32);
         ButtonJoin.RectTransform.Anchor(TextAnchor.MiddleRight, -30, 0, 360, 86);
-        var label = ButtonJoin.GetComponentInChildren<Text>()!.Localise("FracAll.Join");
-        label.FontSize = 32;
+    }
+
+    // an accent button with a bold dark caption that follows its key
+    static Button AccentButton(Transform parent, string name, string key, Action? onClick, int size)
+    {
+        var button = parent.AddButton("", onClick, name, LobbyLook.Accent);
+        var label = button.GetComponentInChildren<Text>()!.Localise(key);
+        label.FontSize = size;
         label.FontStyle = FontStyle.Bold;
         label.Color = LobbyLook.Background;
+        return button;
     }
 
     static Text Wrapped(Text t)

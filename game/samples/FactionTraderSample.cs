@@ -11,12 +11,7 @@ public static class FactionTraderSample
     {
         var cam = new GameObject("Main Camera", typeof(Camera)) { Tag = "MainCamera" };
         cam.GetComponent<Camera>()!.ClearColor = LobbyLook.Background;
-        Localization.Load();
-        if (DeviceSettings.HasKey("Language")) Localization.CurrentLanguage = DeviceSettings.GetString("Language");
-        ItemServices.Translate = Localization.Get;
-        var systems = new GameObject("Inventory systems");
-        ItemCatalogue.Create(systems.Transform);
-        systems.AddComponent<InventoryTetrisAssets>();
+        var systems = SampleItems.Systems();
         var inventory = systems.AddComponent<LobbyInventory>();
 
         var canvas = UIBuilder.Canvas("Canvas");

@@ -5,7 +5,10 @@ Run from anywhere: python3 tools/FactionContent/make_factions.py
 Every value here is authored data; the output is the same on every run. Mission task keys are the event texts the
 game sends ("bay_" + faction + "_" + item, "kill_" + victim faction + "_" + map, "use_" + item, ...).
 """
-import csv, io, json, math, os, struct, sys, zlib
+import json, math, os, struct, sys, zlib
+
+sys.path.insert(0, os.path.join(os.path.dirname(os.path.abspath(__file__)), "..", "ContentTable"))
+from localisation_table import write_rows
 
 ROOT = os.path.join(os.path.dirname(os.path.abspath(__file__)), "..", "..")
 RES = os.path.join(ROOT, "content", "Resources")
@@ -354,26 +357,7 @@ def write_assets():
 
 def write_texts():
     """Writes our rows into the localisation table: rows of our keys are replaced where they stand, new ones appended."""
-    table = os.path.join(RES, "Localization.csv")
-    with open(table, encoding="utf-8", newline="") as f:
-        lines = f.read().split("\n")
-    while lines and lines[-1] == "": lines.pop()
-
-    def line(r):
-        out = io.StringIO()
-        csv.writer(out, lineterminator="").writerow(r)
-        return out.getvalue()
-
-    rows = {r[0]: line(r) for r in UI + texts}
-    done = set()
-    for i, l in enumerate(lines):
-        key = l.split(",", 1)[0]
-        if key in rows:
-            lines[i] = rows[key]
-            done.add(key)
-    lines += [line(r) for r in UI + texts if r[0] not in done]
-    with open(table, "w", encoding="utf-8", newline="") as f:
-        f.write("\n".join(lines) + "\n")
+    write_rows(UI + texts)
 
 if __name__ == "__main__":
     write_assets()
