@@ -76,6 +76,17 @@ public class FactionTradeTests : FactionTest, IClassFixture<BackendFixture>
         Assert.Equal(3, BuyRows.Length);
     }
 
+    [Theory]
+    [InlineData("bay_", "Guns/AKS_74Y", "bay_tr_aks_74y")]
+    [InlineData("sell_", "Luts/auto medkit", "sell_tr_auto medkit")]
+    public void Trade_events_name_the_faction_and_the_item_in_lower_case_without_the_copy_mark(string prefix, string path, string text)
+    {
+        var copy = Assets.Copy(Item(path));
+        Assert.EndsWith("(Clone)", copy.AssetName());
+        var f = Faction("Tr");
+        Assert.Equal(text, FractionManager.EventText(prefix, f, copy));
+    }
+
     [Fact]
     public void The_player_without_a_faction_or_in_one_not_shipped_is_named_so()
     {

@@ -56,6 +56,29 @@ public class FactionWindowTests : FactionTest, IClassFixture<BackendFixture>
         Assert.Same(all[0], Platform.Assets.Assets.Load<Mission>(MissionMapObjects.MissionsFolder + "/" + all[0].CleanName()));
     }
 
+    // the keys the faction window and the missions show besides the assets' own
+    public static readonly TheoryData<string> WindowKeys = new()
+    {
+        "FracAll.Title", "FracAll.General", "FracAll.Trade", "FracAll.Missions", "FracAll.Back", "FracAll.Leader", "FracAll.Reputation",
+        "FracAll.Progress", "FracAll.Joined", "FracAll.Price", "FracAll.Join", "FracAll.LevelNes", "FracAll.Level", "FracShop.Rep",
+        "FracShop.Discount", "FracShop.Profit", "FracShop.Level", "FracShop.Buy", "FracShop.Sell", "FracShop.NoItems", "Button.Buy",
+        "Button.Sell", "SmallInfo.Sell", "Market.NoMoney", "Market.Bought", "Inventory.NoStorage", "Label.NoFrac", "Profile.Level",
+        "Mission.SmallLabel", "Mission.Active", "Mission.Mission", "Mission.Blocked", "Mission.Chain", "Mission.Tasks", "Mission.Rewards",
+        "Mission.Claim", "Mission.AllComplete", "MissionPanel.Dollars", "MissionPanel.RewardGet", "Shop.Ethereum", "SmallInfo.SupplyGet",
+        "Delivery.Title", "Delivery.Ready", "Delivery.Open", "Delivery.Items", "Delivery.Take", "Delivery.Next",
+    };
+
+    [Theory]
+    [MemberData(nameof(WindowKeys))]
+    public void Every_text_of_the_window_is_in_four_languages(string key)
+    {
+        foreach (var language in Localization.Languages)
+        {
+            Localization.CurrentLanguage = language;
+            Assert.NotEqual("", Localization.Get(key));
+        }
+    }
+
     [Fact]
     public void The_traders_button_opens_the_cards_and_a_card_opens_its_general_tab()
     {
