@@ -22,7 +22,8 @@ public sealed class ProgressionHolder : Component
         KeepOnLoad(GameObject);
         var skills = GameObject.AddComponent<SkillsManager>();
         skills.Skills = Assets.LoadAll<Skill>(SkillsFolder);
-        GameObject.AddComponent<MissionsManager>();
+        var missions = GameObject.AddComponent<MissionsManager>();
+        missions.Fractions = MissionsManager.LoadShipped();
     }
 
     public override void OnDestroy()

@@ -14,13 +14,7 @@ public static class GridInventorySample
     {
         var cam = new GameObject("Main Camera", typeof(Camera)) { Tag = "MainCamera" };
         cam.GetComponent<Camera>()!.ClearColor = new Color(0.07f, 0.08f, 0.09f);
-        Localization.Load();
-        if (DeviceSettings.HasKey("Language")) Localization.CurrentLanguage = DeviceSettings.GetString("Language");
-        ItemServices.Translate = Localization.Get;
-
-        var systems = new GameObject("Inventory systems");
-        ItemCatalogue.Create(systems.Transform);
-        systems.AddComponent<InventoryTetrisAssets>();
+        var systems = SampleItems.Systems();
         var drops = systems.AddComponent<InventoryTetrisDragDropSystem>();
 
         var canvas = UIBuilder.Canvas("Canvas");

@@ -18,12 +18,14 @@ public static class SampleScenes
     public const string GraphWindow = "GraphWindow";
     public const string RadarChart = "RadarChart";
     public const string StatBars = "StatBars";
+    public const string FactionTrader = "FactionTrader";
 
     public static IEnumerable<string> Names => new[]
     {
         Widgets, World, ItemIcons, ShellConsole, ShellCursor, GridInventory, LobbyPreview, Repair, Exchange,
         RaidCharacterSample.Door, RaidCharacterSample.Wall, RaidCharacterSample.PickUp, RaidCharacters,
         MeshMask, Splines, GraphWindow, RadarChart, StatBars,
+        FactionTrader,
     };
 
     public static void RegisterAll()
@@ -45,5 +47,6 @@ public static class SampleScenes
         if (!Scenes.IsRegistered(GraphWindow)) Scenes.Register(GraphWindow, GraphWindowSample.Build);
         if (!Scenes.IsRegistered(RadarChart)) Scenes.Register(RadarChart, RadarChartSample.Build);
         if (!Scenes.IsRegistered(StatBars)) Scenes.Register(StatBars, StatBarsSample.Build);
+        if (!Scenes.IsRegistered(FactionTrader)) Scenes.Register(FactionTrader, FactionTraderSample.Build);
     }
 }

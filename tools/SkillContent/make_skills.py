@@ -4,7 +4,11 @@
 Run from anywhere: python3 tools/SkillContent/make_skills.py
 Every value here is authored data; the output is the same on every run.
 """
-import csv, io, json, math, os, struct, sys, zlib
+import json, math, os, sys
+
+sys.path.insert(0, os.path.join(os.path.dirname(os.path.abspath(__file__)), "..", "ContentKit"))
+from localisation_table import write_rows
+from pictures import box, png as write_png, seg
 
 ROOT = os.path.join(os.path.dirname(os.path.abspath(__file__)), "..", "..")
 RES = os.path.join(ROOT, "content", "Resources")
@@ -153,14 +157,7 @@ gun_skill("shotguns", GUN_TYPES[8], [8], (0.6, 0.85, 0.45), 6)
 
 S = 128
 
-def seg(px, py, ax, ay, bx, by):
-    dx, dy = bx - ax, by - ay
-    k = max(0.0, min(1.0, ((px - ax) * dx + (py - ay) * dy) / (dx * dx + dy * dy)))
-    return math.hypot(px - ax - dx * k, py - ay - dy * k)
 
-def box(px, py, cx, cy, hw, hh, r=0.0):
-    qx, qy = abs(px - cx) - hw + r, abs(py - cy) - hh + r
-    return math.hypot(max(qx, 0), max(qy, 0)) + min(max(qx, qy), 0) - r
 
 def motif(kind, x, y, extra):
     c = S / 2
@@ -220,11 +217,7 @@ def icon_pixels(icon):
     return b"".join(rows)
 
 def png(path, raw):
-    def chunk(tag, data):
-        return struct.pack(">I", len(data)) + tag + data + struct.pack(">I", zlib.crc32(tag + data) & 0xFFFFFFFF)
-    head = struct.pack(">IIBBBBB", S, S, 8, 6, 0, 0, 0)
-    with open(path, "wb") as f:
-        f.write(b"\x89PNG\r\n\x1a\n" + chunk(b"IHDR", head) + chunk(b"IDAT", zlib.compress(raw, 9)) + chunk(b"IEND", b""))
+    write_png(path, S, S, raw)
 
 def write_assets():
     os.makedirs(SKILLS, exist_ok=True)
@@ -250,27 +243,8 @@ def write_assets():
         texts.append(("Skill.Bonus." + key,) + line)
 
 def write_texts():
-    """Writes the skill rows into the localisation table: rows of our keys are replaced where they stand, new ones appended."""
-    table = os.path.join(RES, "Localization.csv")
-    with open(table, encoding="utf-8", newline="") as f:
-        lines = f.read().split("\n")
-    while lines and lines[-1] == "": lines.pop()
-
-    def line(r):
-        out = io.StringIO()
-        csv.writer(out, lineterminator="").writerow(r)
-        return out.getvalue()
-
-    rows = {r[0]: line(r) for r in UI + texts}
-    done = set()
-    for i, l in enumerate(lines):
-        key = l.split(",", 1)[0]
-        if key in rows:
-            lines[i] = rows[key]
-            done.add(key)
-    lines += [line(r) for r in UI + texts if r[0] not in done]
-    with open(table, "w", encoding="utf-8", newline="") as f:
-        f.write("\n".join(lines) + "\n")
+    """Writes our rows into the localisation table: rows of our keys are replaced where they stand, new ones appended."""
+    write_rows(UI + texts)
 
 if __name__ == "__main__":
     write_assets()

@@ -64,6 +64,7 @@ public sealed partial class Lobby
         var card = panel.Transform.AddCard("Profile.Title", 1160, 760, HideInfoProfile);
         var view = card.GameObject.AddComponent<PanelProfile>();
         view.rankSystem = rankSystem;
+        view.Fractions = MissionsManager.LoadShipped();
 
         var icon = card.AddRankFrame("Rank", 70, -140, 210, TextAnchor.UpperLeft);
         view.IconsRank = new[] { icon };

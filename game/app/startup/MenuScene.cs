@@ -134,6 +134,7 @@ public static partial class MenuScene
         screen.lobby = Lobby.BuildPanel(lobby.Transform);
         SkillsScreen.Build(screen.lobby);
         LobbyShops.Build(screen.lobby);
+        FractionManager.Build(screen.lobby);
         PanelTraining.Build(screen.lobby);
         lobby.GameObject.SetActive(false);
     }

@@ -28,7 +28,7 @@ public class ProgressionHolderTests : AppTest
         var holder = ProgressionHolder.Instance;
         var skills = SkillsManager.Instance;
         Assert.True(skills);
-        Assert.True(MissionsManager.Instance);
+        Assert.True(MissionsManager.instance);
         Assert.Same(holder.GameObject, skills.GameObject);
         Assert.NotEmpty(skills.Skills);
         var pistols = skills.Skills.Single(s => s.CleanName() == "pistols");

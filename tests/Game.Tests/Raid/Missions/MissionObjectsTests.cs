@@ -68,7 +68,7 @@ public class MissionObjectsTests : RoomTest
     {
         var keeper = new GameObject("MissionsManager", typeof(MissionsManager));
         EngineObject.KeepOnLoad(keeper);
-        MissionsManager.Instance.ActiveMission = mission;
+        MissionsManager.instance.ActiveMission = mission;
         if (mission is not null)
             for (int i = 0; i < mission.Tasks.Length; i++) DeviceSettings.SetInt(MissionsManager.ProgressKey(i), complete ? mission.Tasks[i].Count : 0);
     }
