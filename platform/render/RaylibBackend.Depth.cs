@@ -1,0 +1,73 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Platform.Render;
+
+// Depth-tested triangles of a perspective camera: the batch is drawn out before and after, because raylib
+// applies the matrices in force when a batch is drawn, not when its vertices were added.
+internal sealed unsafe partial class RaylibBackend
+{
+    bool in3D;
+
+    public void Begin3D(in Matrix4x4 worldToClip)
+    {
+        if (in3D) End3D();
+        Touch();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.LoadIdentity();
+        // a row-vector matrix laid out row by row is the column-major matrix GL multiplies column vectors by
+        float* m = stackalloc float[16]
+        {
+            worldToClip.M11, worldToClip.M12, worldToClip.M13, worldToClip.M14,
+            worldToClip.M21, worldToClip.M22, worldToClip.M23, worldToClip.M24,
+            worldToClip.M31, worldToClip.M32, worldToClip.M33, worldToClip.M34,
+            worldToClip.M41, worldToClip.M42, worldToClip.M43, worldToClip.M44,
+        };
+        Rlgl.MultMatrixf(m);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.PushMatrix();
+        Rlgl.LoadIdentity();
+        Rlgl.EnableDepthTest();
+        in3D = true;
+    }
+
+    public void DrawTriangles3D(Texture? texture, ReadOnlySpan<Vector3> positions, ReadOnlySpan<Vector2> uvs, ReadOnlySpan<Core.Color> colors)
+    {
+        if (!in3D) return;
+        ShaderOff();
+        bool solid = PlainFromAtlas(texture, out var solidUv);
+        uint id = solid ? Bind(Fonts.Atlas) : Bind(texture);
+        int n = positions.Length - positions.Length % 3;
+        UseTexture(id);
+        for (int i = 0; i < n; i += 3)
+        {
+            BatchRoom(3);
+            Rlgl.Begin(Triangles);
+            for (int k = i; k < i + 3; k++)
+            {
+                var c = ToRl(colors.Length > k ? colors[k] : Core.Color.White);
+                Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+                var uv = solid ? solidUv : uvs.Length > k ? uvs[k] : Vector2.Zero;
+                Rlgl.TexCoord2f(uv.X, uv.Y);
+                Rlgl.Vertex3f(positions[k].X, positions[k].Y, positions[k].Z);
+            }
+            Rlgl.End();
+        }
+        Rlgl.SetTexture(0);
+    }
+
+    public void End3D()
+    {
+        if (!in3D) return;
+        in3D = false;
+        ShaderOff();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthTest();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PopMatrix();
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.PopMatrix();
+    }
+}
