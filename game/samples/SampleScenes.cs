@@ -12,8 +12,10 @@ public static class SampleScenes
     public const string LobbyPreview = "LobbyPreview";
     public const string Repair = "RepairSample";
     public const string Exchange = "CurrencyExchange";
+    public const string HouseBuilding = "HouseBuilding";
+    public const string GridBuilding3D = "GridBuilding3D";
 
-    public static IEnumerable<string> Names => new[] { Widgets, World, ItemIcons, ShellConsole, ShellCursor, GridInventory, LobbyPreview, Repair, Exchange };
+    public static IEnumerable<string> Names => new[] { Widgets, World, ItemIcons, ShellConsole, ShellCursor, GridInventory, LobbyPreview, Repair, Exchange, HouseBuilding, GridBuilding3D };
 
     public static void RegisterAll()
     {
@@ -26,5 +28,7 @@ public static class SampleScenes
         if (!Scenes.IsRegistered(LobbyPreview)) Scenes.Register(LobbyPreview, LobbyPreviewSample.Build);
         if (!Scenes.IsRegistered(Repair)) Scenes.Register(Repair, RepairSample.Build);
         if (!Scenes.IsRegistered(Exchange)) Scenes.Register(Exchange, ExchangeSample.Build);
+        if (!Scenes.IsRegistered(HouseBuilding)) Scenes.Register(HouseBuilding, HouseBuildingSample.Build);
+        if (!Scenes.IsRegistered(GridBuilding3D)) Scenes.Register(GridBuilding3D, GridBuilding3DSample.Build);
     }
 }
