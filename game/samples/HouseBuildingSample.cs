@@ -18,7 +18,7 @@ public static class HouseBuildingSample
     public static void Build(Scene scene)
     {
         HouseTemplates.RegisterAll();
-        Camera(new Vector3(8, 14, -2.5f));
+        Camera(new Vector3(6, 9.5f, -1.5f));
         Ground(HouseBuildingSystem.LevelSize, 1, new Color(0.42f, 0.52f, 0.36f));
 
         var assetsObject = new GameObject("HouseBuildingSystemAssets");

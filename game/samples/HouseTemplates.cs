@@ -64,7 +64,8 @@ public static class HouseTemplates
         return root;
     }
 
-    // an edge slot: its frame is the frame of the piece it holds; its collider is a strip just inside the edge
+    // an edge slot: its frame is the frame of the piece it holds; its collider is a strip just inside the edge,
+    // flush with the floor's top, so what stands on the floor there stands at the floor's height
     static void Slot(GameObject floor, FloorPlacedObject.Edge edge, Vector3 localPosition, float turn)
     {
         var go = new GameObject(edge.ToString(), floor.Transform, typeof(FloorEdgePosition), typeof(BoxCollider3D)) { Layer = HouseLayers.EdgeSlots };
@@ -72,8 +73,8 @@ public static class HouseTemplates
         go.Transform.LocalPosition = localPosition;
         go.Transform.LocalRotation = Transform.EulerToQuaternion(new Vector3(0, turn, 0));
         var c = go.GetComponent<BoxCollider3D>()!;
-        c.Center = new Vector3(0, 0.15f, 0.17f);
-        c.Size = new Vector3(0.9f, 0.3f, 0.34f);
+        c.Center = new Vector3(0, 0.075f, 0.17f);
+        c.Size = new Vector3(0.9f, 0.06f, 0.34f);
     }
 
     static GameObject Roof()

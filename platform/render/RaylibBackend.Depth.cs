@@ -8,27 +8,20 @@ namespace Platform.Render;
 internal sealed unsafe partial class RaylibBackend
 {
     bool in3D;
+    Matrix4x4 savedProjection, savedModelview;
 
     public void Begin3D(in Matrix4x4 worldToClip)
     {
         if (in3D) End3D();
         Touch();
         Rlgl.DrawRenderBatchActive();
-        Rlgl.MatrixMode(MatrixMode.Projection);
-        Rlgl.PushMatrix();
-        Rlgl.LoadIdentity();
-        // a row-vector matrix laid out row by row is the column-major matrix GL multiplies column vectors by
-        float* m = stackalloc float[16]
-        {
-            worldToClip.M11, worldToClip.M12, worldToClip.M13, worldToClip.M14,
-            worldToClip.M21, worldToClip.M22, worldToClip.M23, worldToClip.M24,
-            worldToClip.M31, worldToClip.M32, worldToClip.M33, worldToClip.M34,
-            worldToClip.M41, worldToClip.M42, worldToClip.M43, worldToClip.M44,
-        };
-        Rlgl.MultMatrixf(m);
-        Rlgl.MatrixMode(MatrixMode.ModelView);
-        Rlgl.PushMatrix();
-        Rlgl.LoadIdentity();
+        savedProjection = Rlgl.GetMatrixProjection();
+        savedModelview = Rlgl.GetMatrixModelview();
+        // raylib multiplies column vectors by the model-view, then the projection: the projection set here
+        // undoes the model-view in force (the window's scale) and applies ours, transposed to raylib's form
+        var modelview = Matrix4x4.Transpose(savedModelview);
+        if (!Matrix4x4.Invert(modelview, out var undo)) undo = Matrix4x4.Identity;
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(undo * worldToClip));
         Rlgl.EnableDepthTest();
         in3D = true;
     }
@@ -65,9 +58,6 @@ internal sealed unsafe partial class RaylibBackend
         ShaderOff();
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthTest();
-        Rlgl.MatrixMode(MatrixMode.Projection);
-        Rlgl.PopMatrix();
-        Rlgl.MatrixMode(MatrixMode.ModelView);
-        Rlgl.PopMatrix();
+        Rlgl.SetMatrixProjection(savedProjection);
     }
 }
