@@ -13,12 +13,16 @@ public sealed class BoxCollider3D : Component
     Matrix4x4 worldToLocal;
     int seenVersion = -1;
     Transform? seenTransform;
+    bool degenerate;
+    // the world box around the turned box, for a quick test before the exact one
+    internal Vector3 boundsMin, boundsMax;
+    Vector3 center, size = Vector3.One;
 
     /// <summary>Centre of the box in local space.</summary>
-    public Vector3 Center { get; set; }
+    public Vector3 Center { get => center; set { center = value; seenVersion = -1; } }
 
     /// <summary>Size of the box in local space along x, y and z.</summary>
-    public Vector3 Size { get; set; } = Vector3.One;
+    public Vector3 Size { get => size; set { size = value; seenVersion = -1; } }
 
     /// <summary>Joins the colliders rays are cast against.</summary>
     public override void OnEnable() => Physics3D.Add(this);
@@ -36,25 +40,38 @@ public sealed class BoxCollider3D : Component
     /// <summary>The world point of the box's centre.</summary>
     public Vector3 WorldCenter => Transform.TransformPoint(Center);
 
+    // follows the transform: the inverse of its world matrix and the world bounds, recomputed when it moved
+    internal void Follow()
+    {
+        var t = Transform;
+        int v = t.Version;
+        if (v == seenVersion && ReferenceEquals(t, seenTransform)) return;
+        seenTransform = t;
+        seenVersion = v;
+        var m = t.LocalToWorld;
+        degenerate = !Matrix4x4.Invert(m, out worldToLocal);
+        var c = Vector3.Transform(center, m);
+        var h = size / 2;
+        var e = new Vector3(
+            MathF.Abs(m.M11) * h.X + MathF.Abs(m.M21) * h.Y + MathF.Abs(m.M31) * h.Z,
+            MathF.Abs(m.M12) * h.X + MathF.Abs(m.M22) * h.Y + MathF.Abs(m.M32) * h.Z,
+            MathF.Abs(m.M13) * h.X + MathF.Abs(m.M23) * h.Y + MathF.Abs(m.M33) * h.Z);
+        boundsMin = c - e;
+        boundsMax = c + e;
+    }
+
     // the distance along the ray to where it enters the box, when it does within the length; a ray that starts
     // inside the box does not hit it
     internal bool Intersect(in Ray ray, float maxDistance, out float distance)
     {
         distance = 0;
-        var t = Transform;
-        int v = t.Version;
-        if (v != seenVersion || !ReferenceEquals(t, seenTransform))
-        {
-            if (!Matrix4x4.Invert(t.LocalToWorld, out worldToLocal)) worldToLocal = default;
-            seenVersion = v;
-            seenTransform = t;
-        }
-        if (worldToLocal.M44 == 0) return false; // a scale of zero: nothing to hit
+        Follow();
+        if (degenerate) return false; // a scale of zero: nothing to hit
         var o = Vector3.Transform(ray.Origin, worldToLocal);
         var d = Vector3.TransformNormal(ray.Direction, worldToLocal);
-        var half = Size / 2;
-        var min = Center - half;
-        var max = Center + half;
+        var half = size / 2;
+        var min = center - half;
+        var max = center + half;
         float tNear = float.NegativeInfinity, tFar = float.PositiveInfinity;
         if (!Slab(o.X, d.X, min.X, max.X, ref tNear, ref tFar)) return false;
         if (!Slab(o.Y, d.Y, min.Y, max.Y, ref tNear, ref tFar)) return false;

@@ -55,4 +55,29 @@ public sealed class SampleSceneRunTests : ItemsTest
         Assert.NotNull(system.GetGridObject(new Game.Items.Vector2Int(4, 4))!.GetPlacedObject());
         Assert.Contains(Objects.FindAll<Platform.Render.WorldText>(), t => t.Text == GridBuildingSystem3D.CannotBuild);
     }
+
+    [Fact]
+    public void The_samples_registry_is_one_copy_of_the_shipped_resource()
+    {
+        GameAssets.Forget();
+        var registry = GameAssets.i;
+        Assert.Same(registry, GameAssets.i);
+        Assert.EndsWith("(Clone)", registry.Name);
+        Assert.Equal("pfEnemy", registry.pfEnemy!.Name);
+        Assert.NotNull(registry.m_DoorRed);
+        Assert.NotNull(registry.s_ShootFlash);
+        Assert.Empty(Errors);
+        GameAssets.Forget();
+    }
+
+    [Fact]
+    public void A_placed_piece_pops_up_to_full_height_in_a_quarter_second_past_a_small_overshoot()
+    {
+        var curve = BuildingAnimation.PopIn();
+        Assert.Equal(0f, curve.Evaluate(0));
+        Assert.Equal(1f, curve.Evaluate(0.25f));
+        Assert.Equal(1f, curve.Evaluate(3f));
+        float peak = Enumerable.Range(0, 26).Max(i => curve.Evaluate(i / 100f));
+        Assert.InRange(peak, 1.05f, 1.2f);
+    }
 }
