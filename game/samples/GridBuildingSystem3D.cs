@@ -8,40 +8,10 @@ namespace Game.Samples;
 /// </summary>
 public sealed class GridBuildingSystem3D : Component
 {
-    /// <summary>One cell of the grid.</summary>
-    public sealed class GridObject
+    /// <summary>One cell of a level.</summary>
+    public sealed class GridObject : BuildingCell<GridObject>
     {
-        readonly GridXZ<GridObject> grid;
-        readonly int x;
-        readonly int y;
-        PlacedObject? placedObject;
-
-        public GridObject(GridXZ<GridObject> grid, int x, int y)
-        {
-            this.grid = grid;
-            this.x = x;
-            this.y = y;
-        }
-
-        public void SetPlacedObject(PlacedObject placedObject)
-        {
-            this.placedObject = placedObject;
-            grid.TriggerGridObjectChanged(x, y);
-        }
-
-        public void ClearPlacedObject()
-        {
-            placedObject = null;
-            grid.TriggerGridObjectChanged(x, y);
-        }
-
-        public PlacedObject? GetPlacedObject() => placedObject == null ? null : placedObject;
-
-        public bool CanBuild() => placedObject == null;
-
-        public void TriggerGridObjectChanged() => grid.TriggerGridObjectChanged(x, y);
-
-        public override string ToString() => x + ", " + y + "\n" + placedObject;
+        public GridObject(GridXZ<GridObject> grid, int x, int y) : base(grid, x, y) { }
     }
 
     public const string CannotBuild = "Cannot Build Here!";
@@ -93,15 +63,7 @@ public sealed class GridBuildingSystem3D : Component
                 TextPopup.Create(CannotBuild, point, Color.White, 2f);
         }
         if (Input.GetKeyDown(KeyCode.R)) dir = PlacedObjectTypeSO.GetNextDir(dir);
-        if (isDemolishActive && Input.GetMouseButtonDown(0) && !overUI)
-        {
-            var placed = GetGridObject(Mouse3D.GetMouseWorldPosition())?.GetPlacedObject();
-            if (placed is not null)
-            {
-                placed.DestroySelf();
-                foreach (var p in placed.GetGridPositionList()) grid.GetGridObject(p.x, p.y)?.ClearPlacedObject();
-            }
-        }
+        if (isDemolishActive && Input.GetMouseButtonDown(0) && !overUI) GridObject.DemolishAt(grid, Mouse3D.GetMouseWorldPosition());
         if (Input.GetMouseButtonDown(1))
         {
             placedObjectTypeSO = null;
@@ -113,16 +75,7 @@ public sealed class GridBuildingSystem3D : Component
     /// <summary>Places a type when its whole footprint lies on the grid on free cells, by the house builder's rules.</summary>
     public bool TryPlaceObject(Vector2Int origin, PlacedObjectTypeSO type, Dir direction, out PlacedObject? placedObject)
     {
-        placedObject = null;
-        var cells = type.GetGridPositionList(origin, direction);
-        foreach (var c in cells)
-            if (!grid.IsValidGridPosition(c) || grid.GetGridObject(c.x, c.y) is not { } cell || !cell.CanBuild()) return false;
-        var offset = type.GetRotationOffset(direction);
-        var position = grid.GetWorldPosition(origin.x, origin.y) + new Vector3(offset.x, 0, offset.y) * grid.GetCellSize();
-        placedObject = PlacedObject.Create(position, origin, direction, type);
-        if (placedObject is null) return false;
-        foreach (var c in cells) grid.GetGridObject(c.x, c.y)!.SetPlacedObject(placedObject);
-        placedObject.GridSetupDone();
+        if (!GridObject.TryPlace(grid, origin, type, direction, out placedObject)) return false;
         OnObjectPlaced?.Invoke(placedObject, EventArgs.Empty);
         return true;
     }

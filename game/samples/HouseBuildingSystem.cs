@@ -13,37 +13,9 @@ public sealed partial class HouseBuildingSystem : Component
     public enum PlaceObjectType { GridObject = 0, EdgeObject = 1, LooseObject = 2 }
 
     /// <summary>One cell of a level.</summary>
-    public sealed class GridObject
+    public sealed class GridObject : BuildingCell<GridObject>
     {
-        readonly GridXZ<GridObject> grid;
-        readonly int x;
-        readonly int y;
-        PlacedObject? placedObject;
-
-        public GridObject(GridXZ<GridObject> grid, int x, int y)
-        {
-            this.grid = grid;
-            this.x = x;
-            this.y = y;
-        }
-
-        public void SetPlacedObject(PlacedObject placedObject)
-        {
-            this.placedObject = placedObject;
-            grid.TriggerGridObjectChanged(x, y);
-        }
-
-        public void ClearPlacedObject()
-        {
-            placedObject = null;
-            grid.TriggerGridObjectChanged(x, y);
-        }
-
-        public PlacedObject? GetPlacedObject() => placedObject == null ? null : placedObject;
-
-        public bool CanBuild() => placedObject == null;
-
-        public override string ToString() => x + ", " + y + "\n" + placedObject;
+        public GridObject(GridXZ<GridObject> grid, int x, int y) : base(grid, x, y) { }
     }
 
     public const int LevelCount = 4;
@@ -140,31 +112,12 @@ public sealed partial class HouseBuildingSystem : Component
         looseObjectTransformList.Add(obj.Transform);
     }
 
-    void Demolish(Vector3 worldPosition)
-    {
-        var cell = selectedGrid.GetGridObject(worldPosition);
-        var placed = cell?.GetPlacedObject();
-        if (placed is null) return;
-        placed.DestroySelf();
-        foreach (var p in placed.GetGridPositionList()) selectedGrid.GetGridObject(p.x, p.y)?.ClearPlacedObject();
-    }
+    void Demolish(Vector3 worldPosition) => GridObject.DemolishAt(selectedGrid, worldPosition);
 
     /// <summary>Places a grid object on a level when every cell of its footprint lies on the level and is free.</summary>
     public bool TryPlaceObject(GridXZ<GridObject> grid, Vector2Int placedObjectOrigin, PlacedObjectTypeSO type, Dir direction, out PlacedObject? placedObject)
     {
-        placedObject = null;
-        var cells = type.GetGridPositionList(placedObjectOrigin, direction);
-        foreach (var c in cells)
-        {
-            if (!grid.IsValidGridPosition(c)) return false;
-            if (grid.GetGridObject(c.x, c.y) is not { } cell || !cell.CanBuild()) return false;
-        }
-        var offset = type.GetRotationOffset(direction);
-        var position = grid.GetWorldPosition(placedObjectOrigin.x, placedObjectOrigin.y) + new Vector3(offset.x, 0, offset.y) * grid.GetCellSize();
-        placedObject = PlacedObject.Create(position, placedObjectOrigin, direction, type);
-        if (placedObject is null) return false;
-        foreach (var c in cells) grid.GetGridObject(c.x, c.y)!.SetPlacedObject(placedObject);
-        placedObject.GridSetupDone();
+        if (!GridObject.TryPlace(grid, placedObjectOrigin, type, direction, out placedObject)) return false;
         OnObjectPlaced?.Invoke(placedObject, EventArgs.Empty);
         return true;
     }

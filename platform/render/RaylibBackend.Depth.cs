@@ -30,25 +30,7 @@ internal sealed unsafe partial class RaylibBackend
     {
         if (!in3D) return;
         ShaderOff();
-        bool solid = PlainFromAtlas(texture, out var solidUv);
-        uint id = solid ? Bind(Fonts.Atlas) : Bind(texture);
-        int n = positions.Length - positions.Length % 3;
-        UseTexture(id);
-        for (int i = 0; i < n; i += 3)
-        {
-            BatchRoom(3);
-            Rlgl.Begin(Triangles);
-            for (int k = i; k < i + 3; k++)
-            {
-                var c = ToRl(colors.Length > k ? colors[k] : Core.Color.White);
-                Rlgl.Color4ub(c.R, c.G, c.B, c.A);
-                var uv = solid ? solidUv : uvs.Length > k ? uvs[k] : Vector2.Zero;
-                Rlgl.TexCoord2f(uv.X, uv.Y);
-                Rlgl.Vertex3f(positions[k].X, positions[k].Y, positions[k].Z);
-            }
-            Rlgl.End();
-        }
-        Rlgl.SetTexture(0);
+        EmitTriangles(texture, positions, uvs, colors);
     }
 
     public void End3D()
