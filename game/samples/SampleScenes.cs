@@ -19,6 +19,8 @@ public static class SampleScenes
     public const string RadarChart = "RadarChart";
     public const string StatBars = "StatBars";
     public const string FactionTrader = "FactionTrader";
+    public const string HouseBuilding = "HouseBuilding";
+    public const string GridBuilding3D = "GridBuilding3D";
 
     public static IEnumerable<string> Names => new[]
     {
@@ -26,6 +28,7 @@ public static class SampleScenes
         RaidCharacterSample.Door, RaidCharacterSample.Wall, RaidCharacterSample.PickUp, RaidCharacters,
         MeshMask, Splines, GraphWindow, RadarChart, StatBars,
         FactionTrader,
+        HouseBuilding, GridBuilding3D,
     };
 
     public static void RegisterAll()
@@ -48,5 +51,7 @@ public static class SampleScenes
         if (!Scenes.IsRegistered(RadarChart)) Scenes.Register(RadarChart, RadarChartSample.Build);
         if (!Scenes.IsRegistered(StatBars)) Scenes.Register(StatBars, StatBarsSample.Build);
         if (!Scenes.IsRegistered(FactionTrader)) Scenes.Register(FactionTrader, FactionTraderSample.Build);
+        if (!Scenes.IsRegistered(HouseBuilding)) Scenes.Register(HouseBuilding, HouseBuildingSample.Build);
+        if (!Scenes.IsRegistered(GridBuilding3D)) Scenes.Register(GridBuilding3D, GridBuilding3DSample.Build);
     }
 }

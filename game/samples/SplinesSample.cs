@@ -52,9 +52,14 @@ public static class SplinesSample
         SamplePictures.Title(canvas, "Splines: a ribbon, an arrow by distance, a dot by parameter, one Bézier curve");
     }
 
-    // The scene looks at the XY plane (its normal (0, 0, -1)) along +z. The camera is orthographic for now; a
-    // perspective camera standing back along -z and looking along +z takes its place once the engine has one.
-    static void PlaceCamera(Camera camera) => camera.Transform.Position = new Vector3(0, 0, -10);
+    // The scene looks at the XY plane (its normal (0, 0, -1)) along +z, through a perspective camera standing
+    // back along -z that sees as much of the plane as the orthographic size of 6 did.
+    static void PlaceCamera(Camera camera)
+    {
+        camera.Transform.Position = new Vector3(0, 0, -10);
+        camera.Orthographic = false;
+        camera.FieldOfView = 2 * MathF.Atan(6f / 10f) * Mathf.Rad2Deg;
+    }
 
     static Spline.Anchor Anchor(Vector3 position, Vector3 handle) => new()
     {

@@ -32,6 +32,9 @@ public sealed class Template
     /// <summary>Builds the template at a world position and angle; null (and a log line) when it is not registered.</summary>
     public GameObject? Spawn(Transform? parent, Vector3 position, float angle) => Templates.Spawn(Name, parent, position, angle);
 
+    /// <summary>Builds the template at a world position and 3D rotation; null (and a log line) when it is not registered.</summary>
+    public GameObject? Spawn(Transform? parent, Vector3 position, Quaternion rotation) => Templates.Spawn(Name, parent, position, rotation);
+
     /// <summary>Builds the template under a parent at the parent's position and angle, or at the world origin without one; null (and a log line) when it is not registered.</summary>
     public GameObject? Spawn(Transform? parent = null) =>
         Templates.Spawn(Name, parent, parent is null ? Vector3.Zero : parent.Position, parent is null ? 0 : parent.Angle);

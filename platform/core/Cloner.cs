@@ -42,7 +42,8 @@ internal static class Cloner
             {
                 var ot = original.transform;
                 ct.Position = ot.Position;
-                ct.Angle = ot.Angle;
+                if (ot.Is3D || ct.Is3D) ct.Rotation = ot.Rotation;
+                else ct.Angle = ot.Angle;
             }
         }
         else
@@ -50,7 +51,8 @@ internal static class Cloner
             scene.AddRoot(clone);
             var ot = original.transform;
             ct.LocalPosition = ot.Position;
-            ct.LocalAngle = ot.Angle;
+            if (ot.Is3D) ct.LocalRotation = ot.Rotation;
+            else ct.LocalAngle = ot.Angle;
         }
         ct.MarkDirty();
         bool parentActive = parent is null || parent.GameObject.activeInHierarchy;

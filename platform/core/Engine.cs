@@ -45,6 +45,18 @@ public static class Engine
     /// <summary>What frames run on; a run that never opened a display gets a stand-in with no window.</summary>
     internal static IFrameHost Host => host ??= Use(new NoDisplayHost());
 
+    /// <summary>The frame rate the window paces itself to until a scene asks for another.</summary>
+    public const int DefaultTargetFrameRate = 60;
+
+    static int targetFrameRate = DefaultTargetFrameRate;
+
+    /// <summary>Frames a second the window paces itself to (0 or less runs unpaced); a headless run keeps the value and ignores it. Back to 60 on <see cref="Reset"/>.</summary>
+    public static int TargetFrameRate
+    {
+        get => targetFrameRate;
+        set { targetFrameRate = value; host?.SetTargetFrameRate(value); }
+    }
+
     /// <summary>True once quit was asked for; the loop ends after the current frame.</summary>
     public static bool QuitRequested => quitRequested;
 
@@ -241,6 +253,7 @@ public static class Engine
         quitRequested = false;
         shutDown = false;
         quitGraceEnds = -1;
+        if (targetFrameRate != DefaultTargetFrameRate) TargetFrameRate = DefaultTargetFrameRate;
     }
 
     /// <summary>Writes the next drawn frame to a PNG file.</summary>

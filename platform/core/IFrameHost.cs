@@ -29,6 +29,9 @@ internal interface IFrameHost : IInputSource
     /// <summary>Asks for the next presented frame to be written as PNG.</summary>
     void RequestScreenshot(string path);
 
+    /// <summary>Frames a second the window paces itself to; 0 or less runs unpaced; a host without a window ignores it.</summary>
+    void SetTargetFrameRate(int framesPerSecond);
+
     /// <summary>Closes the window and frees what it holds.</summary>
     void Shutdown();
 
@@ -51,6 +54,7 @@ sealed class NoDisplayHost : IFrameHost
     public void BeginFrame(Color clear) { }
     public void EndFrame() { }
     public void RequestScreenshot(string path) => Log.Warning($"no display: no screenshot written to '{path}'");
+    public void SetTargetFrameRate(int framesPerSecond) { }
     public void Shutdown() { }
     public string GetClipboard() => clipboard;
     public void SetClipboard(string text) => clipboard = text;

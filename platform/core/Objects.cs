@@ -48,6 +48,15 @@ public static class Objects
         return go;
     }
 
+    /// <summary>Clones an object tree at a world position and 3D rotation.</summary>
+    public static GameObject Spawn(GameObject original, Vector3 position, Quaternion rotation, Transform? parent = null)
+    {
+        var go = Cloner.Clone(original, parent, false);
+        go.Transform.Position = position;
+        go.Transform.Rotation = rotation;
+        return go;
+    }
+
     /// <summary>Clones the object of a component and returns the clone's matching component.</summary>
     public static T Spawn<T>(T original, Transform? parent = null) where T : Component
     {

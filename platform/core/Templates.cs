@@ -31,6 +31,14 @@ public static class Templates
         return go;
     }
 
+    /// <summary>Builds a template under a parent at a world position and 3D rotation; null when the name is unknown.</summary>
+    public static GameObject? Spawn(string name, Transform? parent, Vector3 position, Quaternion rotation)
+    {
+        var go = Spawn(name, parent, position, 0);
+        if (go is not null) go.Transform.Rotation = rotation;
+        return go;
+    }
+
     /// <summary>Builds a template at the world origin with angle 0 and no parent set; null when the name is unknown.</summary>
     public static GameObject? Spawn(string name) => Spawn(name, null, Vector3.Zero, 0);
 

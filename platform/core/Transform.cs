@@ -3,10 +3,11 @@ using System.Numerics;
 namespace Platform.Core;
 
 /// <summary>
-/// Position, rotation (an angle in degrees about the screen axis z) and scale of an object, relative to its
-/// parent. World values are cached and recomputed when read after a change above them.
+/// Position, rotation and scale of an object, relative to its parent. A rotation about z alone (the screen's
+/// axis, an angle in degrees) keeps the 2D path; a turn about x or y makes this transform and those below it
+/// full 3D (see Transform.Rotation3D.cs). World values are cached and recomputed when read after a change above them.
 /// </summary>
-public class Transform : Component
+public partial class Transform : Component
 {
     internal Transform? parent;
     internal List<Transform> children = new();
@@ -61,11 +62,17 @@ public class Transform : Component
         MarkDirty();
     }
 
-    /// <summary>Local rotation in degrees about z.</summary>
+    /// <summary>Local rotation in degrees about z; on a transform turned about x or y it sets the Euler z and keeps x and y.</summary>
     public float LocalAngle
     {
         get => localAngle;
-        set { if (localAngle == value) return; localAngle = value; MarkDirty(); }
+        set
+        {
+            if (local3D) { var e = LocalEulerAngles; SetLocalRotation3D(EulerToQuaternion(new Vector3(e.X, e.Y, value))); return; }
+            if (localAngle == value) return;
+            localAngle = value;
+            MarkDirty();
+        }
     }
 
     /// <summary>Scale relative to the parent; 1 keeps the size, a negative x or y mirrors.</summary>
@@ -75,18 +82,26 @@ public class Transform : Component
         set { if (localScale == value) return; localScale = value; MarkDirty(); }
     }
 
-    /// <summary>The local angle as (0, 0, degrees in 0..360); setting it reads only z.</summary>
+    /// <summary>Local Euler angles in degrees (0..360; turned about z, then x, then y); with x and y at 0 it is the 2D angle.</summary>
     public Vector3 LocalEulerAngles
     {
-        get => new(0, 0, Mathf.Repeat(localAngle, 360f));
-        set => LocalAngle = value.Z;
+        get => local3D ? QuaternionToEuler(localRot3) : new(0, 0, Mathf.Repeat(localAngle, 360f));
+        set
+        {
+            if (IsFlat(value)) { ClearLocal3D(); LocalAngle = value.Z; }
+            else SetLocalRotation3D(EulerToQuaternion(value));
+        }
     }
 
-    /// <summary>The local angle as a rotation about z; setting it keeps only the part about z.</summary>
+    /// <summary>The local rotation; one about z alone is kept as the 2D angle.</summary>
     public Quaternion LocalRotation
     {
-        get => Mathf.ZRotation(localAngle);
-        set => LocalAngle = Mathf.ZAngle(value);
+        get => local3D ? localRot3 : Mathf.ZRotation(localAngle);
+        set
+        {
+            if (IsAboutZ(value)) { ClearLocal3D(); LocalAngle = Mathf.ZAngle(value); }
+            else SetLocalRotation3D(value);
+        }
     }
 
     /// <summary>Position in the world, in world units; setting it moves the object so that it lands there under its current parent.</summary>
@@ -101,40 +116,49 @@ public class Transform : Component
         }
     }
 
-    /// <summary>World rotation in degrees about z.</summary>
+    /// <summary>World rotation in degrees about z; on a 3D transform it sets the world Euler z and keeps x and y.</summary>
     public float Angle
     {
         get { Refresh(); return worldAngle; }
         set
         {
+            if (Is3D) { var e = EulerAngles; Rotation = EulerToQuaternion(new Vector3(e.X, e.Y, value)); return; }
             if (parent is null) { LocalAngle = value; return; }
             float pa = parent.Angle;
             LocalAngle = parent.Mirrored ? pa - value : value - pa;
         }
     }
 
-    /// <summary>The world angle as (0, 0, degrees in 0..360); setting it reads only z.</summary>
+    /// <summary>World Euler angles in degrees (0..360; z, then x, then y); with x and y at 0 it is the 2D angle.</summary>
     public Vector3 EulerAngles
     {
-        get => new(0, 0, Mathf.Repeat(Angle, 360f));
-        set => Angle = value.Z;
+        get { Refresh(); return world3D ? QuaternionToEuler(worldRot3) : new(0, 0, Mathf.Repeat(worldAngle, 360f)); }
+        set
+        {
+            if (IsFlat(value) && !ParentIs3D) { ClearLocal3D(); Angle = value.Z; }
+            else Rotation = EulerToQuaternion(value);
+        }
     }
 
-    /// <summary>The world angle as a rotation about z; setting it keeps only the part about z.</summary>
+    /// <summary>The world rotation; one about z alone under 2D parents is kept as the 2D angle.</summary>
     public Quaternion Rotation
     {
-        get => Mathf.ZRotation(Angle);
-        set => Angle = Mathf.ZAngle(value);
+        get { Refresh(); return world3D ? worldRot3 : Mathf.ZRotation(worldAngle); }
+        set
+        {
+            if (IsAboutZ(value) && !ParentIs3D) { ClearLocal3D(); Angle = Mathf.ZAngle(value); return; }
+            LocalRotation = parent is null ? value : Quaternion.Normalize(Quaternion.Concatenate(value, Quaternion.Inverse(parent.Rotation)));
+        }
     }
 
     /// <summary>Scale in the world: the local scales of this transform and its ancestors multiplied together (rotations between them not taken into account).</summary>
     public Vector3 LossyScale { get { Refresh(); return lossyScale; } }
 
     /// <summary>World x axis (unit length).</summary>
-    public Vector3 Right { get { var d = Mathf.DirectionOf(Angle); return new(d.X, d.Y, 0); } set => Angle = Mathf.AngleOf(new Vector2(value.X, value.Y)); }
+    public Vector3 Right { get { if (Is3D) return Vector3.Transform(Vector3.UnitX, worldRot3); var d = Mathf.DirectionOf(Angle); return new(d.X, d.Y, 0); } set => Angle = Mathf.AngleOf(new Vector2(value.X, value.Y)); }
 
     /// <summary>World y axis (unit length).</summary>
-    public Vector3 Up { get { var d = Mathf.DirectionOf(Angle + 90f); return new(d.X, d.Y, 0); } set => Angle = Mathf.AngleOf(new Vector2(value.X, value.Y)) - 90f; }
+    public Vector3 Up { get { if (Is3D) return Vector3.Transform(Vector3.UnitY, worldRot3); var d = Mathf.DirectionOf(Angle + 90f); return new(d.X, d.Y, 0); } set => Angle = Mathf.AngleOf(new Vector2(value.X, value.Y)) - 90f; }
 
     /// <summary>The 2D part of the local-to-world matrix (row vectors: p * M).</summary>
     public Matrix3x2 LocalToWorld2D { get { Refresh(); return world; } }
@@ -145,6 +169,7 @@ public class Transform : Component
         get
         {
             Refresh();
+            if (world3D) return world4;
             return new Matrix4x4(world.M11, world.M12, 0, 0, world.M21, world.M22, 0, 0, 0, 0, 1, 0, world.M31, world.M32, worldZ, 1);
         }
     }
@@ -155,6 +180,7 @@ public class Transform : Component
     public Vector3 TransformPoint(Vector3 p)
     {
         Refresh();
+        if (world3D) return Vector3.Transform(p, world4);
         var v = Vector2.Transform(new Vector2(p.X, p.Y), world);
         return new Vector3(v.X, v.Y, p.Z + worldZ);
     }
@@ -163,6 +189,7 @@ public class Transform : Component
     public Vector3 InverseTransformPoint(Vector3 p)
     {
         Refresh();
+        if (world3D) return Matrix4x4.Invert(world4, out var inv4) ? Vector3.Transform(p, inv4) : Vector3.Zero;
         if (!Matrix3x2.Invert(world, out var inv)) return Vector3.Zero;
         var v = Vector2.Transform(new Vector2(p.X, p.Y), inv);
         return new Vector3(v.X, v.Y, p.Z - worldZ);
@@ -171,6 +198,7 @@ public class Transform : Component
     /// <summary>A local direction turned by the world angle into world space; scale is ignored, so the length is kept.</summary>
     public Vector3 TransformDirection(Vector3 d)
     {
+        if (Is3D) return Vector3.Transform(d, worldRot3);
         var v = Mathf.Rotate(new Vector2(d.X, d.Y), Angle);
         return new Vector3(v.X, v.Y, d.Z);
     }
@@ -178,6 +206,7 @@ public class Transform : Component
     /// <summary>A world direction turned back by the world angle into local space; scale is ignored, so the length is kept.</summary>
     public Vector3 InverseTransformDirection(Vector3 d)
     {
+        if (Is3D) return Vector3.Transform(d, Quaternion.Inverse(worldRot3));
         var v = Mathf.Rotate(new Vector2(d.X, d.Y), -Angle);
         return new Vector3(v.X, v.Y, d.Z);
     }
@@ -186,6 +215,7 @@ public class Transform : Component
     public Vector3 TransformVector(Vector3 d)
     {
         Refresh();
+        if (world3D) return Vector3.TransformNormal(d, world4);
         var v = Vector2.TransformNormal(new Vector2(d.X, d.Y), world);
         return new Vector3(v.X, v.Y, d.Z);
     }
@@ -211,7 +241,9 @@ public class Transform : Component
         if (ReferenceEquals(newParent, parent)) return;
         Vector3 wp = default, ls = default;
         float wa = 0;
-        if (worldPositionStays) { wp = Position; wa = Angle; ls = LossyScale; }
+        Quaternion wr = Quaternion.Identity;
+        bool keep3D = worldPositionStays && (Is3D || (newParent is not null && newParent.Is3D));
+        if (worldPositionStays) { wp = Position; wa = Angle; ls = LossyScale; wr = Rotation; }
 
         var oldScene = gameObject.Scene;
         if (parent is not null) parent.children.Remove(this);
@@ -223,7 +255,8 @@ public class Transform : Component
 
         if (worldPositionStays)
         {
-            Angle = wa;
+            if (keep3D) Rotation = wr;
+            else Angle = wa;
             var ps = newParent is null ? Vector3.One : newParent.LossyScale;
             LocalScale = new Vector3(Div(ls.X, ps.X), Div(ls.Y, ps.Y), Div(ls.Z, ps.Z));
             Position = wp;
@@ -324,6 +357,9 @@ public class Transform : Component
     void Refresh()
     {
         if (!dirty) return;
+        version++;
+        if (local3D || (parent is not null && parent.Is3D)) { Refresh3D(); dirty = false; return; }
+        world3D = false;
         var local = Matrix3x2.CreateScale(localScale.X, localScale.Y)
                     * Matrix3x2.CreateRotation(localAngle * Mathf.Deg2Rad)
                     * Matrix3x2.CreateTranslation(localPosition.X, localPosition.Y);
@@ -352,6 +388,8 @@ public class Transform : Component
         t.localPosition = localPosition;
         t.localAngle = localAngle;
         t.localScale = localScale;
+        t.localRot3 = localRot3;
+        t.local3D = local3D;
         t.parent = parent;
         if (parent is not null) parent.children[parent.children.IndexOf(this)] = t;
         foreach (var c in children) { c.parent = t; t.children.Add(c); }
@@ -372,6 +410,8 @@ public class Transform : Component
         localPosition = o.localPosition;
         localAngle = o.localAngle;
         localScale = o.localScale;
+        localRot3 = o.localRot3;
+        local3D = o.local3D;
         dirty = true;
     }
 

@@ -3,8 +3,8 @@ using Platform.Core;
 
 namespace Platform.Render;
 
-/// <summary>An orthographic 2D camera: what part of the world is drawn where in the window.</summary>
-public sealed class Camera : Component
+/// <summary>A camera: what part of the world is drawn where in the window; orthographic 2D unless <see cref="Orthographic"/> is off.</summary>
+public sealed partial class Camera : Component
 {
     internal int registry = -1;
     static readonly List<Camera> all = new();
@@ -77,18 +77,20 @@ public sealed class Camera : Component
         }
     }
 
-    /// <summary>World point to screen pixels (origin bottom-left, like pointer positions).</summary>
+    /// <summary>World point to screen pixels (origin bottom-left, like pointer positions); z is the depth in front of the camera.</summary>
     public Vector3 WorldToScreenPoint(Vector3 world)
     {
+        if (!Orthographic) return PerspectiveWorldToScreen(world);
         var r = PixelRect;
         var p = Transform.Position;
         float ppu = PixelsPerUnit;
         return new Vector3(r.X + r.Width / 2f + (world.X - p.X) * ppu, r.Y + r.Height / 2f + (world.Y - p.Y) * ppu, world.Z - p.Z);
     }
 
-    /// <summary>Screen pixels (origin bottom-left) to a world point.</summary>
+    /// <summary>Screen pixels (origin bottom-left) to a world point; a perspective camera places it z world units in front of itself.</summary>
     public Vector3 ScreenToWorldPoint(Vector3 screen)
     {
+        if (!Orthographic) return PerspectiveScreenToWorld(screen);
         var r = PixelRect;
         var p = Transform.Position;
         float ppu = PixelsPerUnit;

@@ -32,14 +32,13 @@ public static class Display
         Log.Info($"engine started ({(chosen.IsHeadless ? "headless" : "window " + chosen.Width + "x" + chosen.Height)}); {Fonts.Describe()}");
     }
 
-    static int targetFrameRate = 60;
     static bool vsync = true, systemCursor = true;
 
-    /// <summary>Frames a second the window paces itself to (60 at start; 0 or less runs unpaced); a headless run keeps the value and ignores it.</summary>
+    /// <summary>The engine's target frame rate (<see cref="Engine.TargetFrameRate"/>), by its older name.</summary>
     public static int TargetFrameRate
     {
-        get => targetFrameRate;
-        set { targetFrameRate = value; RenderBackends.Current?.SetTargetFrameRate(value); }
+        get => Engine.TargetFrameRate;
+        set => Engine.TargetFrameRate = value;
     }
 
     /// <summary>Whether frames wait for the display's vertical blank (on at start; Xvfb ignores it).</summary>

@@ -34,6 +34,7 @@ internal sealed class HeadlessBackend : IRenderBackend
     public void BeginFrame(Color clear)
     {
         counting = 0;
+        counting3D = 0;
         clips.Clear();
         scissorOn = false;
         ClearedWith = null;
@@ -46,6 +47,7 @@ internal sealed class HeadlessBackend : IRenderBackend
     {
         Touch();
         DrawCount = counting;
+        Draw3DCount = counting3D;
         if (RenderStats.Enabled) RenderStats.EndFrame();
     }
 
@@ -86,6 +88,20 @@ internal sealed class HeadlessBackend : IRenderBackend
         Touch();
         if (RenderStats.Enabled) RenderStats.Triangles(positions, CountedArea);
     }
+
+    /// <summary>Depth-tested triangle runs asked for in the last frame (each also counts in <see cref="DrawCount"/>).</summary>
+    public int Draw3DCount { get; private set; }
+    int counting3D;
+
+    public void Begin3D(in Matrix4x4 worldToClip) => Touch();
+
+    public void DrawTriangles3D(Texture? texture, ReadOnlySpan<Vector3> positions, ReadOnlySpan<Vector2> uvs, ReadOnlySpan<Color> colors)
+    {
+        counting++;
+        counting3D++;
+    }
+
+    public void End3D() { }
 
     public void DrawLine(Vector2 a, Vector2 b, float thickness, Color color)
     {

@@ -27,6 +27,15 @@ internal interface IRenderBackend : IFrameHost
     /// <summary>Draws triangles (three vertices each) with texture coordinates and per-vertex colours.</summary>
     void DrawTriangles(Texture? texture, ReadOnlySpan<Vector2> positions, ReadOnlySpan<Vector2> uvs, ReadOnlySpan<Color> colors);
 
+    /// <summary>Starts depth-tested drawing of world-space triangles through a world-to-clip matrix (clip y up; a perspective camera's view).</summary>
+    void Begin3D(in Matrix4x4 worldToClip);
+
+    /// <summary>Draws world-space triangles (three vertices each), depth-tested, between <see cref="Begin3D"/> and <see cref="End3D"/>.</summary>
+    void DrawTriangles3D(Texture? texture, ReadOnlySpan<Vector3> positions, ReadOnlySpan<Vector2> uvs, ReadOnlySpan<Color> colors);
+
+    /// <summary>Ends depth-tested drawing; what follows is drawn in window pixels again.</summary>
+    void End3D();
+
     void DrawLine(Vector2 a, Vector2 b, float thickness, Color color);
 
     /// <summary>Draws one line of text; <paramref name="transform"/> maps text space (top-left origin) to pixels.</summary>
@@ -37,9 +46,6 @@ internal interface IRenderBackend : IFrameHost
     void PopClip();
 
     void SetTitle(string title);
-
-    /// <summary>Frames a second the window paces itself to; 0 or less runs unpaced.</summary>
-    void SetTargetFrameRate(int framesPerSecond);
 
     /// <summary>Waits for the display's vertical blank between frames, or not.</summary>
     void SetVSync(bool on);

@@ -6,7 +6,7 @@ namespace Platform.Render;
 /// <summary>Triangles in an object's local space: positions, texture coordinates, colours and indices.</summary>
 public sealed class Mesh
 {
-    /// <summary>Corner positions in the object's local space, in world units (z is ignored when drawing).</summary>
+    /// <summary>Corner positions in the object's local space, in world units (z counts only through a perspective camera).</summary>
     public Vector3[] Vertices = Array.Empty<Vector3>();
     /// <summary>Texture coordinates per vertex, 0..1 with the origin at the texture's top-left; a vertex without one uses (0, 0).</summary>
     public Vector2[] UV = Array.Empty<Vector2>();
@@ -94,11 +94,12 @@ internal sealed class QuadMesh
     }
 }
 
-/// <summary>Draws a mesh at its transform with a texture (or flat colours) and the renderer's material.</summary>
+/// <summary>Draws a mesh at its transform with a texture (or flat colours) and the renderer's material; depth-tested through a perspective camera.</summary>
 public sealed class MeshRenderer : Renderer
 {
     Vector2[] pos = new Vector2[48], uv = new Vector2[48];
     Color[] col = new Color[48];
+    Vector3[] pos3 = Array.Empty<Vector3>();
 
     /// <summary>The mesh drawn; null draws nothing.</summary>
     public Mesh? Mesh { get; set; }
@@ -146,6 +147,31 @@ public sealed class MeshRenderer : Renderer
         }
         bool shaded = BeginMaterial(ctx, Texture);
         ctx.Backend.DrawTriangles(Texture, pos.AsSpan(0, n), uv.AsSpan(0, n), col.AsSpan(0, n));
+        if (shaded) EndMaterial(ctx);
+    }
+
+    internal override bool DrawsDepthTested => true;
+
+    // through a perspective camera: the vertices in world space, depth-tested by the backend
+    internal override void DrawPerspective(RenderContext ctx)
+    {
+        var mesh = Mesh;
+        if (mesh is null) return;
+        int n = mesh.Triangles.Length - mesh.Triangles.Length % 3;
+        if (n == 0) return;
+        if (pos3.Length < n) pos3 = new Vector3[n];
+        if (uv.Length < n) { uv = new Vector2[n]; col = new Color[n]; pos = new Vector2[n]; }
+        var m = Transform.LocalToWorld;
+        for (int i = 0; i < n; i++)
+        {
+            int k = mesh.Triangles[i];
+            if ((uint)k >= (uint)mesh.Vertices.Length) return;
+            pos3[i] = Vector3.Transform(mesh.Vertices[k], m);
+            uv[i] = k < mesh.UV.Length ? mesh.UV[k] : Vector2.Zero;
+            col[i] = (k < mesh.Colors.Length ? mesh.Colors[k] : Color.White) * Color;
+        }
+        bool shaded = BeginMaterial(ctx, Texture);
+        ctx.Backend.DrawTriangles3D(Texture, pos3.AsSpan(0, n), uv.AsSpan(0, n), col.AsSpan(0, n));
         if (shaded) EndMaterial(ctx);
     }
 }

@@ -191,6 +191,14 @@ internal sealed unsafe partial class RaylibBackend : IRenderBackend
     {
         Touch();
         if (RenderStats.Enabled) RenderStats.Triangles(positions, CountedArea);
+        EmitTriangles(texture, positions, uvs, colors);
+    }
+
+    // triangles into the batch, in window pixels (Vector2) or world space (Vector3, under a 3D pass); the JIT
+    // makes one copy of this per position type, so the test of the type costs nothing
+    void EmitTriangles<TPosition>(Texture? texture, ReadOnlySpan<TPosition> positions, ReadOnlySpan<Vector2> uvs, ReadOnlySpan<Core.Color> colors)
+        where TPosition : unmanaged
+    {
         bool solid = PlainFromAtlas(texture, out var solidUv);
         uint id = solid ? Bind(Fonts.Atlas) : Bind(texture);
         int n = positions.Length - positions.Length % 3;
@@ -205,7 +213,17 @@ internal sealed unsafe partial class RaylibBackend : IRenderBackend
                 Rlgl.Color4ub(c.R, c.G, c.B, c.A);
                 var uv = solid ? solidUv : uvs.Length > k ? uvs[k] : Vector2.Zero;
                 Rlgl.TexCoord2f(uv.X, uv.Y);
-                Rlgl.Vertex2f(positions[k].X, positions[k].Y);
+                var p = positions[k];
+                if (typeof(TPosition) == typeof(Vector3))
+                {
+                    var v = System.Runtime.CompilerServices.Unsafe.As<TPosition, Vector3>(ref p);
+                    Rlgl.Vertex3f(v.X, v.Y, v.Z);
+                }
+                else
+                {
+                    var v = System.Runtime.CompilerServices.Unsafe.As<TPosition, Vector2>(ref p);
+                    Rlgl.Vertex2f(v.X, v.Y);
+                }
             }
             Rlgl.End();
         }

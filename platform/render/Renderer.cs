@@ -63,6 +63,12 @@ public abstract class Renderer : Component
     /// <summary>Draws through the camera's context.</summary>
     internal abstract void Draw(RenderContext ctx);
 
+    /// <summary>True for what a perspective camera draws depth-tested (meshes); the rest it draws after them, at projected points.</summary>
+    internal virtual bool DrawsDepthTested => false;
+
+    /// <summary>Draws through a perspective camera; renderers of the flat world (sprites, tiles, lines) draw nothing there.</summary>
+    internal virtual void DrawPerspective(RenderContext ctx) { }
+
     /// <summary>Joins the world's drawing; a renderer that overrides this must call the base.</summary>
     public override void OnEnable()
     {

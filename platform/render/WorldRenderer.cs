@@ -1,3 +1,4 @@
+using System.Numerics;
 using Platform.Core;
 
 namespace Platform.Render;
@@ -97,6 +98,15 @@ internal static class WorldRenderer
         backend.PushClip(clip);
         if (cam.ClearEnabled) backend.FillRect(clip, cam.ClearColor);
         ctx.Camera = cam;
+        ctx.SurfaceHeight = h;
+        if (!cam.Orthographic)
+        {
+            DrawPerspective(backend, cam);
+            backend.PopClip();
+            if (cam.TargetTexture is not null) raylib!.EndTarget();
+            return;
+        }
+        ctx.Perspective = false;
         ctx.WorldToScreen = cam.WorldToWindow;
         ctx.PixelsPerUnit = cam.PixelsPerUnit;
         var view = cam.WorldRect;
@@ -118,6 +128,38 @@ internal static class WorldRenderer
         }
         backend.PopClip();
         if (cam.TargetTexture is not null) raylib!.EndTarget();
+    }
+
+    // meshes depth-tested in one 3D pass, then texts and world canvases over them in sorting order
+    static void DrawPerspective(IRenderBackend backend, Camera cam)
+    {
+        ctx.Perspective = true;
+        ctx.WorldToScreen = Matrix3x2.Identity;
+        ctx.PixelsPerUnit = 0;
+        visible.Clear();
+        int mask = cam.CullingMask;
+        foreach (var r in renderers)
+        {
+            if (r is null || (mask & (1 << r.GameObject.Layer)) == 0) continue;
+            r.group = FindGroup(r);
+            visible.Add(r);
+        }
+        visible.Sort(order);
+        backend.Begin3D(cam.WorldToClip);
+        foreach (var r in visible)
+        {
+            if (!r.DrawsDepthTested) continue;
+            try { r.DrawPerspective(ctx); }
+            catch (Exception e) { Log.Exception(e, $"drawing {r.GetType().Name} on '{r.Name}'"); }
+        }
+        backend.End3D();
+        foreach (var r in visible)
+        {
+            if (r.DrawsDepthTested) continue;
+            try { r.DrawPerspective(ctx); }
+            catch (Exception e) { Log.Exception(e, $"drawing {r.GetType().Name} on '{r.Name}'"); }
+        }
+        ctx.Perspective = false;
     }
 
     /// <summary>Longest run of one sorting slot that is regrouped by shader (the pass is quadratic in it).</summary>

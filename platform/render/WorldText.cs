@@ -37,6 +37,18 @@ public sealed class WorldText : Renderer
         var m = Matrix3x2.CreateTranslation(centre.X - w / 2, centre.Y - Fonts.LineHeight(px) / 2);
         ctx.Backend.DrawText(Text, m, px, Color, Style);
     }
+
+    // through a perspective camera: facing the screen at the projected point, sized by its depth
+    internal override void DrawPerspective(RenderContext ctx)
+    {
+        if (string.IsNullOrEmpty(Text) || Color.A <= 0) return;
+        if (!ctx.Project(Transform.Position, out var centre, out float depth)) return;
+        float px = Size * ctx.Camera.PixelsPerUnitAt(depth);
+        if (px < 1) return;
+        float w = Fonts.Measure(Text, px, Style);
+        var m = Matrix3x2.CreateTranslation(centre.X - w / 2, centre.Y - Fonts.LineHeight(px) / 2);
+        ctx.Backend.DrawText(Text, m, px, Color, Style);
+    }
 }
 
 /// <summary>A short-lived text over the world (damage numbers, notices): it rises, fades and removes itself.</summary>

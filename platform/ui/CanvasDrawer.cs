@@ -37,4 +37,16 @@ internal sealed class CanvasDrawer : Renderer
         paint.Begin(ctx.Backend, ctx.WorldToScreen);
         CanvasPainter.Paint(canvas, paint);
     }
+
+    // a world canvas seen by a perspective camera: each graphic at its projected place, over the meshes
+    internal override void DrawPerspective(RenderContext ctx)
+    {
+        if (canvas is null || !canvas.IsActiveAndEnabled || !canvas.IsRootCanvas) return;
+        if (canvas.EffectiveMode != RenderMode.WorldSpace) return;
+        var d = ctx.Camera.WorldToScreenPoint(Transform.Position).Z;
+        if (d < ctx.Camera.NearClipPlane) return;
+        CanvasUpdate.Run();
+        paint.BeginThrough(ctx.Backend, ctx.Camera, ctx.SurfaceHeight);
+        CanvasPainter.Paint(canvas, paint);
+    }
 }

@@ -26,11 +26,41 @@ internal sealed class UIPaint
     internal bool HasClip => clips.Count > 0;
     internal Rect Clip => clips.Peek();
 
+    /// <summary>The perspective camera a world canvas is drawn through, or null for a flat mapping.</summary>
+    internal Camera? Through;
+    int surfaceHeight;
+
     internal void Begin(IRenderBackend backend, Matrix3x2 worldToWindow)
     {
         Backend = backend;
         WorldToWindow = worldToWindow;
+        Through = null;
         clips.Clear();
+    }
+
+    /// <summary>Begins painting a world canvas through a perspective camera onto a surface of the given height.</summary>
+    internal void BeginThrough(IRenderBackend backend, Camera camera, int height)
+    {
+        Begin(backend, Matrix3x2.Identity);
+        Through = camera;
+        surfaceHeight = height;
+    }
+
+    // a graphic through a perspective camera: the projection taken as flat around the graphic's origin, which
+    // holds for the small elements a world canvas carries
+    Matrix3x2 Projected(Transform t)
+    {
+        var cam = Through!;
+        var o = Window(cam, t.TransformPoint(Vector3.Zero));
+        var x = Window(cam, t.TransformPoint(Vector3.UnitX)) - o;
+        var y = Window(cam, t.TransformPoint(Vector3.UnitY)) - o;
+        return new Matrix3x2(x.X, x.Y, y.X, y.Y, o.X, o.Y);
+    }
+
+    Vector2 Window(Camera cam, Vector3 world)
+    {
+        var s = cam.WorldToScreenPoint(world);
+        return new Vector2(s.X, surfaceHeight - s.Y);
     }
 
     internal void PushClip(Rect window)
@@ -48,7 +78,7 @@ internal sealed class UIPaint
     }
 
     /// <summary>A graphic's local space to window pixels.</summary>
-    internal Matrix3x2 LocalToWindow(Transform t) => t.LocalToWorld2D * WorldToWindow;
+    internal Matrix3x2 LocalToWindow(Transform t) => Through is null ? t.LocalToWorld2D * WorldToWindow : Projected(t);
 
     /// <summary>Window-pixel bounds of a local rectangle.</summary>
     internal static Rect WindowBounds(in Matrix3x2 m, Rect local)

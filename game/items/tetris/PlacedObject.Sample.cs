@@ -15,16 +15,15 @@ public partial class PlacedObject
     public static PlacedObject? Create(Vector3 worldPosition, Vector2Int origin, PlacedObjectTypeSO.Dir dir, PlacedObjectTypeSO placedObjectTypeSO)
     {
         if (placedObjectTypeSO.template is null) return null;
-        var obj = placedObjectTypeSO.template.Spawn(null, worldPosition, 0);
-        if (obj is null) return null;
-        // the sample's vertical axis is the screen's normal, so its turn is the object's angle
-        obj.Transform.LocalAngle = dir switch
+        float turn = dir switch
         {
             PlacedObjectTypeSO.Dir.Left => 90,
             PlacedObjectTypeSO.Dir.Up => 180,
             PlacedObjectTypeSO.Dir.Right => 270,
             _ => 0,
         };
+        var obj = placedObjectTypeSO.template.Spawn(null, worldPosition, Transform.EulerToQuaternion(new Vector3(0, turn, 0)));
+        if (obj is null) return null;
         var placed = obj.GetComponent<PlacedObject>();
         if (placed is null) return null;
         placed.placedObjectTypeSO = placedObjectTypeSO;

@@ -39,9 +39,8 @@ public sealed class SplineFollower : Component
         }
     }
 
-    // The object's forward axis follows the spline. The sample scene looks at the XY plane, so for now the
-    // object's +x axis (the arrow's point) is turned to the direction about z; once transforms turn in 3D this
-    // becomes a look along the direction.
+    // The object's forward axis follows the spline. The splines lie in the XY plane, so the object's +x axis
+    // (the arrow's point) is turned to the direction about z.
     void Face(Vector3 forward)
     {
         if (forward.X == 0 && forward.Y == 0) return;

@@ -27,6 +27,10 @@ internal sealed class RecordingBackend : IRenderBackend
     }
 
     public void EndFrame() => inner.EndFrame();
+    public void Begin3D(in Matrix4x4 worldToClip) => inner.Begin3D(worldToClip);
+    public void DrawTriangles3D(Texture? texture, ReadOnlySpan<Vector3> positions, ReadOnlySpan<Vector2> uvs, ReadOnlySpan<Color> colors) =>
+        inner.DrawTriangles3D(texture, positions, uvs, colors);
+    public void End3D() => inner.End3D();
     public void FillRect(Rect pixels, Color color) => inner.FillRect(pixels, color);
 
     public void DrawQuad(Texture? texture, in Quad quad, Color tint)

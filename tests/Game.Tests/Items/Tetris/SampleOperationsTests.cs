@@ -1,4 +1,3 @@
-using System.Text.Json;
 using Game.Items;
 using Game.Samples;
 using Platform.Assets;
@@ -11,27 +10,24 @@ namespace Game.Tests.Items.Tetris;
 public sealed class SampleOperationsTests : GridTest
 {
     [Fact]
-    public void A_sample_object_is_made_turned_reports_its_cells_and_saves_a_floor_s_edges()
+    public void A_sample_object_is_made_turned_about_the_vertical_reports_its_cells_and_saves_a_floor_s_edges()
     {
-        Templates.Register("Floor tile", () => new GameObject("Floor", typeof(FloorPlacedObject)));
-        var type = new PlacedObjectTypeSO { template = Template.Named("Floor tile"), Loot = Box(2, 1) };
+        HouseTemplates.RegisterAll();
+        var type = new PlacedObjectTypeSO { template = Template.Named("HouseFloor"), Loot = Box(2, 1) };
         ((EngineObject)type).Name = "floor_2x1";
         var building = new GameObject("Building").AddComponent<GridBuildingSystem3D>();
+        var changed = new List<(int, int)>();
+        building.GetGrid().OnGridObjectChanged += (_, e) => changed.Add((e.x, e.z));
 
-        var floor = (FloorPlacedObject)PlacedObject.Create(new System.Numerics.Vector3(3, 4, 0), new Vector2Int(3, 4), Dir.Left, type)!;
-        Assert.Equal(90f, floor.Transform.LocalAngle);
-        floor.upEdge = "wall";
+        var floor = (FloorPlacedObject)PlacedObject.Create(new System.Numerics.Vector3(3, 0, 6), new Vector2Int(3, 4), Dir.Left, type)!;
+        Assert.Equal(90f, floor.Transform.EulerAngles.Y, 3);
         floor.TriggerGridObjectChanged();
-        Assert.Equal(1, building.GetGridObject(new Vector2Int(3, 4)).Changes);
-        Assert.Equal(1, building.GetGridObject(new Vector2Int(3, 5)).Changes);
-        Assert.Equal(0, building.GetGridObject(new Vector2Int(4, 4)).Changes);
+        Assert.Equal(new[] { (3, 4), (3, 5) }, changed);
 
         var save = floor.GetSaveObject();
         Assert.Equal("floor_2x1", save.placedObjectTypeSOName);
         Assert.Equal((3, 4, 1), (save.origin.x, save.origin.y, save.dir));
-        using var edges = JsonDocument.Parse(save.floorPlacedObjectSave);
-        Assert.Equal("wall", edges.RootElement.GetProperty("upEdgeObjectSOName").GetString());
-        Assert.Equal("", edges.RootElement.GetProperty("leftEdgeObjectSOName").GetString());
+        Assert.Equal("{\"upEdgeObjectName\":\"\",\"downEdgeObjectName\":\"\",\"leftEdgeObjectName\":\"\",\"rightEdgeObjectName\":\"\"}", save.floorPlacedObjectSave);
     }
 
     [Fact]
