@@ -25,6 +25,9 @@ public static class DepotMap
         ["Door"] = ["Key"],
         ["WallGroup"] = ["alfa"],
         ["WallPiece"] = ["group"],
+        [MissionMapObjects.WireType] = [],
+        [MissionMapObjects.QuestType] = ["key", "mission"],
+        [MissionMapObjects.SquadType] = ["kind", "mission"],
     };
 
     /// <summary>The map's own properties a raid needs.</summary>

@@ -188,6 +188,22 @@ def main():
               "properties": [{"name": "Key", "type": "string", "value": "key_bunker"},
                              {"name": "sortingOrder", "type": "int", "value": 28}]}]
 
+    # the missions' objects: the Wardens' missing crate, a thugs' patrol and a soldiers' post for the Iron Hand's
+    # test, and a wire entanglement by the yard exit
+    quest = [{"id": 6000, "name": "quest_crate", "type": "QuestObject", "gid": CRATE, "x": 160 * T, "y": 159 * T,
+              "width": T, "height": T,
+              "properties": [{"name": "key", "type": "string", "value": "crate"},
+                             {"name": "mission", "type": "string", "value": "wardens_1"}]},
+             {"id": 6001, "name": "squad_thugs", "type": "MissionSquad", "x": 124 * T, "y": 176 * T,
+              "polyline": [{"x": 0, "y": 0}, {"x": T, "y": 0}, {"x": 2 * T, "y": 0}],
+              "properties": [{"name": "kind", "type": "string", "value": "thugs"},
+                             {"name": "mission", "type": "string", "value": "ironhand_1"}]},
+             {"id": 6002, "name": "squad_military", "type": "MissionSquad", "point": True, "x": 165 * T + T / 2, "y": 45 * T + T / 2,
+              "properties": [{"name": "kind", "type": "string", "value": "military"},
+                             {"name": "mission", "type": "string", "value": "ironhand_1"}]},
+             {"id": 6003, "name": "wire", "type": "WireDamage", "x": 100 * T, "y": 186 * T, "width": 6 * T, "height": 2 * T,
+              "properties": [{"name": "damage", "type": "int", "value": 5}]}]
+
     props = [{"name": "LocationFon", "type": "string", "value": "depot_ambient"},
              {"name": "CountBot", "type": "int", "value": 8},
              {"name": "CountBotForRespawn", "type": "int", "value": 4},
@@ -200,6 +216,7 @@ def main():
         objlayer(4, "LutsBox", box_objs, 9),
         objlayer(5, "Doors", doors, 28),
         objlayer(6, "WallGroups", groups + pieces, 29),
+        objlayer(7, "Missions", quest, 9),
     ]
     write_map("Depot", W, H, layers, props, [("world_test_tiles.tsj", 1), ("depot_tiles.tsj", 9)])
     shelter()

@@ -101,6 +101,22 @@ public sealed class DepotMapTests : AppTest
         Assert.Equal(first.Length, first.Distinct().Count());
     }
 
+    [Fact]
+    public void The_missions_objects_name_shipped_missions_whose_tasks_take_their_events()
+    {
+        foreach (var go in Objects.All().ToArray()) EngineObject.DestroyNow(go);
+        DepotScene.Build(Scenes.Active);
+        Engine.Frame();
+        var quest = Objects.FindAll<QuestObjFind>().Single();
+        Assert.Contains(quest.CurrentMission!.Tasks, t => t.Key == QuestObjFind.EventPrefix + quest.Key);
+        var squads = Objects.FindAll<CharacterSet>();
+        Assert.Equal(["military", "thugs"], squads.Select(s => s.FractionCharacter).Order());
+        foreach (var squad in squads)
+            Assert.Contains(squad.CurrentMission!.Tasks, t => t.Key == $"kill_{squad.FractionCharacter}_depot");
+        Assert.Single(Objects.FindAll<WireDamage>());
+        Assert.DoesNotContain(log.Lines, l => l.Contains("it is left out"));
+    }
+
     static int[] ViewIds()
     {
         foreach (var go in Objects.All().ToArray()) EngineObject.DestroyNow(go);

@@ -50,6 +50,10 @@ public class MissionObjectsTests : RoomTest
         return m;
     }
 
+    // the fixture map's objects, beside the ones the Depot map itself carries
+    static GameObject fixture = null!;
+    static T[] InFixture<T>() where T : Component => fixture.GetComponentsInChildren<T>(true);
+
     public MissionObjectsTests()
     {
         Scenes.Register(DepotScene.Name, scene =>
@@ -59,6 +63,7 @@ public class MissionObjectsTests : RoomTest
             new GameObject("NPCSpawner", typeof(NPCSpawner));
             var map = TiledMap.Parse(Fixture, Path.GetTempPath(), Path.GetTempPath(), "missions.tmj");
             var built = MapBuilder.Build(map, new MapBuildOptions { Origin = new Vector2(100, 100) });
+            fixture = built;
             MissionMapObjects.Build(built.GetComponentsInChildren<MapObject>(), n => n == "find_crate" ? crate : null);
         });
     }
@@ -73,7 +78,7 @@ public class MissionObjectsTests : RoomTest
             for (int i = 0; i < mission.Tasks.Length; i++) DeviceSettings.SetInt(MissionsManager.ProgressKey(i), complete ? mission.Tasks[i].Count : 0);
     }
 
-    static QuestObjFind Quest => Objects.FindAll<QuestObjFind>().Single();
+    static QuestObjFind Quest => InFixture<QuestObjFind>().Single();
     static int Progress => DeviceSettings.GetInt(MissionsManager.ProgressKey(0));
 
     /// <summary>Gives the own character a body so that areas feel it, and puts it at a point of the world.</summary>
@@ -178,8 +183,8 @@ public class MissionObjectsTests : RoomTest
         Assert.Contains(log.Lines, l => l.Contains("object 906") && l.Contains("'key'"));
         Assert.Contains(log.Lines, l => l.Contains("object 907") && l.Contains("'mission'"));
         Assert.Null(GameObject.Find("NoKey")!.GetComponent<QuestObjFind>());
-        Assert.Single(Objects.FindAll<QuestObjFind>());
-        Assert.Equal(3, Objects.FindAll<CharacterSet>().Length);
+        Assert.Single(InFixture<QuestObjFind>());
+        Assert.Equal(3, InFixture<CharacterSet>().Length);
     }
 
     [Fact]
@@ -188,7 +193,7 @@ public class MissionObjectsTests : RoomTest
         Playing(crate);
         GameLeads("a");
         Until(() => Room != null && OwnCharacter != null);
-        var wire = Objects.FindAll<WireDamage>().Single();
+        var wire = InFixture<WireDamage>().Single();
         Assert.Equal(5, wire.Damage);
         int Bleeds() => log.Lines.Count(l => l == "BleedAtack");
 
