@@ -373,6 +373,8 @@ internal static class Fonts
     {
         var tex = Atlas;
         int w = width + Padding, h = height + Padding;
+        // a picture wider than the atlas widens it first (no glyph is)
+        while (w > tex.Width) tex.Resize(tex.Width * 2, tex.Height);
         if (shelfX + w > tex.Width) { shelfY += shelfH; shelfX = 0; shelfH = 0; }
         while (shelfY + h > tex.Height)
         {

@@ -132,6 +132,10 @@ public class FontTests
         // the next glyph or picture lies clear of that rim
         var next = Fonts.AddPicture(picture);
         Assert.True(next.X >= r.XMax + 4 || next.Y >= r.YMax + 4);
+        // one wider than the atlas widens it rather than running into the next row
+        var wide = Fonts.AddPicture(Texture.Solid(atlas.Width + 1, 1, Color.White));
+        Assert.True(Fonts.Atlas.Width >= wide.XMax + 2);
+        Assert.Equal(picture.GetPixel(0, 0), Fonts.Atlas.GetPixel(x0, y0));
     }
 
     [Fact]
