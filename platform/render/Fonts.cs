@@ -368,19 +368,56 @@ internal static class Fonts
         return true;
     }
 
-    // shelf packing into the atlas; the atlas doubles when full
-    static unsafe void Pack(ref Glyph g, byte* gray)
+    // shelf packing into the atlas; the atlas doubles when full, keeping what it holds where it lies
+    static (int X, int Y) Allocate(int width, int height)
     {
         var tex = Atlas;
-        int w = g.Width + Padding, h = g.Height + Padding;
+        int w = width + Padding, h = height + Padding;
+        // a picture wider than the atlas widens it first (no glyph is)
+        while (w > tex.Width) tex.Resize(tex.Width * 2, tex.Height);
         if (shelfX + w > tex.Width) { shelfY += shelfH; shelfX = 0; shelfH = 0; }
         while (shelfY + h > tex.Height)
         {
             if (tex.Height < tex.Width) tex.Resize(tex.Width, tex.Height * 2);
             else tex.Resize(tex.Width * 2, tex.Height);
         }
-        g.AtlasX = shelfX;
-        g.AtlasY = shelfY;
+        var at = (shelfX, shelfY);
+        shelfX += w;
+        shelfH = Math.Max(shelfH, h);
+        return at;
+    }
+
+    // pixels a picture's edge is repeated around it: bilinear filtering of a shrunk picture reads past its
+    // edge, which alone it reads clamped
+    const int Rim = 2;
+
+    /// <summary>
+    /// Copies a small picture into the atlas and gives the pixel rectangle it lies in, so that it and text are
+    /// drawn from one texture without a change between them (the interface's own shapes). Its edge pixels are
+    /// repeated around it, so it is sampled there as it is alone.
+    /// </summary>
+    internal static Rect AddPicture(Texture picture)
+    {
+        int w = picture.Width, h = picture.Height;
+        var (x0, y0) = Allocate(w + 2 * Rim, h + 2 * Rim);
+        var tex = Atlas;
+        var px = tex.RawPixels;
+        var src = picture.Pixels;
+        for (int y = -Rim; y < h + Rim; y++)
+        for (int x = -Rim; x < w + Rim; x++)
+        {
+            int s = (Math.Clamp(y, 0, h - 1) * w + Math.Clamp(x, 0, w - 1)) * 4;
+            int o = ((y0 + Rim + y) * tex.Width + x0 + Rim + x) * 4;
+            src.Slice(s, 4).CopyTo(px.AsSpan(o, 4));
+        }
+        tex.Apply();
+        return new Rect(x0 + Rim, y0 + Rim, w, h);
+    }
+
+    static unsafe void Pack(ref Glyph g, byte* gray)
+    {
+        (g.AtlasX, g.AtlasY) = Allocate(g.Width, g.Height);
+        var tex = Atlas;
         var px = tex.RawPixels;
         for (int y = 0; y < g.Height; y++)
         for (int x = 0; x < g.Width; x++)
@@ -390,8 +427,6 @@ internal static class Fonts
             px[o + 3] = gray[y * g.Width + x];
         }
         tex.Apply();
-        shelfX += w;
-        shelfH = Math.Max(shelfH, h);
     }
 }
 

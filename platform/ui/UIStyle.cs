@@ -47,7 +47,7 @@ public static class UIStyle
     static Sprite MakeRounded(int size, int radius)
     {
         var t = Shape(size, (x, y) => RoundedCoverage(x, y, size, radius));
-        return new Sprite(t, new Rect(0, 0, size, size), new Vector2(0.5f, 0.5f), 100, "rounded box") { Border = new Vector4(radius + 2) };
+        return InAtlas(t, "rounded box", new Vector4(radius + 2));
     }
 
     static Sprite MakeRoundedFrame(int size, int radius, int width)
@@ -55,14 +55,14 @@ public static class UIStyle
         // the box's coverage less the coverage of the same box shrunk by the width
         var t = Shape(size, (x, y) => Math.Clamp(RoundedCoverage(x, y, size, radius)
             - RoundedCoverage(x - width, y - width, size - 2 * width, radius - width), 0, 1));
-        return new Sprite(t, new Rect(0, 0, size, size), new Vector2(0.5f, 0.5f), 100, "rounded frame") { Border = new Vector4(radius + 2) };
+        return InAtlas(t, "rounded frame", new Vector4(radius + 2));
     }
 
     static Sprite MakeCircle(int size)
     {
         float r = size / 2f;
         var t = Shape(size, (x, y) => Math.Clamp(r - MathF.Sqrt((x - r) * (x - r) + (y - r) * (y - r)) + 0.5f, 0, 1));
-        return Sprite.Create(t, 100, "circle");
+        return InAtlas(t, "circle");
     }
 
     static Sprite MakeCheck(int size)
@@ -78,7 +78,7 @@ public static class UIStyle
             float d = MathF.Min(Segment(p, a, b), Segment(p, b, c));
             return Math.Clamp(w - d + 0.5f, 0, 1);
         });
-        return Sprite.Create(t, 100, "check mark");
+        return InAtlas(t, "check mark");
     }
 
     static Sprite MakeArrow(int size)
@@ -90,7 +90,7 @@ public static class UIStyle
             float half = (bottom - y) / (bottom - top) * size * 0.38f;
             return Math.Clamp(half - MathF.Abs(x - size / 2f) + 0.5f, 0, 1);
         });
-        return Sprite.Create(t, 100, "arrow down");
+        return InAtlas(t, "arrow down");
     }
 
     static float RoundedCoverage(float x, float y, int size, int radius)
@@ -106,6 +106,10 @@ public static class UIStyle
         float t = Math.Clamp(Vector2.Dot(p - a, ab) / ab.LengthSquared(), 0, 1);
         return Vector2.Distance(p, a + ab * t);
     }
+
+    // the shapes lie in the text's atlas: a panel, its label and the next panel draw without a change of texture
+    static Sprite InAtlas(Texture picture, string name, Vector4 border = default) =>
+        new(Fonts.Atlas, Fonts.AddPicture(picture), new Vector2(0.5f, 0.5f), 100, name) { Border = border };
 
     // white pixels with the coverage of a shape in alpha, sampled at pixel centres
     static Texture Shape(int size, Func<float, float, float> coverage)

@@ -1,4 +1,6 @@
+using Platform.Core;
 using Platform.Render;
+using Platform.UI;
 
 namespace Platform.Tests.Core;
 
@@ -111,5 +113,43 @@ public class FontTests
         float ratio = Fonts.LargeSize / (float)Fonts.BaseSize;
         Assert.InRange(large.Height / (float)small.Height, ratio * 0.85f, ratio * 1.15f);
         Assert.InRange(large.Advance / small.Advance, ratio * 0.9f, ratio * 1.1f);
+    }
+    [Fact]
+    public void A_picture_in_the_atlas_keeps_its_pixels_and_its_edge_around_it()
+    {
+        // a 3 x 2 picture of distinct pixels
+        var picture = new Texture(3, 2);
+        for (int y = 0; y < 2; y++)
+        for (int x = 0; x < 3; x++) picture.SetPixel(x, y, Color.FromBytes((byte)(40 * x + 1), (byte)(100 * y + 1), 7, (byte)(200 - 30 * x)));
+        var r = Fonts.AddPicture(picture);
+        var atlas = Fonts.Atlas;
+        int x0 = (int)r.X, y0 = (int)r.Y;
+        Assert.Equal((3f, 2f), (r.Width, r.Height));
+        // inside as it was, and two pixels round it each the nearest edge pixel: filtering reads the same as alone
+        for (int y = -2; y < 4; y++)
+        for (int x = -2; x < 5; x++)
+            Assert.Equal(picture.GetPixel(Math.Clamp(x, 0, 2), Math.Clamp(y, 0, 1)), atlas.GetPixel(x0 + x, y0 + y));
+        // the next glyph or picture lies clear of that rim
+        var next = Fonts.AddPicture(picture);
+        Assert.True(next.X >= r.XMax + 4 || next.Y >= r.YMax + 4);
+        // one wider than the atlas widens it rather than running into the next row
+        var wide = Fonts.AddPicture(Texture.Solid(atlas.Width + 1, 1, Color.White));
+        Assert.True(Fonts.Atlas.Width >= wide.XMax + 2);
+        Assert.Equal(picture.GetPixel(0, 0), Fonts.Atlas.GetPixel(x0, y0));
+    }
+
+    [Fact]
+    public void The_interface_shapes_are_drawn_from_the_text_atlas()
+    {
+        foreach (var s in new[] { UIStyle.RoundedBox, UIStyle.RoundedFrame, UIStyle.Circle, UIStyle.CheckMark, UIStyle.ArrowDown })
+        {
+            Assert.Same(Fonts.Atlas, s.Texture);
+            Assert.Equal(s.Rect.Width, s.Rect.Height);
+        }
+        Assert.Equal(48, UIStyle.RoundedBox.Rect.Width);
+        // the box's middle is solid, its corner clear
+        var box = UIStyle.RoundedBox.Rect;
+        Assert.Equal(255, (int)MathF.Round(Fonts.Atlas.GetPixel((int)box.X + 24, (int)box.Y + 24).A * 255));
+        Assert.Equal(0, (int)MathF.Round(Fonts.Atlas.GetPixel((int)box.X, (int)box.Y).A * 255));
     }
 }
