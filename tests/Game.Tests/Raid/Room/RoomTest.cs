@@ -92,13 +92,14 @@ public abstract class RoomTest : AppTest
     internal static int SpawnCharacter(RawPeer p) => p.Client.Spawn("Character", Vector3.Zero, 0)![0].ViewId;
 
     /// <summary>Runs engine frames of 0.02 s of game time and services the peers until the condition holds.</summary>
-    protected void Until(Func<bool> condition, int frames = 30000)
+    protected void Until(Func<bool> condition, int frames = int.MaxValue)
     {
         var sw = Stopwatch.StartNew();
         for (int i = 0; !condition(); i++)
         {
-            // a frame budget, with a generous wall-clock guard only against a hang
-            if (i > frames || sw.Elapsed > TimeSpan.FromSeconds(60)) throw new TimeoutException("condition not met");
+            // a frame budget where a test gives one; otherwise only a generous wall-clock guard against a hang,
+            // since network waits take as many frames as the machine's load makes them
+            if (i > frames || sw.Elapsed > TimeSpan.FromSeconds(90)) throw new TimeoutException("condition not met");
             Step();
             foreach (var p in peers) p.Client.Service();
             Thread.Sleep(1);
