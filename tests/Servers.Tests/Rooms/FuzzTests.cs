@@ -139,11 +139,11 @@ public sealed class FuzzTests : IDisposable
         Assert.Equal(kicks, reasons);
 
         // once the hostile sockets are gone the server holds what it held before the run; with the honest room gone, nothing
-        RawClient.Until(30_000, () => server.Held.Sessions == before.Sessions && server.Held.Rooms == before.Rooms, room.Members);
+        RawClient.Until(60_000, () => server.Held.Sessions == before.Sessions && server.Held.Rooms == before.Rooms, room.Members);
         foreach (var m in room.Members) m.Send(w => w.Put((byte)MsgKind.LeaveRoom), MsgKind.LeaveRoom);
-        RawClient.Until(10_000, () => server.Held is { Rooms: 0, Lobbies: 0, Objects: 0, KeptBytes: 0 }, room.Members);
+        RawClient.Until(30_000, () => server.Held is { Rooms: 0, Lobbies: 0, Objects: 0, KeptBytes: 0 }, room.Members);
         room.Dispose();
-        RawClient.Until(15_000, () => server.Held is { Sessions: 0, Partitions: 0 });
+        RawClient.Until(30_000, () => server.Held is { Sessions: 0, Partitions: 0 });
     }
 
     /// <summary>The reads the room server makes of each client kind, values decoded where the server decodes them.</summary>

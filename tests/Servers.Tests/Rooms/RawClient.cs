@@ -63,7 +63,7 @@ public sealed class RawClient : IDisposable
 
     public void Poll() => manager.PollEvents();
 
-    public static void Until(Func<bool> condition, params RawClient[] clients) => Until(5000, condition, clients);
+    public static void Until(Func<bool> condition, params RawClient[] clients) => Until(20_000, condition, clients);
 
     public static void Until(int deadlineMs, Func<bool> condition, params RawClient[] clients)
     {

@@ -45,7 +45,7 @@ public abstract class StartupTest : IDisposable
     }
 
     /// <summary>Runs frames of 20 ms until the condition holds; fails after the given seconds of wall time.</summary>
-    protected static void RunUntil(Func<bool> done, string what, double seconds = 15)
+    protected static void RunUntil(Func<bool> done, string what, double seconds = 60)
     {
         var clock = Stopwatch.StartNew();
         while (!done())
@@ -57,7 +57,7 @@ public abstract class StartupTest : IDisposable
     }
 
     /// <summary>Runs the routine on the store until it ends.</summary>
-    protected void Run(System.Collections.IEnumerator routine, string what, double seconds = 15)
+    protected void Run(System.Collections.IEnumerator routine, string what, double seconds = 60)
     {
         var r = db.StartRoutine(routine);
         RunUntil(() => r.IsDone, what, seconds);

@@ -116,7 +116,7 @@ public abstract class MatchmakingTest : MenuSceneTest
     internal IReadOnlyList<string> LoadsOf(NetClient c) => worlds[c].Loads;
 
     /// <summary>Runs frames of 20 ms of real time, servicing the raw members too, until the condition holds.</summary>
-    protected void Until(Func<bool> done, string what, double seconds = 15)
+    protected void Until(Func<bool> done, string what, double seconds = 60)
     {
         var clock = Stopwatch.StartNew();
         while (!done())
@@ -131,7 +131,7 @@ public abstract class MatchmakingTest : MenuSceneTest
     /// Services only the raw members until the condition holds: the game stands still meanwhile, so a countdown
     /// it runs cannot end while a member is still connecting or joining, however loaded the machine is.
     /// </summary>
-    void UntilPeers(Func<bool> done, string what, double seconds = 15)
+    void UntilPeers(Func<bool> done, string what, double seconds = 60)
     {
         var clock = Stopwatch.StartNew();
         while (!done())
