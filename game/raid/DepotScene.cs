@@ -64,7 +64,7 @@ public static class DepotScene
         foreach (var o in objects)
             if (o.Type == "WallPiece" && groups.TryGetValue(o.GetInt("group"), out var group)) DepotObjects.WallPiece(o, group);
 
-        new GameObject("GameTimeController", typeof(GameTimeController));
+        RaidClockScreen.Build();
         StartScreen();
 
         // the controller last, inactive until its values are in, so it wakes with them

@@ -129,6 +129,7 @@ public static class RaidHud
         var pause = root.AddRect("PanelPause");
         pause.Stretch();
         pause.Transform.AddRect("Panel").Transform.AddRect("PauseMenu");
+        PauseMenuScreen.Build(root, pause);
         return fireButton;
     }
 
