@@ -211,7 +211,8 @@ public partial class CharacterManager
     /// <summary>The countdown's label: whole seconds, "." and three digits of the rest; "0.000" when longer than 6 characters.</summary>
     public static string CountdownLabel(float remaining)
     {
-        double r = Math.Round(remaining, 3);
+        // in decimal, so that 9.876 keeps its 876 thousandths
+        decimal r = Math.Round((decimal)remaining, 3);
         int whole = (int)r;
         int ms = (int)((r - whole) * 1000);
         var text = string.Format(CultureInfo.InvariantCulture, "{0:d1}", whole) + string.Format(CultureInfo.InvariantCulture, ".{0:d3}", ms);

@@ -44,10 +44,10 @@ public static class PauseMenuScreen
 
         var resume = content.Transform.AddButton("", menu.Toggle, "ButtonResume", LobbyLook.Slate);
         resume.RectTransform.Anchor(TextAnchor.LowerLeft, 0, 0, 390, 96);
-        resume.GetComponentInChildren<Text>()!.Localise("GamePause.Resume").FontSize = 32;
+        resume.GetComponentInChildren<Text>(true)!.Localise("GamePause.Resume").FontSize = 32;
         var leave = content.Transform.AddButton("", null, "ButtonLeave", new Color(0.55f, 0.16f, 0.14f));
         leave.RectTransform.Anchor(TextAnchor.LowerRight, 0, 0, 390, 96);
-        menu.TextExit = leave.GetComponentInChildren<Text>()!;
+        menu.TextExit = leave.GetComponentInChildren<Text>(true)!;
         menu.TextExit.FontSize = 32;
         menu.ButtonLeave = leave;
 
@@ -60,10 +60,10 @@ public static class PauseMenuScreen
         question.RectTransform.Anchor(TextAnchor.UpperCenter, 0, -30, 760, 170);
         var yes = box.Transform.AddButton("", menu.ConfirmLeave, "ButtonConfirm", new Color(0.55f, 0.16f, 0.14f));
         yes.RectTransform.Anchor(TextAnchor.LowerLeft, 30, 30, 360, 90);
-        yes.GetComponentInChildren<Text>()!.Localise("GamePause.Confirm").FontSize = 30;
+        yes.GetComponentInChildren<Text>(true)!.Localise("GamePause.Confirm").FontSize = 30;
         var no = box.Transform.AddButton("", menu.CancelLeave, "ButtonCancel", LobbyLook.Slate);
         no.RectTransform.Anchor(TextAnchor.LowerRight, -30, 30, 360, 90);
-        no.GetComponentInChildren<Text>()!.Localise("GamePause.Cancel").FontSize = 30;
+        no.GetComponentInChildren<Text>(true)!.Localise("GamePause.Cancel").FontSize = 30;
 
         var open = screen.AddButton("II", menu.Toggle, "ButtonPause", new Color(0.16f, 0.18f, 0.2f, 0.85f));
         open.RectTransform.Anchor(TextAnchor.UpperRight, -270, -30, 80, 70);
