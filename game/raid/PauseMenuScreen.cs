@@ -6,19 +6,25 @@ namespace Game.Raid;
 /// </summary>
 public static class PauseMenuScreen
 {
+    public const string CanvasName = "CanvasPause";
     static readonly Color Shade = new(0, 0, 0, 0.6f);
 
-    /// <summary>Fills the pause place (the stretched "PanelPause" and its child "Panel") and adds the pause button to the screen.</summary>
-    public static SettingInGame Build(Transform screen, RectTransform pause)
+    /// <summary>
+    /// Builds the menu on a screen canvas of its own under the character (over the raid's other screens), three
+    /// levels down: the canvas, the stretched "PanelPause", the card "Panel"; and adds the pause button to the HUD.
+    /// </summary>
+    public static SettingInGame Build(GameObject character, Transform hud)
     {
+        var canvas = UIBuilder.Canvas(CanvasName, 40);
+        canvas.Transform.SetParent(character.Transform, false);
+        var pause = canvas.Transform.AddRect("PanelPause").Stretch();
         var pauseGroup = Hidden(pause.GameObject);
         pause.GameObject.AddComponent<Image>().Color = Shade;
-        var panel = pause.Transform.FindChild("Panel")!;
-        var menu = panel.GameObject.AddComponent<SettingInGame>();
+        var menu = pause.Transform.AddRect("Panel").GameObject.AddComponent<SettingInGame>();
         menu.PanelPause = pauseGroup;
-        var card = panel.GetComponent<RectTransform>()!.Anchor(TextAnchor.MiddleCenter, 0, 0, 900, 760);
+        var card = menu.GetComponent<RectTransform>()!.Anchor(TextAnchor.MiddleCenter, 0, 0, 900, 760);
         card.GameObject.AddComponent<Image>().Color = LobbyLook.Card;
-        var content = card.Transform.FindChild("PauseMenu")!.GetComponent<RectTransform>()!.Stretch(40, 40, 40, 40);
+        var content = card.Transform.AddRect("PauseMenu").Stretch(40, 40, 40, 40);
 
         var title = content.Transform.AddCaption("GamePause.Title", 54, TextAnchor.MiddleCenter, LobbyLook.Accent, "Title");
         title.RectTransform.Anchor(TextAnchor.UpperCenter, 0, 0, 800, 80);
@@ -65,9 +71,8 @@ public static class PauseMenuScreen
         no.RectTransform.Anchor(TextAnchor.LowerRight, -30, 30, 360, 90);
         no.GetComponentInChildren<Text>(true)!.Localise("GamePause.Cancel").FontSize = 30;
 
-        var open = screen.AddButton("II", menu.Toggle, "ButtonPause", new Color(0.16f, 0.18f, 0.2f, 0.85f));
+        var open = hud.AddButton("II", menu.Toggle, "ButtonPause", new Color(0.16f, 0.18f, 0.2f, 0.85f));
         open.RectTransform.Anchor(TextAnchor.UpperRight, -270, -30, 80, 70);
-        open.Transform.SetSiblingIndex(pause.Transform.GetSiblingIndex());
         return menu;
     }
 

@@ -22,6 +22,13 @@ public class SettingInGame : Component
     {
         var up = Transform.Parent?.Parent?.Parent;
         characterController = up == null ? null : up!.GetComponent<CharacterController>();
+        // another player's copy has no menu of ours
+        if (characterController != null && !characterController!.IsOwn)
+        {
+            var canvas = Transform.Parent!.Parent!;
+            Destroy(canvas.GameObject);
+            return;
+        }
         bool raid = !DataGame.IsShelterScene();
         if (TextExit != null) TextExit!.Value = ServerConnect.Translate(raid ? "GamePause.ExitRaid" : "GamePause.ExitBunker");
         if (ButtonLeave != null)
