@@ -25,7 +25,7 @@ public static class EndGameScene
         panel.Status = root.AddText("", 40, TextAnchor.MiddleCenter, Color.White, "Status");
         panel.Status.RectTransform.Anchor(TextAnchor.UpperCenter, 0, -130, 1600, 100);
 
-        var left = root.AddPanel("PanelExperience", LobbyLook.Card).RectTransform.Anchor(TextAnchor.UpperLeft, 120, -250, 860, 560);
+        var left = root.AddPanel("PanelExperience", LobbyLook.Card).RectTransform.Anchor(TextAnchor.UpperLeft, 120, -240, 860, 500);
         (string key, string name)[] rows =
         [
             ("PanelEndGame.War", "TextWarEXP"), ("PanelEndGame.Kills", "TextKillsEXP"), ("PanelEndGame.Damage", "TextDamageCaused"),
@@ -37,7 +37,7 @@ public static class EndGameScene
         for (int i = 0; i < rows.Length; i++)
         {
             bool head = rows[i].name is "TextWarEXP" or "TextLocationInvestigation";
-            float y = -30 - i * 74;
+            float y = -20 - i * 66;
             captions[i] = left.Transform.AddCaption(rows[i].key, head ? 36 : 30, TextAnchor.MiddleLeft, head ? LobbyLook.Accent : Line, "Caption" + rows[i].name);
             captions[i].RectTransform.Anchor(TextAnchor.UpperLeft, head ? 30 : 70, y, 560, 64);
             values[i] = left.Transform.AddText("0 EXP", head ? 36 : 30, TextAnchor.MiddleRight, Value, rows[i].name);
@@ -54,7 +54,7 @@ public static class EndGameScene
         panel.TextKillsCount = captions[1];
         panel.TextCountfoundObjects = captions[5];
 
-        var right = root.AddPanel("PanelDeads", LobbyLook.Card).RectTransform.Anchor(TextAnchor.UpperRight, -120, -250, 820, 560);
+        var right = root.AddPanel("PanelDeads", LobbyLook.Card).RectTransform.Anchor(TextAnchor.UpperRight, -120, -240, 820, 500);
         var head2 = right.Transform.AddCaption("PanelEndGame.Killed", 34, TextAnchor.MiddleLeft, LobbyLook.Accent, "CaptionDeads");
         head2.RectTransform.Anchor(TextAnchor.UpperLeft, 30, -20, 700, 60);
         var list = right.Transform.AddScrollView(true, false, 4, "ScrollDeads");
@@ -69,7 +69,7 @@ public static class EndGameScene
         panel.ElementListDeads = element.GameObject;
         element.GameObject.SetActive(false);
 
-        var bar = root.AddPanel("PanelRank", LobbyLook.Card).RectTransform.Anchor(TextAnchor.LowerCenter, 0, 190, 1680, 170);
+        var bar = root.AddPanel("PanelRank", LobbyLook.Card).RectTransform.Anchor(TextAnchor.LowerCenter, 0, 175, 1680, 150);
         panel.LeftIconRank = bar.Transform.AddImage("LeftIconRank", null, Color.White);
         panel.LeftIconRank.RectTransform.Anchor(TextAnchor.MiddleLeft, 20, 0, 120, 120);
         panel.RightIconRank = bar.Transform.AddImage("RightIconRank", null, Color.White);
@@ -86,16 +86,17 @@ public static class EndGameScene
         panel.TargetEX.RectTransform.Anchor(TextAnchor.UpperRight, -170, -8, 500, 44);
 
         var back = root.AddButton("", panel.GoToLobby, "ButtonLobby", LobbyLook.Slate);
-        back.RectTransform.Anchor(TextAnchor.LowerCenter, 0, 40, 460, 110);
+        back.RectTransform.Anchor(TextAnchor.LowerCenter, 0, 40, 460, 100);
         back.GetComponentInChildren<Text>()!.Localise("PanelEndGame.Back").FontSize = 36;
     }
 
     static Image Fill(Transform track, string name, Color color)
     {
-        var fill = track.AddImage(name, null, color);
+        var fill = track.AddImage(name, LobbyLook.White, color);
         fill.RectTransform.Stretch();
         fill.Type = ImageType.Filled;
         fill.FillMethod = FillMethod.Horizontal;
+        fill.FillOrigin = Platform.UI.FillOrigin.Left;
         fill.FillAmount = 0;
         fill.RaycastTarget = false;
         return fill;

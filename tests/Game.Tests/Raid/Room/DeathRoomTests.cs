@@ -76,3 +76,17 @@ public class DeathRoomTests : RoomTest
         Assert.False(InfoRaid.active!.IsOut);
     }
 }
+
+public class ExitZoneRoomTests : RoomTest
+{
+    [Fact]
+    public void The_own_character_standing_in_a_map_exit_starts_its_countdown()
+    {
+        GameLeads();
+        Until(() => OwnCharacter != null && OwnCharacter!.InputActive);
+        var zone = Objects.FindAll<Output>().Single(z => z.index == 0);
+        OwnCharacter!.Transform.Position = zone.Transform.Position;
+        Until(() => zone.InOutput, 500);
+        Assert.NotNull(OwnCharacter!.countdown);
+    }
+}
