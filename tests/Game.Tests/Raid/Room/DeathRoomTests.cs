@@ -90,3 +90,39 @@ public class ExitZoneRoomTests : RoomTest
         Assert.NotNull(OwnCharacter!.countdown);
     }
 }
+
+public class PauseMenuRoomTests : RoomTest
+{
+    static SettingInGame Menu => Objects.FindAll<SettingInGame>().Single(m => m.characterController != null && m.characterController!.IsOwn);
+
+    [Fact]
+    public void Leaving_the_shelter_from_the_pause_menu_goes_back_to_the_lobby_at_once_without_a_result()
+    {
+        ConnectGame();
+        Scenes.Load(ShelterScene.Name);
+        Until(() => OwnCharacter != null && Objects.FindAll<SettingInGame>().Any(m => m.characterController != null));
+        Assert.Equal(Game.App.ServerConnect.Translate("GamePause.ExitBunker"), Menu.TextExit!.Value);
+        Menu.ButtonLeave!.OnClick.Invoke();
+        Until(() => Scenes.Active.Name == "Menu(new)" && Net.IsConnectedAndReady && !Net.OfflineMode);
+        Assert.Null(InfoRaid.active);
+    }
+
+    [Fact]
+    public void Leaving_a_raid_from_the_pause_menu_asks_first_then_loses_the_loot_and_leaves_without_a_result()
+    {
+        GameLeads();
+        Until(() => OwnCharacter != null && OwnCharacter!.InputActive && Objects.FindAll<SettingInGame>().Any(m => m.characterController != null));
+        var menu = Menu;
+        Assert.Equal(Game.App.ServerConnect.Translate("GamePause.ExitRaid"), menu.TextExit!.Value);
+        menu.ButtonLeave!.OnClick.Invoke();
+        Assert.Equal(1f, menu.PanelLeave!.GetComponent<Platform.UI.CanvasGroup>()!.Alpha);
+        Assert.True(Net.InRoom);
+        menu.CancelLeave();
+        Assert.Equal(0f, menu.PanelLeave.GetComponent<Platform.UI.CanvasGroup>()!.Alpha);
+
+        menu.ConfirmLeave();
+        Until(() => !Net.InRoom);
+        Assert.True(OwnCharacter == null || OwnCharacter!.isOutput);
+        Assert.Null(InfoRaid.active);
+    }
+}
