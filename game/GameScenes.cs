@@ -32,8 +32,8 @@ public static class GameScenes
         // the boot screen loads build index 1, the shelter; the leaderboard is the developers' own
         if (!Scenes.IsRegistered(FirstStart)) Scenes.Register(FirstStart, FirstStartScene.Build);
         if (!Scenes.IsRegistered(LeaderBoard)) Scenes.Register(LeaderBoard, LeaderBoardScene.Build);
-        // the raid result and the maps: least shells until their own builders are registered before these
-        if (!Scenes.IsRegistered(PanelEndGame)) Scenes.Register(PanelEndGame, RaidShells.BuildEndGame);
+        if (!Scenes.IsRegistered(PanelEndGame)) Scenes.Register(PanelEndGame, EndGameScene.Build);
+        // the raid maps: least shells until their own builders are registered before these
         foreach (var map in ItemCatalogue.RaidScenes)
             if (!Scenes.IsRegistered(map)) Scenes.Register(map, RaidShells.Map(map));
         Samples.SampleScenes.RegisterAll();

@@ -198,9 +198,13 @@ public partial class CharacterManager : NetBehaviour, IStreamObserved
         Engine.StartQuitGrace();
         DeviceSettings.SetInt("ShowInterstitial", DeviceSettings.GetInt("ShowInterstitial") + 1);
         DeviceSettings.SetString(App.RoomKey, "");
-        if (loss) LossAllLoot();
-        var inventory = ItemServices.Inventory;
-        if (inventory is not null) inventory.SaveAll();
+        if (roomMager != null && roomMager!.LocationFon.Length > 0) SoundManager.StopSound(roomMager.LocationFon);
+        // a raid's end has saved already; a loss is applied and saved once more
+        if (loss && InRaid())
+        {
+            LossAllLoot();
+            SaveBoth();
+        }
         if (Net.InRoom) Net.LeaveRoom();
     }
 

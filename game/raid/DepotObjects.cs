@@ -2,15 +2,6 @@ using System.Numerics;
 
 namespace Game.Raid;
 
-/// <summary>An exit zone of a raid map: standing in it for its time takes the player out of the raid.</summary>
-public class OutputZone : Component
-{
-    /// <summary>Seconds of the zone's countdown.</summary>
-    public float TimerOutput;
-    /// <summary>The zone's place in the room's exit names.</summary>
-    public int index;
-}
-
 /// <summary>The raid map's doors, wall groups and exits, made from their map objects.</summary>
 public static class DepotObjects
 {
@@ -18,7 +9,7 @@ public static class DepotObjects
     public static string Exit(MapObject o)
     {
         o.GameObject.Layer = DepotMap.TriggerLayer;
-        var zone = o.GameObject.AddComponent<OutputZone>();
+        var zone = o.GameObject.AddComponent<Output>();
         zone.TimerOutput = o.GetFloat("TimerOutput");
         zone.index = o.GetInt("index");
         return o.Properties.GetString("OutputsName");

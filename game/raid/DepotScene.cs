@@ -66,7 +66,7 @@ public static class DepotScene
         // quest objects, mission squads and wire areas
         MissionMapObjects.Build(objects);
 
-        new GameObject("GameTimeController", typeof(GameTimeController));
+        RaidClockScreen.Build();
         StartScreen();
 
         // the controller last, inactive until its values are in, so it wakes with them

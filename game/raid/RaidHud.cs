@@ -125,10 +125,8 @@ public static class RaidHud
         var inventory = root.AddButton("INVENTORY", null, "ButtonInventoryInGame", Control);
         inventory.RectTransform.Anchor(TextAnchor.LowerLeft, 30, 40, 260, 100);
 
-        // the place of the pause menu, three levels down
-        var pause = root.AddRect("PanelPause");
-        pause.Stretch();
-        pause.Transform.AddRect("Panel").Transform.AddRect("PauseMenu");
+        // the pause menu, three levels down from the character on a canvas of its own
+        PauseMenuScreen.Build(character, root);
         return fireButton;
     }
 

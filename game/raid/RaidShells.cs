@@ -1,26 +1,11 @@
 namespace Game.Raid;
 
 /// <summary>
-/// Least scenes the matchmaking routes to until their own builders exist: the raid result "PanelEndGame"
-/// with its way back to the lobby, and a raid map that shows its name and leaves the room.
+/// Least scenes the matchmaking routes to until their own builders exist: a raid map that shows its name and
+/// leaves the room.
 /// </summary>
 public static class RaidShells
 {
-    public static void BuildEndGame(Scene scene)
-    {
-        var root = Frame("PanelEndGame.Title");
-        var back = root.AddButton("", BackToLobby, "Back", LobbyLook.Slate);
-        back.RectTransform.Anchor(TextAnchor.MiddleCenter, 0, -80, 460, 96);
-        back.GetComponentInChildren<Text>()!.Localise("Shelter.Back").FontSize = 34;
-    }
-
-    /// <summary>The result's button: the menu scene, and back into the lobby "Standart".</summary>
-    public static void BackToLobby()
-    {
-        if (App.Instance) App.Instance.StartRoutine(App.Instance.ConnectToLobby());
-        Scenes.Load(0);
-    }
-
     /// <summary>A map scene of the given name, with the leave control; leaving the room routes the player on.</summary>
     public static Action<Scene> Map(string name) => _ =>
     {

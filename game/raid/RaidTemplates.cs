@@ -28,6 +28,7 @@ public static class RaidTemplates
         r.Sprite = PlaceholderSprites.Get("Dead body");
         r.SortingOrder = 9;
         go.GetComponent<RoomLootBox>()!.IsPlainBox = false;
+        go.AddComponent<BoxDead>();
         return go;
     }
 }

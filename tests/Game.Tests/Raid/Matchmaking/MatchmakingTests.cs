@@ -116,7 +116,7 @@ public class MatchmakingTests : MatchmakingTest
         Net.LeaveRoom();
         Until(() => Scenes.Active.Name == (result ? Game.Raid.App.EndGameScene : MenuSceneName), "the next scene");
         Assert.Equal("", DeviceSettings.GetString("AC_ROOM"));
-        if (result) RaidShells.BackToLobby();
+        if (result) Objects.FindFirst<PanelEndGame>()!.GoToLobby();
         Until(() => Net.InLobby && Scenes.Active.BuildIndex == 0, "the lobby");
         Assert.Single(Objects.FindAll<Game.Raid.App>());
     }
