@@ -287,8 +287,8 @@ public partial class AnimationController
                 t.SetPixel(x, y, new Color(1, 1, 1, d >= 1 ? 0 : 1 - d));
             }
         t.Apply();
-        // about 24 world units across at the gun's scale
-        return Sprite.Create(t, 0.9f, "spread cone");
+        // about ten world units across at the gun's scale
+        return Sprite.Create(t, 2f, "spread cone");
     }
 
     // ---- aiming ----

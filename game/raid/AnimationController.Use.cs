@@ -69,7 +69,9 @@ public partial class AnimationController
         var iconRenderer = icon.GetComponent<SpriteRenderer>()!;
         var picture = loot.GetIcon();
         iconRenderer.Sprite = picture;
-        float k = loot.GetScaleFactor() * 0.65f;
+        // the picture's size in the world: the holder's own scale is taken out
+        float holderScale = MathF.Abs(group.Parent != null ? group.Parent!.LossyScale.X : 1f);
+        float k = loot.GetScaleFactor() * 0.65f / (holderScale > 1e-4f ? holderScale : 1f);
         icon.LocalScale = new Vector3(k, k, k);
         var centre = picture is null ? Vector2.Zero : PictureCentre(picture);
         icon.LocalPosition = new Vector3(-centre.X * k, -centre.Y * k, 0);

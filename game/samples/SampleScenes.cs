@@ -15,7 +15,8 @@ public static class SampleScenes
     public const string RaidCharacters = "RaidCharacters";
 
     public static IEnumerable<string> Names => new[] { Widgets, World, ItemIcons, ShellConsole, ShellCursor, GridInventory, LobbyPreview, Repair, Exchange,
-        RaidCharacterSample.Door, RaidCharacterSample.Wall, RaidCharacterSample.PickUp, RaidCharacters };
+        RaidCharacterSample.Door, RaidCharacterSample.Wall, RaidCharacterSample.PickUp, RaidCharacters,
+        RaidGunSample.Name };
 
     public static void RegisterAll()
     {
@@ -30,6 +31,7 @@ public static class SampleScenes
         if (!Scenes.IsRegistered(Exchange)) Scenes.Register(Exchange, ExchangeSample.Build);
         foreach (var raid in new[] { RaidCharacterSample.Door, RaidCharacterSample.Wall, RaidCharacterSample.PickUp })
             if (!Scenes.IsRegistered(raid)) Scenes.Register(raid, RaidCharacterSample.Build);
+        if (!Scenes.IsRegistered(RaidGunSample.Name)) Scenes.Register(RaidGunSample.Name, RaidGunSample.Build);
         if (!Scenes.IsRegistered(RaidCharacters)) Scenes.Register(RaidCharacters, RaidCharactersSample.Build);
     }
 }
