@@ -405,29 +405,26 @@ public partial class AnimationController
                 var l = m.Length();
                 if (l > 1e-6f) along = m / l;
             }
-            var target = start - forceX * along;
-            float t0 = Time.RealNow;
-            while (gun != null)
-            {
-                float f = h > 0 ? Mathf.Clamp01((Time.RealNow - t0) / h) : 1;
-                var p = Mathf.Lerp(start, target, f);
-                gun!.LocalPosition = new Vector3(p.X, p.Y, 0);
-                if (f >= 1) break;
-                yield return null;
-            }
-            start = gun != null ? gun!.LocalPosition : start;
-            t0 = Time.RealNow;
-            while (gun != null)
-            {
-                float f = h > 0 ? Mathf.Clamp01((Time.RealNow - t0) / h) : 1;
-                var p = Mathf.Lerp(start, offsetGun, f);
-                gun!.LocalPosition = new Vector3(p.X, p.Y, 0);
-                if (f >= 1) break;
-                yield return null;
-            }
+            yield return Kick(gun!, start, start - forceX * along, h, false);
+            if (gun != null) yield return Kick(gun!, gun!.LocalPosition, offsetGun, h, true);
         }
         yield return null;
         recoilGunRoutine = null;
+    }
+
+    // one half of the kick: the gun's x and y from one place toward another over h seconds of real time;
+    // going back, the place it returns to is read each frame, as the wall clearance may move it
+    IEnumerator Kick(Transform gun, Vector3 from, Vector3 to, float h, bool back)
+    {
+        float t0 = Time.RealNow;
+        while (gun != null)
+        {
+            float f = h > 0 ? Mathf.Clamp01((Time.RealNow - t0) / h) : 1;
+            var p = Mathf.Lerp(from, back ? offsetGun : to, f);
+            gun!.LocalPosition = new Vector3(p.X, p.Y, 0);
+            if (f >= 1) yield break;
+            yield return null;
+        }
     }
 
     // ---- reload ----
