@@ -165,6 +165,43 @@ public class GunUseTests : ControlTest
         Near(bare.CurrentScatteringAngle() * 0.75f, c2.ActiveScatteringAngle);
     }
 
+    static IEnumerable<string> ShippedNames(string folder) =>
+        Directory.EnumerateFiles(Path.Combine(Repository.Root!, "content", "Resources", folder), "*.json").Select(Path.GetFileNameWithoutExtension).Order()!;
+
+    [Fact]
+    public void Every_shipped_gun_device_and_grip_has_the_points_the_hands_and_shots_use()
+    {
+        var missing = new List<string>();
+        foreach (var name in ShippedNames("Guns"))
+        {
+            var gun = Shipped<Gun>("Guns/" + name);
+            if (!(gun.SpeedOfFire > 0)) missing.Add(name + ": no rate of fire");
+            Assert.True(ItemTemplates.Ensure(gun.Object), name);
+            var go = gun.Object!.Spawn(null, Vector3.Zero, 0)!;
+            foreach (var point in new[] { "barrel", "sleeve_target", "hairbrush_standart", "muzzle_device_target", "magazine_target", "magazine_R_target" })
+                if (go.Transform.FindChild(point) == null) missing.Add(name + ": " + point);
+            var connect = go.GetComponent<GunConnect>();
+            if (connect == null || connect!.LeftTargetHairbrush == null || connect.RightTargetHairbrush == null || connect.LeftTargetHairbrushReflected == null
+                || connect.RightTargetHairbrushReflected == null || connect.MuzzleDeviceTarget == null || connect.TacticalGripTarget == null)
+                missing.Add(name + ": connect points");
+        }
+        foreach (var name in ShippedNames("Modifications Guns/MuzzleDevice"))
+        {
+            var device = Shipped<ModificationsGuns>("Modifications Guns/MuzzleDevice/" + name);
+            Assert.True(ItemTemplates.Ensure(device.Object), name);
+            if (device.Object!.Spawn(null, Vector3.Zero, 0)!.Transform.FindChild("newbarrel") == null) missing.Add(name + ": newbarrel");
+        }
+        foreach (var name in ShippedNames("Modifications Guns/TacticalGrip"))
+        {
+            var grip = Shipped<ModificationsGuns>("Modifications Guns/TacticalGrip/" + name);
+            Assert.True(ItemTemplates.Ensure(grip.Object), name);
+            var t = grip.Object!.Spawn(null, Vector3.Zero, 0)!.Transform;
+            foreach (var half in new[] { "sprite", "sprite_r" })
+                if (t.FindChild(half) is not { ChildCount: > 0 }) missing.Add(name + ": " + half + " with its hand");
+        }
+        Assert.Empty(missing);
+    }
+
     // ---- aiming and walls ----
 
     static void Wall(Vector2 at, Vector2 size)
