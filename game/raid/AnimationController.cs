@@ -94,13 +94,14 @@ public partial class AnimationController : Component
             if (GunRenderer!.FlipY) FrameHand(RightTargetReflectedHairbrush, LeftTargetReflectedHairbrush);
             else FrameHand(LeftTargetHairbrush, RightTargetHairbrush);
         }
-        if (!IsChangeGun) SetDirectionGun();
+        if (!IsChangeGun && !IsUseMedicalKit) SetDirectionGun(Direction);
         var sector = SectorOf(Direction);
         if (sector is { } s && s != CurrentAnimationDirection)
         {
             Redraw(s);
             CurrentAnimationDirection = s;
         }
+        KeepClearOfWalls();
         if (IsUseMedicalKit) return;
         if (IsLeftFacing(CurrentAnimationDirection)) FrameHand(RightTargetReflectedHairbrush, LeftTargetReflectedHairbrush);
         else FrameHand(LeftTargetHairbrush, RightTargetHairbrush);

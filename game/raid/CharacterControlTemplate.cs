@@ -101,6 +101,8 @@ public static class CharacterControlTemplate
         gun.Transform.LocalPosition = GunAt;
         gun.Transform.LocalScale = new Vector3(0.55f, 0.55f, 1);
         anim.GunTarget = gun.Transform;
+        // where a gun is put away during a gun change or an item use
+        new GameObject("target_chandge", gun.Transform).Transform.LocalPosition = AnimationController.DefaultChangePoint;
 
         var headGroup = Group(model.Transform, "Head");
         anim.HeadSG = headGroup;

@@ -2,7 +2,7 @@ using Platform.Net.Protocol;
 
 namespace Game.Raid;
 
-// The members the lobby inventory reaches: the view, the animation flags, applying a pack and starting a use.
+// The members the lobby inventory reaches: the view, the animation flags and applying a pack.
 public partial class CharacterManager
 {
     /// <summary>The character's network view; its view id names the character in the raid's calls.</summary>
@@ -68,42 +68,16 @@ public partial class CharacterManager
         if (setValueHealth || IsBot) SetValueHealth();
     }
 
-    /// <summary>Starts the timed use of an item and tells the others; the lobby inventory applies it when the use ends.</summary>
-    public void StartUse(PlacedObject placed)
-    {
-        var loot = placed.GetLoot();
-        if (loot?.scriptableObject is not Lut lut) return;
-        if (lut.CategoryObject == Lut.CategoriesObject.MEDICAL) AnimControll.IsUseMedecine = true;
-        if (view is not null && Net.InRoom) view.Rpc("StartUseLoot", RpcTarget.Others, view.ViewId, Loot.GetHashSave(loot));
-        usedLut = lut;
-        CallLater(nameof(EndUse), UseSeconds);
-    }
-
-    /// <summary>How long a timed use lasts, in seconds of game time.</summary>
-    public const float UseSeconds = 2f;
-
-    Lut? usedLut;
-
-    // the end of the use animation: only while an item is still marked in use
-    void EndUse()
-    {
-        AnimControll.IsUseMedecine = false;
-        var used = PlacedObject.UsedItemBox;
-        var lut = usedLut;
-        usedLut = null;
-        if (!used || lut is null || !LobbyInventory.instance) return;
-        used!.StopUse();
-        if (lut.CategoryObject == Lut.CategoriesObject.FOOD) LobbyInventory.instance.UseFoodInLobby(used);
-        else LobbyInventory.instance.UseMedicalInLobby(used);
-    }
-
-    /// <summary>Receiver of "StartUseLoot": the others see the use start; the effect is the owner's alone.</summary>
-    public void StartUseLoot(int viewId, string item) { }
-
     /// <summary>The body animation's state, as far as the character and the inventory read it.</summary>
     public sealed class AnimationControll
     {
-        public bool IsReload, IsChangeGun, IsUseMedicalKit, IsUseMedecine;
+        /// <summary>The character's body animation; while there is one its flags are these.</summary>
+        public AnimationController? Live;
+        bool reload, changeGun, useMedicalKit, useMedecine;
+        public bool IsReload { get => Live != null ? Live!.IsReload : reload; set { if (Live != null) Live!.IsReload = value; else reload = value; } }
+        public bool IsChangeGun { get => Live != null ? Live!.IsChangeGun : changeGun; set { if (Live != null) Live!.IsChangeGun = value; else changeGun = value; } }
+        public bool IsUseMedicalKit { get => Live != null ? Live!.IsUseMedicalKit : useMedicalKit; set { if (Live != null) Live!.IsUseMedicalKit = value; else useMedicalKit = value; } }
+        public bool IsUseMedecine { get => Live != null ? Live!.IsUseMedecine : useMedecine; set { if (Live != null) Live!.IsUseMedecine = value; else useMedecine = value; } }
         public Gun? Gun;
         public Sprite? HeadLeftAndRight, HeadBack, HeadForward;
         public Sprite? BodyLeftAndRight, BodyBack, BodyForward;

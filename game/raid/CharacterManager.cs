@@ -85,6 +85,7 @@ public partial class CharacterManager : NetBehaviour, IStreamObserved
     {
         roomMager = Objects.FindFirst<RoomManager>();
         lobbyInventory = RaidInventory.Current;
+        _ = Anim; // the flags the inventory reads follow the body animation from now on
         if (roomMager != null && !roomMager!.CharactersManagers.Contains(this)) roomMager.CharactersManagers.Add(this);
         characterUI = GetComponent<CharacterUI>();
 

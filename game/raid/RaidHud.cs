@@ -95,6 +95,7 @@ public static class RaidHud
         ui.ButtonFire = fire.GameObject.AddComponent<UIToolsCanvasGroup>();
         var reload = Round(root, "ButtonReload", "R", 110, new Vector2(-300, 60), Control);
         ui.ButtonReload = reload.GameObject.AddComponent<UIToolsCanvasGroup>();
+        reload.GameObject.GetComponent<Button>()!.OnClick.AddListener(manager.ForcedReloadButton);
         ui.ShowButtonReload(false);
         var interact = Round(root, "ButtonInteracting", "", 130, new Vector2(-300, 190), new Color(0.2f, 0.45f, 0.25f, 0.9f));
         interact.GameObject.GetComponent<Button>()!.OnClick.AddListener(manager.UseInteractingObject);
@@ -104,6 +105,7 @@ public static class RaidHud
         ui.HideButtonInteracting();
         var change = Round(root, "ButtonСhangeGun", "⇄", 100, new Vector2(-470, 60), Control);
         ui.ButtonСhangeGun = change.GameObject.GetComponent<Button>();
+        ui.ButtonСhangeGun!.OnClick.AddListener(manager.ButtonChangeGun);
         change.GameObject.AddComponent<ShowHide>();
 
         // medical buttons and the inventory

@@ -69,12 +69,12 @@ public static class RaidProtocol
         new("GunshotPhoton", RpcTarget.All, [I], RaidCarrier.OwnObject, RaidSender.ViewOwner, "CharacterController.GunshotPhoton"),
         new("GunshotPhoton", RpcTarget.AllKept, [I], RaidCarrier.OwnObject, RaidSender.ViewOwner, "BotModController.GunshotPhoton"),
         new("CreateBullet", RpcTarget.AllKept, [], RaidCarrier.OwnObject, RaidSender.AnyMember, "CharacterController.CreateBullet"),
-        new("ReloadRPC", RpcTarget.AllKept, [F], RaidCarrier.OwnObject, RaidSender.AnyMember, "AnimationController.ReloadRPC"),
+        new("ReloadRPC", RpcTarget.AllKept, [F], RaidCarrier.OwnObject, RaidSender.ViewOwner, "AnimationController.ReloadRPC"),
         new("AddDamageCaused", RpcTarget.All, [I, I], RaidCarrier.EveryCharacter, RaidSender.AnyMember, "CharacterManager.AddDamageCaused"),
         new("AddCountKills", RpcTarget.All, [I, S, S, I], RaidCarrier.OwnObject, RaidSender.AnyMember, "CharacterManager.AddCountKills"),
         new("DeadAsync", RpcTarget.Others, [I], RaidCarrier.OwnObject, RaidSender.ViewOwner, "CharacterManager.DeadAsync"),
         new("HideCharacter", RpcTarget.AllKept, [I], RaidCarrier.EveryCharacter, RaidSender.ViewOwner, "CharacterManager.HideCharacter"),
-        new("StartUseLoot", RpcTarget.Others, [I, S], RaidCarrier.OwnObject, RaidSender.AnyMember, "CharacterManager.StartUseLoot"),
+        new("StartUseLoot", RpcTarget.Others, [I, S], RaidCarrier.OwnObject, RaidSender.ViewOwner, "CharacterManager.StartUseLoot"),
         // any member picks up; the receiver removes only ground items and medical kits
         new("DestroyObject", RpcTarget.AllKept, [I], RaidCarrier.EveryCharacter, RaidSender.AnyMember, "CharacterManager.DestroyObject"),
         // any member asks; only the master acts

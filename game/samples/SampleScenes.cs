@@ -29,6 +29,7 @@ public static class SampleScenes
         MeshMask, Splines, GraphWindow, RadarChart, StatBars,
         FactionTrader,
         HouseBuilding, GridBuilding3D,
+        RaidGunSample.Name,
     };
 
     public static void RegisterAll()
@@ -44,6 +45,7 @@ public static class SampleScenes
         if (!Scenes.IsRegistered(Exchange)) Scenes.Register(Exchange, ExchangeSample.Build);
         foreach (var raid in new[] { RaidCharacterSample.Door, RaidCharacterSample.Wall, RaidCharacterSample.PickUp })
             if (!Scenes.IsRegistered(raid)) Scenes.Register(raid, RaidCharacterSample.Build);
+        if (!Scenes.IsRegistered(RaidGunSample.Name)) Scenes.Register(RaidGunSample.Name, RaidGunSample.Build);
         if (!Scenes.IsRegistered(RaidCharacters)) Scenes.Register(RaidCharacters, RaidCharactersSample.Build);
         if (!Scenes.IsRegistered(MeshMask)) Scenes.Register(MeshMask, MeshMaskSample.Build);
         if (!Scenes.IsRegistered(Splines)) Scenes.Register(Splines, SplinesSample.Build);

@@ -9,6 +9,7 @@ import csv, io, json, os, sys
 ROOT = os.path.join(os.path.dirname(os.path.abspath(__file__)), "..", "..")
 RES = os.path.join(ROOT, "content", "Resources")
 SPR = "Sprites/Items/"
+SND = "SoundManager/Sounds/"
 
 def size(w, h): return {"x": w, "y": h}
 
@@ -147,6 +148,9 @@ def gun(name, ru, en, zh, ko, type_gun, price, weight, sz, mags=(), aims=(), muz
     d["SupportMuzzleDevice"] = [MG + "MuzzleDevice/" + n for n in muzzles]
     if pack_name: d["SupportBulletPack"] = "BulletPack/" + pack_name
     d.update({"DistanceBetweenTacticalGrip": 0.2, "Weight": weight, "SizeItem": size(*sz)})
+    # the handling sounds of the hands: magazine out and in (or each cartridge), bolt, draw, dry click
+    d.update({"ClipBoltPull": SND + "gun_bolt_pull", "ClipClipIn": SND + "gun_clip_in", "ClipClipOut": SND + "gun_clip_out",
+              "ClipDraw": SND + "gun_draw", "ClipEmptyBullets": SND + "gun_empty"})
     d.update(kw)
     assets["Guns/" + name] = d
 

@@ -13,5 +13,11 @@ public static class Catalogue
         yield return new("Sounds", "btn_click_calc", UiSounds.CalcClick(), UiSounds.Rate);
         yield return new("Sounds", "pickup_item", UiSounds.Pickup(), UiSounds.Rate);
         yield return new("Sounds", "depot_ambient", AmbientSounds.Depot(), AmbientSounds.Rate);
+        yield return new("Sounds", "gun_clip_out", GunSounds.ClipOut(), GunSounds.Rate);
+        yield return new("Sounds", "gun_clip_in", GunSounds.ClipIn(), GunSounds.Rate);
+        yield return new("Sounds", "gun_bolt_pull", GunSounds.BoltPull(), GunSounds.Rate);
+        yield return new("Sounds", "gun_draw", GunSounds.Draw(), GunSounds.Rate);
+        yield return new("Sounds", "gun_empty", GunSounds.Empty(), GunSounds.Rate);
+        yield return new("Sounds", "medical_kit", GunSounds.MedicalKit(), GunSounds.Rate);
     }
 }

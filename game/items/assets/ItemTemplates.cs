@@ -63,8 +63,10 @@ public static class ItemTemplates
         var points = GunPoints.Of(shortName, picture.Sprite);
         var connect = go.AddComponent<GunConnect>();
         connect.scroll_area = Child(go, "scroll_area");
-        foreach (var anchor in new[] { "barrel", "sleeve_target", "hairbrush_standart" })
-            Child(go, anchor);
+        // the shot leaves at the muzzle and the case behind the sight; the hand holder stays at the centre
+        Child(go, "barrel", points.Muzzle);
+        Child(go, "sleeve_target", new Vector3(points.Magazine.X, points.Aim.Y, 0));
+        Child(go, "hairbrush_standart");
         connect.MuzzleDeviceTarget = Child(go, "muzzle_device_target", points.Muzzle).Transform;
         connect.TacticalGripTarget = Child(go, "tactical_grip_target", points.TacticalGrip).Transform;
         // the magazine and sight holders carry the part's picture on their first child; the mirrored ones
