@@ -17,7 +17,7 @@ public partial class CharacterManager : NetBehaviour, IStreamObserved
     public bool IsBot;
     public List<Sprite> Deads = new();
     public int StandartHealthHead = 35, StandartHealthBody = 80, StandartHealthLegs = 65;
-    public int DamageDistributionHead = 15, DamageDistributionBody = 70, DamageDistributionLegs = 100;
+    public int DamageDistributionHead = 85, DamageDistributionBody = 70, DamageDistributionLegs = 100;
     public float Water = 100, Energy = 100;
     public Routine? changeWater, changeEnergy;
     public bool IsDewatering, IsFatigue;
@@ -83,6 +83,7 @@ public partial class CharacterManager : NetBehaviour, IStreamObserved
 
     public override void Start()
     {
+        TakeStandardHealth();
         roomMager = Objects.FindFirst<RoomManager>();
         lobbyInventory = RaidInventory.Current;
         if (roomMager != null && !roomMager!.CharactersManagers.Contains(this)) roomMager.CharactersManagers.Add(this);
@@ -114,6 +115,7 @@ public partial class CharacterManager : NetBehaviour, IStreamObserved
         IsDead = false;
         isForceReload = false;
         isChangeGun = false;
+        if (IsOwnPlayer && DataGame.IsGameScene()) StartSurvival();
     }
 
     void StartOwn()
@@ -139,6 +141,7 @@ public partial class CharacterManager : NetBehaviour, IStreamObserved
     {
         ForcedReload(null);
         StartСhangeGun();
+        SurvivalFrame();
         if (!IsOwnPlayer || !DataGame.IsGameScene()) return;
         if (InteractingObject != null && !InReach(InteractingObject!))
         {
@@ -216,6 +219,7 @@ public partial class CharacterManager : NetBehaviour, IStreamObserved
             StandartHealthBody == 0 ? 0 : HealthBody / StandartHealthBody,
             StandartHealthLegs == 0 ? 0 : HealthLegs / StandartHealthLegs);
         characterUI.UpdateInfoDebuff();
+        (lobbyInventory as IRaidCondition)?.UpdateInfoHealth();
     }
 
     /// <summary>Fills the condition: bots stronger and with a full gun, the own player from the inventory.</summary>
