@@ -9,7 +9,7 @@ public static class ShotTemplates
     public const string BulletTemplate = "Bullet", SleeveTemplate = "Sleeve";
     /// <summary>With this mass the push of a bullet's speed 10 gives 25 units a second.</summary>
     public const float BulletMass = 0.4f;
-    public const string SoundsFolder = "Sounds/Shots/";
+    public const string SoundsFolder = "SoundManager/Sounds/Shots/";
 
     /// <summary>Registers the templates and the pool ids, with enough bullets and cases made ahead for a fire fight.</summary>
     public static void Register(int bullets = 64, int cases = 16)

@@ -13,5 +13,14 @@ public static class Catalogue
         yield return new("Sounds", "btn_click_calc", UiSounds.CalcClick(), UiSounds.Rate);
         yield return new("Sounds", "pickup_item", UiSounds.Pickup(), UiSounds.Rate);
         yield return new("Sounds", "depot_ambient", AmbientSounds.Depot(), AmbientSounds.Rate);
+        uint seed = 0x5407u;
+        foreach (var (gun, body, tail) in ShotSounds.Guns)
+        {
+            yield return new("Sounds/Shots", "fire_" + gun, ShotSounds.Fire(seed++, body, tail), ShotSounds.Rate);
+            yield return new("Sounds/Shots", "fire_silenced_" + gun, ShotSounds.Silenced(seed++, body), ShotSounds.Rate);
+        }
+        yield return new("Sounds/Shots", "HitСoncrete", ShotSounds.Concrete(), ShotSounds.Rate);
+        yield return new("Sounds/Shots", "HitСoncreteRicochet", ShotSounds.Ricochet(), ShotSounds.Rate);
+        yield return new("Sounds/Shots", "HitBody", ShotSounds.Body(), ShotSounds.Rate);
     }
 }
