@@ -63,7 +63,9 @@ public static class ItemTemplates
         var points = GunPoints.Of(shortName, picture.Sprite);
         var connect = go.AddComponent<GunConnect>();
         connect.scroll_area = Child(go, "scroll_area");
-        foreach (var anchor in new[] { "barrel", "sleeve_target", "hairbrush_standart" })
+        // the barrel point is the muzzle: shots leave from there
+        Child(go, "barrel", points.Muzzle);
+        foreach (var anchor in new[] { "sleeve_target", "hairbrush_standart" })
             Child(go, anchor);
         connect.MuzzleDeviceTarget = Child(go, "muzzle_device_target", points.Muzzle).Transform;
         connect.TacticalGripTarget = Child(go, "tactical_grip_target", points.TacticalGrip).Transform;
