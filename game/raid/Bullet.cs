@@ -76,12 +76,30 @@ public class Bullet : Component
         return go.Layer != IgnoredLayer;
     }
 
+    /// <summary>How far a bullet flies before its own shooter's body counts as a hit that returns it.</summary>
+    public const float LeavingDistance = 1f;
+
+    bool Leaving
+    {
+        get
+        {
+            var d = Transform.Position - startPosition;
+            return new Vector2(d.X, d.Y).Length() < LeavingDistance;
+        }
+    }
+
     public override void OnTriggerEnter2D(Collider2D other)
     {
         if (!Counts(other)) return;
         var go = other.GameObject;
         var otherView = other.GetComponentInParent<NetView>();
-        if (otherView != null && otherView!.ViewId == IdShot) { Return(); return; }
+        if (otherView != null && otherView!.ViewId == IdShot)
+        {
+            // the barrel is within reach of the shooter's own body: a bullet still leaving it flies on
+            if (Leaving) return;
+            Return();
+            return;
+        }
         if (boxCollider2 != null) boxCollider2!.Enabled = false;
         if (IsHit) return;
         IsHit = true;

@@ -102,9 +102,10 @@ public partial class CharacterController
         candidates.AddRange(roomManager!.CharactersManagers);
         var gunAt = AnimController.GunObject!.Transform.Position;
         var barrelAt = barrel.Position;
-        var dir = new Vector2(barrelAt.X - gunAt.X, barrelAt.Y - gunAt.Y);
-        // a barrel point at the gun's own origin aims along the gun
-        if (dir.LengthSquared() < 1e-6f) { var r = barrel.Right; dir = new Vector2(r.X, r.Y); }
+        // along the gun: our guns' muzzles sit off the line through the gun's pivot, so the pivot-to-barrel
+        // line would climb away from the aim
+        var right = barrel.Right;
+        var dir = new Vector2(right.X, right.Y);
         foreach (var other in candidates)
         {
             if (other == null || other == characterManager || other!.IsDead) continue;

@@ -15,7 +15,8 @@ public static class SampleScenes
     public const string RaidCharacters = "RaidCharacters";
 
     public static IEnumerable<string> Names => new[] { Widgets, World, ItemIcons, ShellConsole, ShellCursor, GridInventory, LobbyPreview, Repair, Exchange,
-        RaidCharacterSample.Door, RaidCharacterSample.Wall, RaidCharacterSample.PickUp, RaidCharacters };
+        RaidCharacterSample.Door, RaidCharacterSample.Wall, RaidCharacterSample.PickUp, RaidCharacters,
+        RaidShotsSample.Name };
 
     public static void RegisterAll()
     {
@@ -31,5 +32,6 @@ public static class SampleScenes
         foreach (var raid in new[] { RaidCharacterSample.Door, RaidCharacterSample.Wall, RaidCharacterSample.PickUp })
             if (!Scenes.IsRegistered(raid)) Scenes.Register(raid, RaidCharacterSample.Build);
         if (!Scenes.IsRegistered(RaidCharacters)) Scenes.Register(RaidCharacters, RaidCharactersSample.Build);
+        if (!Scenes.IsRegistered(RaidShotsSample.Name)) Scenes.Register(RaidShotsSample.Name, RaidShotsSample.Build);
     }
 }

@@ -188,10 +188,14 @@ public sealed class ShotTests : ControlTest
         victim.DamageDistributionBody = victim.DamageDistributionHead = victim.DamageDistributionLegs = 101;
         float body = victim.HealthBody;
         int id = shooter.view!.ViewId;
-        var own = Shoot(Vector3.Zero, 0, 10, id); // starts inside its shooter
+        var leaving = Shoot(Vector3.Zero, 0, 10, id); // leaves from inside its shooter's body and flies on
         Step();
-        Assert.False(own.GameObject.ActiveInHierarchy);
-        Assert.Null(own.LastSound);
+        Assert.True(leaving.GameObject.ActiveInHierarchy);
+        leaving.Return();
+        var back = Shoot(new Vector3(-3, 0, 0), 0, 10, id); // comes back at its shooter from afar
+        Step(10);
+        Assert.False(back.GameObject.ActiveInHierarchy);
+        Assert.Null(back.LastSound);
 
         var b = Shoot(new Vector3(1, 0, 0), 0, 10, id);
         Step(20);
@@ -213,7 +217,7 @@ public sealed class ShotTests : ControlTest
         // the whole test: a character in range and in the line of the barrel is shot at
         var open = Armed(new Vector3(0, 30, 0));
         open.fire_distance = 8;
-        var target = Person(new Vector3(4, 30, 0));
+        var target = Person(new Vector3(4, 30.5f, 0)); // level with the barrel
         Step();
         var holder = new GameObject("room");
         holder.SetActive(false);
