@@ -56,12 +56,21 @@ public class Bullet : Component
             rig.AddForce(new Vector2(right.X, right.Y) * Speed, ForceMode2D.Impulse);
         }
         CancelCalls(nameof(Return));
-        CallLater(nameof(Return), Lifetime);
+        lifetimeEnds = Time.Now + Lifetime;
+    }
+
+    float lifetimeEnds = float.PositiveInfinity;
+
+    // a bullet that met nothing goes back once its lifetime is over
+    public override void Update()
+    {
+        if (!IsHit && Time.Now >= lifetimeEnds) Return();
     }
 
     /// <summary>Gives the bullet back to the pool.</summary>
     public void Return()
     {
+        lifetimeEnds = float.PositiveInfinity;
         CancelCalls(nameof(Return));
         if (rig != null) rig!.Velocity = Vector2.Zero;
         ObjectPool.Return(GameObject);

@@ -106,19 +106,17 @@ public partial class CharacterController
         // line would climb away from the aim
         var right = barrel.Right;
         var dir = new Vector2(right.X, right.Y);
+        // the ray is the same for every candidate in range, so the first one in range decides: one cast
+        bool inRange = false;
         foreach (var other in candidates)
         {
             if (other == null || other == characterManager || other!.IsDead) continue;
-            if (Dead) break;
             var to = other.Transform.Position - gunAt;
-            if (new Vector2(to.X, to.Y).Length() >= fire_distance) continue;
-            switch (RayDecides(new Vector2(barrelAt.X, barrelAt.Y), dir))
-            {
-                case AutoFireVerdict.Wall: candidates.Clear(); return;
-                case AutoFireVerdict.Character: candidates.Clear(); Gunshot(); return;
-            }
+            if (new Vector2(to.X, to.Y).Length() < fire_distance) { inRange = true; break; }
         }
         candidates.Clear();
+        if (!inRange || Dead) return;
+        if (RayDecides(new Vector2(barrelAt.X, barrelAt.Y), dir) == AutoFireVerdict.Character) Gunshot();
     }
 
     /// <summary>What the auto-fire ray meets first.</summary>
