@@ -385,6 +385,9 @@ public partial class AnimationController
             if (characterManager != null && !characterManager!.FireActiveGun()) return false;
         }
         recoilGunRoutine = StartRoutine(RecoilGunRoutine(forceX, forceY, speedFire));
+        // every member sees the shot: the flash at the muzzle and the case thrown out
+        FireBarell();
+        CreateSleeve();
         return true;
     }
 

@@ -231,6 +231,7 @@ public partial class CharacterController : Component
     {
         if (trans == null) return;
         if (Direction != null) AngleDir = GetAngleFromVectorFloat(Direction!.Position - trans!.Position);
+        if (IsOwn && CurrentTypeControll == TypeContoll.First) AutoFire();
         AngleMove = GetAngleFromVectorFloat(velocity);
         if (AnimControlTest == null || IsDead) return;
         var legs = AnimControlTest!;

@@ -37,6 +37,7 @@ public class CharacterInput : Component
         if (!IsOwn) return;
         wish = CanWalk ? Keys() : Vector2.Zero;
         Aim();
+        if (CanWalk && control!.MouseFireHeld()) control.HeldFire();
     }
 
     public override void FixedUpdate()

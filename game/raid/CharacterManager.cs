@@ -17,7 +17,7 @@ public partial class CharacterManager : NetBehaviour, IStreamObserved
     public bool IsBot;
     public List<Sprite> Deads = new();
     public int StandartHealthHead = 35, StandartHealthBody = 80, StandartHealthLegs = 65;
-    public int DamageDistributionHead = 15, DamageDistributionBody = 70, DamageDistributionLegs = 100;
+    public int DamageDistributionHead = 85, DamageDistributionBody = 70, DamageDistributionLegs = 100;
     public float Water = 100, Energy = 100;
     public Routine? changeWater, changeEnergy;
     public bool IsDewatering, IsFatigue;
@@ -83,6 +83,7 @@ public partial class CharacterManager : NetBehaviour, IStreamObserved
 
     public override void Start()
     {
+        TakeStandardHealth();
         roomMager = Objects.FindFirst<RoomManager>();
         lobbyInventory = RaidInventory.Current;
         _ = Anim; // the flags the inventory reads follow the body animation from now on
@@ -115,6 +116,7 @@ public partial class CharacterManager : NetBehaviour, IStreamObserved
         IsDead = false;
         isForceReload = false;
         isChangeGun = false;
+        if (IsOwnPlayer && DataGame.IsGameScene()) StartSurvival();
     }
 
     void StartOwn()
@@ -140,6 +142,7 @@ public partial class CharacterManager : NetBehaviour, IStreamObserved
     {
         ForcedReload(null);
         StartСhangeGun();
+        SurvivalFrame();
         if (!IsOwnPlayer || !DataGame.IsGameScene()) return;
         if (InteractingObject != null && !InReach(InteractingObject!))
         {
@@ -221,6 +224,7 @@ public partial class CharacterManager : NetBehaviour, IStreamObserved
             StandartHealthBody == 0 ? 0 : HealthBody / StandartHealthBody,
             StandartHealthLegs == 0 ? 0 : HealthLegs / StandartHealthLegs);
         characterUI.UpdateInfoDebuff();
+        (lobbyInventory as IRaidCondition)?.UpdateInfoHealth();
     }
 
     /// <summary>Fills the condition: bots stronger and with a full gun, the own player from the inventory.</summary>

@@ -68,7 +68,7 @@ public static class RaidProtocol
         new("SetPackCharacter", RpcTarget.AllKept, [I, S], RaidCarrier.OwnObject, RaidSender.ViewOwner, "CharacterManager.SetPackCharacter (bots)"),
         new("GunshotPhoton", RpcTarget.All, [I], RaidCarrier.OwnObject, RaidSender.ViewOwner, "CharacterController.GunshotPhoton"),
         new("GunshotPhoton", RpcTarget.AllKept, [I], RaidCarrier.OwnObject, RaidSender.ViewOwner, "BotModController.GunshotPhoton"),
-        new("CreateBullet", RpcTarget.AllKept, [], RaidCarrier.OwnObject, RaidSender.AnyMember, "CharacterController.CreateBullet"),
+        new("CreateBullet", RpcTarget.AllKept, [], RaidCarrier.OwnObject, RaidSender.ViewOwner, "CharacterController.CreateBullet"),
         new("ReloadRPC", RpcTarget.AllKept, [F], RaidCarrier.OwnObject, RaidSender.ViewOwner, "AnimationController.ReloadRPC"),
         new("AddDamageCaused", RpcTarget.All, [I, I], RaidCarrier.EveryCharacter, RaidSender.AnyMember, "CharacterManager.AddDamageCaused"),
         new("AddCountKills", RpcTarget.All, [I, S, S, I], RaidCarrier.OwnObject, RaidSender.AnyMember, "CharacterManager.AddCountKills"),

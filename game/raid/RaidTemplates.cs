@@ -9,6 +9,7 @@ public static class RaidTemplates
         Templates.Register(RaidProtocol.GroundItemTemplate, GroundItem);
         Templates.Register(RaidProtocol.DeadBodyBoxTemplate, DeadBodyBox);
         CharacterControlTemplate.Register();
+        ShotTemplates.Register();
     }
 
     static GameObject Character() => CharacterTemplate.Build();

@@ -30,6 +30,7 @@ public static class SampleScenes
         FactionTrader,
         HouseBuilding, GridBuilding3D,
         RaidGunSample.Name,
+        RaidShotsSample.Name,
     };
 
     public static void RegisterAll()
@@ -55,5 +56,6 @@ public static class SampleScenes
         if (!Scenes.IsRegistered(FactionTrader)) Scenes.Register(FactionTrader, FactionTraderSample.Build);
         if (!Scenes.IsRegistered(HouseBuilding)) Scenes.Register(HouseBuilding, HouseBuildingSample.Build);
         if (!Scenes.IsRegistered(GridBuilding3D)) Scenes.Register(GridBuilding3D, GridBuilding3DSample.Build);
+        if (!Scenes.IsRegistered(RaidShotsSample.Name)) Scenes.Register(RaidShotsSample.Name, RaidShotsSample.Build);
     }
 }

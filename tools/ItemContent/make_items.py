@@ -136,6 +136,9 @@ d = names("Standart", "Защищённый кейс", "Protect case", "保险�
 d.update({"sprite": SPR + "ProtectCase/Standart", "SizeItem": size(2, 2), "SizeSpace": size(3, 3), "Price": 5000, "Weight": 1.0})
 assets["ProtectCase/Standart"] = d
 
+SHOTS = "SoundManager/Sounds/Shots/"
+
+
 def gun(name, ru, en, zh, ko, type_gun, price, weight, sz, mags=(), aims=(), muzzles=(), grips=(), pack_name=None, **kw):
     d = names(name, ru, en, zh, ko, desc=DESC_GUN)
     d.update({"IconInUI": SPR + "Guns/" + name, "Price": price, "TypeGun": type_gun, "ProbabilityOfSpawn": kw.pop("chance", 10),
@@ -151,6 +154,7 @@ def gun(name, ru, en, zh, ko, type_gun, price, weight, sz, mags=(), aims=(), muz
     # the handling sounds of the hands: magazine out and in (or each cartridge), bolt, draw, dry click
     d.update({"ClipBoltPull": SND + "gun_bolt_pull", "ClipClipIn": SND + "gun_clip_in", "ClipClipOut": SND + "gun_clip_out",
               "ClipDraw": SND + "gun_draw", "ClipEmptyBullets": SND + "gun_empty"})
+    d.update({"ClipFire": SHOTS + "fire_" + name, "ClipFireSilencer": SHOTS + "fire_silenced_" + name})
     d.update(kw)
     assets["Guns/" + name] = d
 

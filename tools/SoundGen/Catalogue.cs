@@ -19,5 +19,14 @@ public static class Catalogue
         yield return new("Sounds", "gun_draw", GunSounds.Draw(), GunSounds.Rate);
         yield return new("Sounds", "gun_empty", GunSounds.Empty(), GunSounds.Rate);
         yield return new("Sounds", "medical_kit", GunSounds.MedicalKit(), GunSounds.Rate);
+        uint seed = 0x5407u;
+        foreach (var (gun, body, tail) in ShotSounds.Guns)
+        {
+            yield return new("Sounds/Shots", "fire_" + gun, ShotSounds.Fire(seed++, body, tail), ShotSounds.Rate);
+            yield return new("Sounds/Shots", "fire_silenced_" + gun, ShotSounds.Silenced(seed++, body), ShotSounds.Rate);
+        }
+        yield return new("Sounds/Shots", "HitСoncrete", ShotSounds.Concrete(), ShotSounds.Rate);
+        yield return new("Sounds/Shots", "HitСoncreteRicochet", ShotSounds.Ricochet(), ShotSounds.Rate);
+        yield return new("Sounds/Shots", "HitBody", ShotSounds.Body(), ShotSounds.Rate);
     }
 }

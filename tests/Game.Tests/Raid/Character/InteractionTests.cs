@@ -111,7 +111,7 @@ public sealed class InteractionTests : CharacterTest
         var c = Character();
         Assert.Equal(["9"], c.HashTakeLoots);
         Assert.Same(c, Inventory.MyCharacterManager);
-        Assert.Equal(80f, c.Water);
+        Assert.Equal(80f - Catalogue.Setting!.StandartDebuffWater, c.Water); // read from the inventory, then the first tick drains
     }
 
     [Fact]
