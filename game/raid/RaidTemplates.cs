@@ -9,6 +9,7 @@ public static class RaidTemplates
         Templates.Register(RaidProtocol.GroundItemTemplate, GroundItem);
         Templates.Register(RaidProtocol.DeadBodyBoxTemplate, DeadBodyBox);
         CharacterControlTemplate.Register();
+        BotTemplate.Register();
     }
 
     static GameObject Character() => CharacterTemplate.Build();
@@ -47,7 +48,8 @@ public class CharacterName : Component
     public override void Update()
     {
         if (view == null || text == null) return;
-        var name = view!.Owner?.NickName ?? Net.NickName;
+        var character = GetComponentInParent<CharacterManager>();
+        var name = character != null && character!.IsBot ? character.NickName : view!.Owner?.NickName ?? Net.NickName;
         if (text!.Text != name) text.Text = name;
     }
 }
