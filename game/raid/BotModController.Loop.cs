@@ -18,6 +18,11 @@ public partial class BotModController
     CharacterController? control;
     RoomManager? room;
 
+    public override void Start()
+    {
+        if (!setUp) SetUp();
+    }
+
     public override void Update()
     {
         if (!setUp) SetUp();
