@@ -26,6 +26,7 @@ public static class SampleScenes
         RaidCharacterSample.Door, RaidCharacterSample.Wall, RaidCharacterSample.PickUp, RaidCharacters,
         MeshMask, Splines, GraphWindow, RadarChart, StatBars,
         FactionTrader,
+        RaidBotsSample.Bots, RaidBotsSample.Turret,
     };
 
     public static void RegisterAll()
@@ -48,5 +49,7 @@ public static class SampleScenes
         if (!Scenes.IsRegistered(RadarChart)) Scenes.Register(RadarChart, RadarChartSample.Build);
         if (!Scenes.IsRegistered(StatBars)) Scenes.Register(StatBars, StatBarsSample.Build);
         if (!Scenes.IsRegistered(FactionTrader)) Scenes.Register(FactionTrader, FactionTraderSample.Build);
+        foreach (var bots in new[] { RaidBotsSample.Bots, RaidBotsSample.Turret })
+            if (!Scenes.IsRegistered(bots)) Scenes.Register(bots, RaidBotsSample.Build);
     }
 }

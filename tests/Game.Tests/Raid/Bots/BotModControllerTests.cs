@@ -2,6 +2,7 @@ using System.Numerics;
 using Game.Items;
 using Game.Raid;
 using Game.Tests.App;
+using Platform.Assets;
 using Platform.Core;
 using Platform.Physics;
 using Platform.Services;
@@ -138,5 +139,28 @@ public sealed class BotModControllerTests : AppTest
         Assert.All(shot, b => Assert.Equal(11, b.Damage));
         Assert.Equal(new[] { 22f, 26f, 30f, 34f }, shot.Select(b => MathF.Round(b.Transform.Angle, 3)).Order());
         Assert.Equal(22f, BotModController.PelletAngle(30, gun.CurrentScatteringAngle(), 4, 0));
+    }
+
+    [Fact]
+    public void A_turret_keeps_shooting_at_the_first_character_found_while_it_stays_in_reach()
+    {
+        int shots = 0;
+        Templates.Register("shot", () => { shots++; return new GameObject("shot"); });
+        var turret = new GameObject("turret").AddComponent<AutoGun>();
+        turret.Bullet = Template.Named("shot");
+        turret.DistFire = 5;
+        turret.TimeReload = 0.1f;
+        var first = Player("first", new Vector3(3, 0, 0));
+        Player("second", new Vector3(0, 2, 0));
+        Step(30);
+        Assert.Same(first, turret.Target);
+        Assert.InRange(shots, 4, 6);
+        Assert.Equal(0f, turret.Transform.Angle, 2);
+        // out of reach: the next one in reach
+        first.Transform.Position = new Vector3(30, 0, 0);
+        Step();
+        Assert.Equal("second", turret.Target!.Name);
+        Step();
+        Assert.Equal(90f, turret.Transform.Angle, 2);
     }
 }
