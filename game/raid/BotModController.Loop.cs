@@ -14,6 +14,7 @@ public partial class BotModController
     public float AimAngle;
 
     float loopPhase;
+    float nextFireAt;
     bool setUp;
     CharacterController? control;
     RoomManager? room;
@@ -38,7 +39,13 @@ public partial class BotModController
         if (Target != null && Target!.GameObject.ActiveInHierarchy)
         {
             Aim(Target.Position);
-            OpenFire();
+            // one try a shot's length: the gate on every member would refuse the calls in between anyway
+            if (Time.Now >= nextFireAt)
+            {
+                OpenFire();
+                var gun = charManager != null ? charManager!.ActiveGun : null;
+                nextFireAt = Time.Now + (gun is not null && gun.SpeedOfFire > 0 ? 60f / gun.SpeedOfFire : 0.1f);
+            }
         }
         else if (newPos == null) newPos = StartRoutine(GetNewPosition());
     }
