@@ -64,7 +64,7 @@ public class TurretShot : Component
     public override void Update() => Transform.Position += Transform.Right * Speed * Time.Delta;
 }
 
-/// <summary>Puts the own character near the first bot once the bots are out.</summary>
+/// <summary>Puts the own character near the first bot once the bots are out, or the turret beside the own character.</summary>
 public class RaidBotsSampleDriver : Component
 {
     public string Stage = "";
@@ -72,11 +72,21 @@ public class RaidBotsSampleDriver : Component
 
     public override void Update()
     {
-        if (placed || Stage != RaidBotsSample.Bots) return;
-        var bot = Objects.FindFirst<BotModController>();
+        if (placed) return;
         CharacterManager? own = null;
         foreach (var c in Objects.FindAll<CharacterManager>()) if (c.IsOwnPlayer) own = c;
-        if (bot == null || own == null) return;
+        var room = Objects.FindFirst<RoomManager>();
+        if (own == null || room == null || !room!.IsStart) return;
+        if (Stage == RaidBotsSample.Turret)
+        {
+            // the turret goes beside the point the own character was given
+            var turret = Objects.FindFirst<AutoGun>();
+            if (turret != null) turret!.Transform.Position = own!.Transform.Position + new Vector3(3, 0, 0);
+            placed = true;
+            return;
+        }
+        var bot = Objects.FindFirst<BotModController>();
+        if (bot == null) return;
         own!.Transform.Position = bot!.Transform.Position + new Vector3(4, -2, 0);
         placed = true;
     }
