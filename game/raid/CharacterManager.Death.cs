@@ -35,9 +35,12 @@ public partial class CharacterManager
         var room = roomMager != null ? roomMager : Objects.FindFirst<RoomManager>();
         var deadAt = Transform.FindChild("dead");
         var at = deadAt != null ? deadAt!.Position : Transform.Position;
-        if (IsBot && IsOwner)
+        var botPart = IsBot ? GetComponent<BotModController>() : null;
+        if (IsBot && (botPart != null ? botPart!.MainBot : IsOwner))
         {
+            // the master's copy of a bot leaves its box and asks for a replacement
             if (room != null && PackCharacterActive is not null) room!.SpawnDeadBox(NickName, PackCharacterActive, at, -1);
+            if (room != null && botPart != null) room!.RB();
         }
         else if (IsOwnPlayer)
         {

@@ -38,6 +38,7 @@ public static class DepotScene
         camera.ClearColor = new Color(0.08f, 0.08f, 0.1f);
 
         var spawns = new List<Vector3>();
+        var botPoints = new List<Vector3>();
         var spots = new List<RoomGroundItem>();
         var exits = new SortedDictionary<int, string>();
         // boxes sit under "LutsBox", where the controller finds them: the map's layer of that name, else one made here
@@ -50,6 +51,7 @@ public static class DepotScene
             switch (o.Type)
             {
                 case "SpawnPoint": spawns.Add(o.Transform.Position); break;
+                case "BotSpawn": botPoints.Add(o.Transform.Position); break;
                 case "RoomManager": controllerPoint = o; break;
                 case "Exit": exits[o.GetInt("index")] = DepotObjects.Exit(o); break;
                 case "GroundItem": spots.Add(SceneView<RoomGroundItem>(o, r => r.SortingOrder = 10)); break;
@@ -67,6 +69,7 @@ public static class DepotScene
         MissionMapObjects.Build(objects);
 
         RaidClockScreen.Build();
+        NPCSpawner.Create();
         StartScreen();
 
         // the controller last, inactive until its values are in, so it wakes with them
@@ -80,6 +83,9 @@ public static class DepotScene
         room.LutPackSpawns = spots;
         room.OutputsName = exits.Count == 0 ? [] : Enumerable.Range(0, exits.Keys.Max() + 1).Select(i => exits.GetValueOrDefault(i, "")).ToArray();
         room.LocationFon = tiled.Properties.GetString("LocationFon", Ambient);
+        room.BotsSpawn = botPoints.ToArray();
+        room.CountBotForRespawn = tiled.Properties.GetInt("CountBotForRespawn", room.CountBotForRespawn);
+        room.DistanceRespawnBot = tiled.Properties.GetFloat("DistanceRespawnBot", room.DistanceRespawnBot);
         room.Setting = DataGame.Instance?.Setting;
         room.rankSystem = Assets.Load<RankSystem>("RankSystem");
         controller.SetActive(true);

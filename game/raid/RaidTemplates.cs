@@ -10,6 +10,7 @@ public static class RaidTemplates
         Templates.Register(RaidProtocol.DeadBodyBoxTemplate, DeadBodyBox);
         CharacterControlTemplate.Register();
         ShotTemplates.Register();
+        BotTemplate.Register();
     }
 
     static GameObject Character() => CharacterTemplate.Build();
@@ -49,7 +50,8 @@ public class CharacterName : Component
     public override void Update()
     {
         if (view == null || text == null) return;
-        var name = view!.Owner?.NickName ?? Net.NickName;
+        var character = GetComponentInParent<CharacterManager>();
+        var name = character != null && character!.IsBot ? character.NickName : view!.Owner?.NickName ?? Net.NickName;
         if (text!.Text != name) text.Text = name;
     }
 }

@@ -50,6 +50,7 @@ public partial class RoomManager
     public override void OnMasterClientSwitched(NetPlayer newMaster)
     {
         RaidProtocol.NoteMaster();
+        if (newMaster.ActorNumber == Net.LocalPlayer.ActorNumber) TakeOverBots();
         if (newMaster.ActorNumber != Net.LocalPlayer.ActorNumber || branch != Branch.Member) return;
         // the member routine sees the switch and ends; the master's part goes on from where the room stands
         StopRoutine(starting);

@@ -217,9 +217,6 @@ public partial class RoomManager : NetBehaviour, IStreamObserved
         clock!.ShowOutInfo();
     }
 
-    /// <summary>The controller's bots come with the bot spawner; the start count calls this by name when it ends.</summary>
-    public void SpawnBots() { }
-
     /// <summary>Fills every ground item spot of the map.</summary>
     public void SpawnLut()
     {

@@ -31,6 +31,7 @@ public static class SampleScenes
         HouseBuilding, GridBuilding3D,
         RaidGunSample.Name,
         RaidShotsSample.Name,
+        RaidBotsSample.Bots, RaidBotsSample.Turret,
     };
 
     public static void RegisterAll()
@@ -57,5 +58,7 @@ public static class SampleScenes
         if (!Scenes.IsRegistered(HouseBuilding)) Scenes.Register(HouseBuilding, HouseBuildingSample.Build);
         if (!Scenes.IsRegistered(GridBuilding3D)) Scenes.Register(GridBuilding3D, GridBuilding3DSample.Build);
         if (!Scenes.IsRegistered(RaidShotsSample.Name)) Scenes.Register(RaidShotsSample.Name, RaidShotsSample.Build);
+        foreach (var bots in new[] { RaidBotsSample.Bots, RaidBotsSample.Turret })
+            if (!Scenes.IsRegistered(bots)) Scenes.Register(bots, RaidBotsSample.Build);
     }
 }

@@ -68,12 +68,13 @@ public sealed class ShotTests : ControlTest
         SkillsManager.Instance = skills;
         var c = Armed(Vector3.Zero, g => g.TypeGun = Game.Items.Gun.TYPE_GUN.Pistol);
         var times = new List<float>();
-        for (int i = 0; i < 100; i++)
+        // frames of a millisecond: the recoil ends on the frame after its time, so the frame length adds to each gap
+        for (int i = 0; i < 1000; i++)
         {
             int before = Spent(c);
             c.HeldFire();
             if (Spent(c) > before) times.Add(Time.RealNow);
-            Engine.Frame(0.01f);
+            Engine.Frame(0.001f);
         }
         Assert.True(times.Count >= (int)(0.99f / gap), $"{times.Count} shots in a second");
         for (int i = 1; i < times.Count; i++) Assert.True(times[i] - times[i - 1] >= gap - 1e-4f, $"shots {times[i] - times[i - 1]} s apart");

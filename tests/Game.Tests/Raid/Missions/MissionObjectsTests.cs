@@ -60,7 +60,7 @@ public class MissionObjectsTests : RoomTest
         {
             DepotScene.Build(scene);
             // the bot loadouts of a raid scene
-            new GameObject("NPCSpawner", typeof(NPCSpawner));
+            NPCSpawner.Create();
             var map = TiledMap.Parse(Fixture, Path.GetTempPath(), Path.GetTempPath(), "missions.tmj");
             var built = MapBuilder.Build(map, new MapBuildOptions { Origin = new Vector2(100, 100) });
             fixture = built;
