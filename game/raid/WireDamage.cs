@@ -15,15 +15,25 @@ public class WireDamage : Component
 
     public override void Start() => ActiveCharacterManager = DataGame.GetMyCharacterManager();
 
+    // one routine at most: a character's body has several colliders, and one leaving while another stays
+    // must not start a second
+    Routine? bleeding;
+
     public override void OnTriggerStay2D(Collider2D other)
     {
-        if (CorStart || ActiveCharacterManager == null || other.GameObject.Tag != RaidProtocol.CharacterTag) return;
-        if (other.GetComponentInParent<CharacterManager>() != ActiveCharacterManager) return;
+        if (!IsOwn(other)) return;
         CorStart = true;
-        StartRoutine(Bleed());
+        if (bleeding is null || bleeding.IsDone) bleeding = StartRoutine(Bleed());
     }
 
-    public override void OnTriggerExit2D(Collider2D other) => CorStart = false;
+    public override void OnTriggerExit2D(Collider2D other)
+    {
+        if (IsOwn(other)) CorStart = false;
+    }
+
+    bool IsOwn(Collider2D other) =>
+        ActiveCharacterManager != null && other.GameObject.Tag == RaidProtocol.CharacterTag
+        && other.GetComponentInParent<CharacterManager>() == ActiveCharacterManager;
 
     IEnumerator Bleed()
     {

@@ -100,6 +100,7 @@ public sealed class BotModControllerTests : AppTest
 
     static (BotModController bot, Gun gun) Armed(Gun.TypeShot shot, int count)
     {
+        ShotTemplates.Register();
         var bot = Bot(Vector3.Zero);
         var character = bot.GameObject.AddComponent<CharacterManager>();
         character.IsBot = true;
