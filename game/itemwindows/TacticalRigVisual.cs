@@ -31,7 +31,7 @@ public class TacticalRigVisual : Component
     /// <summary>Builds the cells of a rig and fills them from its content text, or from its default items while that is empty.</summary>
     public virtual void SetTacticalRig(Loot placedObject)
     {
-        if (placedObject.scriptableObject is not TacticalRig rig || !Template) return;
+        if (placedObject.scriptableObject is not TacticalRig rig) return;
         VisualPlacedObject = placedObject;
         if (NoTacticalRig) NoTacticalRig!.SetActive(false);
         if (layoutElement) layoutElement!.IgnoreLayout = false;
@@ -72,7 +72,7 @@ public class TacticalRigVisual : Component
     void BuildLine(string text, RectTransform? line)
     {
         int tallest = 0;
-        if (text.Length > 0 && line is not null)
+        if (text.Length > 0 && line is not null && Template)
             foreach (var cellText in text.Split('N'))
             {
                 var wh = cellText.Split('x');
