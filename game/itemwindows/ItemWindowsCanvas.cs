@@ -93,7 +93,7 @@ public static class ItemWindowsCanvas
         var b = row.AddButton("", null, typeof(T).Name, ButtonColor);
         b.RectTransform.Anchor(TextAnchor.UpperLeft, at * 109, 0, 104, 64);
         var label = b.GetComponentInChildren<Text>()!;
-        label.FontSize = 20;
+        label.FontSize = 16;
         label.Localise(key);
         b.AddComponent<CanvasGroup>();
         b.AddComponent<UIToolsCanvasGroup>();

@@ -56,15 +56,22 @@ public static class PanelInfoItemScene
         }
         panel.ItemsMG = slots.ToArray();
 
-        panel.TextNameLoot = card.AddText("", 40, TextAnchor.UpperLeft, Color.White, "TextNameLoot");
-        panel.TextNameLoot.RectTransform.Anchor(TextAnchor.UpperLeft, 740, -130, 710, 60);
-        panel.TextDescriptionLoot = card.AddText("", 24, TextAnchor.UpperLeft, new Color(0.75f, 0.78f, 0.83f), "TextDescriptionLoot");
-        panel.TextDescriptionLoot.RectTransform.Anchor(TextAnchor.UpperLeft, 740, -196, 710, 130);
+        var column = new GameObject("RightColumn", card, typeof(RectTransform), typeof(VerticalLayoutGroup));
+        ((RectTransform)column.Transform).Anchor(TextAnchor.UpperLeft, 740, -130, 710, 580);
+        var columnLayout = column.GetComponent<VerticalLayoutGroup>()!;
+        columnLayout.Spacing = 8;
+        columnLayout.ChildControlWidth = columnLayout.ChildControlHeight = false;
+        columnLayout.ChildForceExpandWidth = columnLayout.ChildForceExpandHeight = false;
+        panel.verticalLayout = columnLayout;
+        panel.TextNameLoot = column.Transform.AddText("", 40, TextAnchor.UpperLeft, Color.White, "TextNameLoot");
+        panel.TextNameLoot.RectTransform.SizeDelta = new Vector2(710, 56);
+        panel.TextDescriptionLoot = column.Transform.AddText("", 24, TextAnchor.UpperLeft, new Color(0.75f, 0.78f, 0.83f), "TextDescriptionLoot");
+        panel.TextDescriptionLoot.RectTransform.SizeDelta = new Vector2(710, 110);
         panel.TextDescriptionLoot.HorizontalOverflow = HorizontalWrapMode.Wrap;
 
-        var list = new GameObject("ListParametrs", card, typeof(RectTransform), typeof(VerticalLayoutGroup));
+        var list = new GameObject("ListParametrs", column.Transform, typeof(RectTransform), typeof(VerticalLayoutGroup));
         var listRect = (RectTransform)list.Transform;
-        listRect.Anchor(TextAnchor.UpperLeft, 740, -340, 710, 360);
+        listRect.SizeDelta = new Vector2(710, 390);
         var layout = list.GetComponent<VerticalLayoutGroup>()!;
         layout.Spacing = 4;
         layout.ChildControlHeight = false;
@@ -72,8 +79,6 @@ public static class PanelInfoItemScene
         listRect.AddRect("Head").SizeDelta = new Vector2(710, 4);
         panel.ListParametrs = listRect;
         panel.ElementParametr = Row();
-        panel.verticalLayout = card.GameObject.AddComponent<VerticalLayoutGroup>();
-        panel.verticalLayout.Enabled = false;
 
         var row = card.AddRect("ActionRow");
         row.Anchor(TextAnchor.LowerLeft, 50, 40, 1400, 96);
