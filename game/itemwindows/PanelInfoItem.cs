@@ -133,6 +133,12 @@ public class PanelInfoItem : Component
             SetActive(ButtonCollectGun, true);
             ButtonCollectGun?.CustomValue(1f, true, true);
             SetActive(ButtonSkinGun, true);
+            var assemble = ButtonCollectGun ? ButtonCollectGun!.GetComponent<Button>() : null;
+            if (assemble is not null)
+            {
+                assemble.OnClick.RemoveAllListeners();
+                assemble.OnClick.AddListener(() => { if (Item) PanelAssemblingGun.StartAssemblingGun(Item!); });
+            }
         }
         else
         {
