@@ -19,6 +19,9 @@ public static class ItemWindowsCanvas
 
     public static void Build(LobbyInventory inv, Canvas canvas, RectTransform screen, Transform storage)
     {
+        // the panel scenes open and close through a loader on the inventory root, which outlives every scene
+        var root = screen.GameObject.GetComponentInParent<NoDestroyInventory>();
+        if (root && root!.GetComponent<AddiveScene>() is null) root.AddComponent<AddiveScene>();
         Host(canvas, screen);
         Categories(inv, storage);
         ActionRow(storage);

@@ -7,7 +7,6 @@ public static class PanelInfoItemScene
 
     public static void Build(Scene scene)
     {
-        EnsureLoader();
         var canvas = UIBuilder.Canvas("PanelInfoItemCanvas", sortOrder: 400);
         var group = canvas.Transform.AddHiddenGroup("PanelInfoItem");
         group.AddComponent<Image>().Color = new Color(0f, 0f, 0f, 0.62f);
@@ -112,15 +111,6 @@ public static class PanelInfoItemScene
         var picker = new GameObject("CustomImagePicker", canvas.Transform).AddComponent<CustomImagePicker>();
         _ = picker;
         control.SetActive(true);
-    }
-
-    // the panels open and close through a loader on the inventory root, which outlives every scene
-    static void EnsureLoader()
-    {
-        if (AddiveScene.instance) return;
-        var root = Objects.FindFirst<NoDestroyInventory>();
-        if (root && root!.GetComponent<AddiveScene>() is null) root.AddComponent<AddiveScene>();
-        if (!AddiveScene.instance) AddiveScene.instance = root ? root!.GetComponent<AddiveScene>()! : new GameObject("AddiveScene").AddComponent<AddiveScene>();
     }
 
     static UIToolsCanvasGroup Action(RectTransform row, string key, int at, Action? click)
