@@ -65,6 +65,24 @@ public sealed class InfoPanelTests : GridTest
         Assert.Equal(new[] { def.Magazine, def.Aim, def.TacticalGrip, def.MuzzleDevice }, panel.ItemsMG.Select(s => s.modifications));
     }
 
+    [Fact]
+    public void A_reopened_panel_shows_its_new_item()
+    {
+        Scenes.Register(GameScenes.PanelInfoItem, PanelInfoItemScene.Build);
+        var first = Place("H.helmet_3.55.55");
+        var second = Place("L.bolts.0", 4, 0);
+        PanelInfoItem.StartItemInfo(first);
+        RunUntil(() => PanelInfoItem.instance);
+        Assert.Equal(first.GetLoot()!.GetName(), PanelInfoItem.instance!.TextNameLoot!.Value);
+        PanelInfoItem.CloseInfo();
+        Assert.Null(PanelInfoItem.ActiveItem);
+        RunUntil(() => !PanelInfoItem.instance);
+        PanelInfoItem.StartItemInfo(second);
+        RunUntil(() => PanelInfoItem.instance);
+        Assert.Equal(second.GetLoot()!.GetName(), PanelInfoItem.instance!.TextNameLoot!.Value);
+        Assert.True(PanelInfoItem.instance.IsInteraction);
+    }
+
     [Theory]
     [InlineData(30, false)]
     [InlineData(31, true)]
