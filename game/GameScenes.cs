@@ -27,6 +27,8 @@ public static class GameScenes
         RaidTemplates.Register();
         if (!Scenes.IsRegistered(PanelRepair)) Scenes.Register(PanelRepair, Progression.PanelRepair.BuildScene);
         // the panels' own builders replace these empty shells
+        if (!Scenes.IsRegistered(PanelInfoItem)) Scenes.Register(PanelInfoItem, ItemWindows.PanelInfoItemScene.Build);
+        if (!Scenes.IsRegistered(PanelAssemblingGun)) Scenes.Register(PanelAssemblingGun, ItemWindows.PanelAssemblingGunScene.Build);
         foreach (var panel in new[] { PanelInfoItem, PanelAssemblingGun })
             if (!Scenes.IsRegistered(panel)) Scenes.Register(panel, _ => { });
         // the boot screen loads build index 1, the shelter; the leaderboard is the developers' own

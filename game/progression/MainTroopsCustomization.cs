@@ -21,6 +21,7 @@ public class MainTroopsCustomization : Component
     public override void Awake()
     {
         if (!Instance) Instance = this;
+        ItemServices.PlayerGunSkins = () => Instance ? Instance.SaveSkinGunName : null;
         Localization.Load();
         if (DeviceSettings.HasKey("Language"))
         {

@@ -126,6 +126,7 @@ public static class RaidHud
         ui.ButtonUseSurgicalKit = Medical("ButtonUseSurgicalKit", "SRG", 3);
         var inventory = root.AddButton("INVENTORY", null, "ButtonInventoryInGame", Control);
         inventory.RectTransform.Anchor(TextAnchor.LowerLeft, 30, 40, 260, 100);
+        inventory.OnClick.AddListener(inventory.AddComponent<ButtonInventoryInGame>().Click);
 
         // the pause menu, three levels down from the character on a canvas of its own
         PauseMenuScreen.Build(character, root);

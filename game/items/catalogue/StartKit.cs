@@ -13,14 +13,14 @@ public static class StartKit
     public const string Armour = "";
 
     /// <summary>The rig's content form: one grid save per cell, joined by '#'.</summary>
-    public static readonly string RigContent = string.Join("#",
+    public static readonly string RigContent = RigContentText.Join([
         GridSaveText.Write(E("MG.hk_g36_30.1.30", 0, 0)),
         GridSaveText.Write(E("MG.hk_g36_30.1.30", 0, 0)),
         GridSaveText.Write(E("MG.hk_g36_30.1.30", 0, 0)),
         GridSaveText.Write(E("MG.beretta92_15.1.15", 0, 0), E("MG.beretta92_15.1.15", 0, 1)),
         GridSaveText.Write(E("L.medical_kit.200", 0, 1)),
         GridSaveText.Write(E("L.military_bandage.5", 0, 1), E("L.surv.2", 0, 0), E("L.splint.2", 1, 1)),
-        GridSaveText.Empty);
+        GridSaveText.Empty]);
 
     public static readonly string TacticalRig = GridSaveText.Write(E("TR.tactical_rig_3.90.90." + RigContent, 0, 0));
 

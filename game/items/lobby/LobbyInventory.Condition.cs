@@ -360,7 +360,7 @@ public partial class LobbyInventory
         if (!ItemTacticalRigTetris || ItemTacticalRigTetris.GetPlacedLoot() is null) yield break;
         var view = ItemTacticalRigTetris.ActiveTacticalRigVisual;
         if (!view) yield break;
-        foreach (var grid in view!.GameObject.GetComponentsInChildren<InventoryTetris>())
+        foreach (var grid in view!.inventoryTetris)
             if (grid) yield return grid;
     }
 }

@@ -85,6 +85,8 @@ public static class LobbyInventoryCanvas
         box.SetActive(false);
         inv.lootBoxInventory = box.GetComponent<LootBoxInventory>();
 
+        ItemWindowsCanvas.Build(inv, canvas, screen, storage.Transform);
+
         foreach (var grid in inv.EquipmentGrids()) Register(drops, grid);
         foreach (var grid in new[] { inv.ItemBackPackTetris.InventoryTetrisVisual, inv.ItemProtectCaseTetris.InventoryTetrisVisual, inv.StorageTetris })
             if (grid) Register(drops, grid!);
@@ -233,9 +235,13 @@ public static class LobbyInventoryCanvas
     {
         parent.AddPanel("Card", Panel).RectTransform.Stretch();
         Label(parent, "Inventory.Rig", 24, 20, 10, 480, 36);
-        var rigView = new GameObject("RigView", parent, typeof(RectTransform), typeof(TacticalRigVisual));
-        ((RectTransform)rigView.Transform).Anchor(TextAnchor.UpperLeft, 20, -50, 480, 130);
-        inv.ItemTacticalRigTetris.ActiveTacticalRigVisual = rigView.GetComponent<TacticalRigVisual>();
+        var rigView = TacticalRigVisual.Build(parent, "RigView");
+        var rigRect = (RectTransform)rigView.Transform;
+        rigRect.Anchor(TextAnchor.UpperLeft, 20, -50, 960, 260);
+        rigRect.Pivot = new Vector2(0, 1);
+        rigRect.LocalScale = new Vector3(0.5f, 0.5f, 1f);
+        ((RectTransform)rigView.NoTacticalRig!.Transform).Anchor(TextAnchor.UpperLeft, 20, -50, 480, 130);
+        inv.ItemTacticalRigTetris.ActiveTacticalRigVisual = rigView;
 
         Label(parent, "Inventory.Pockets", 24, 20, 190, 480, 36);
         var pockets = new InventoryTetris[6];
@@ -271,7 +277,7 @@ public static class LobbyInventoryCanvas
         go.Transform.AddPanel("Card", Panel).RectTransform.Stretch();
         Label(go.Transform, "Inventory.Storage", 26, 20, 10, 640, 40);
         var holder = go.Transform.AddRect("Scroll");
-        holder.Anchor(TextAnchor.UpperLeft, 20, -56, LobbyInventory.StorageWidth * 80 + 40, 890);
+        holder.Anchor(TextAnchor.UpperLeft, 20, -130, LobbyInventory.StorageWidth * 80 + 40, 730);
         var scroll = holder.AddScrollView(spacing: 0);
         var content = scroll.Content!;
         EngineObject.DestroyNow(content.GetComponent<VerticalLayoutGroup>()!);

@@ -164,7 +164,12 @@ public sealed partial class InventoryTetris
             SetNestedItems(VisualPlacedObject.scriptableObject, Save());
         if (ActiveLutBox) ActiveLutBox!.NestedItems = Save();
         if (ActiveTacticalRigVisual) ActiveTacticalRigVisual!.SaveInfo();
+        ContentWritten?.Invoke(this);
+        ContentChanged?.Invoke();
     }
+
+    /// <summary>Writes this grid's save into the container, raid box or rig it shows, as after a change.</summary>
+    public void WriteBack() => WriteBacks();
 
     /// <summary>Writes this grid's save into the shown container only.</summary>
     public void SaveVisalContent()
@@ -194,7 +199,7 @@ public sealed partial class InventoryTetris
                 InventoryTetrisVisual.SetupVisual(s.x, s.y, first);
             }
         }
-        if (ActiveTacticalRigVisual && !ReferenceEquals(ActiveTacticalRigVisual!.Rig, first) && first.scriptableObject is TacticalRig rig)
+        if (ActiveTacticalRigVisual && !ReferenceEquals(ActiveTacticalRigVisual!.VisualPlacedObject, first) && first.scriptableObject is TacticalRig rig)
         {
             TacticalRigVisual = rig;
             ActiveTacticalRigVisual.SetTacticalRig(first);

@@ -54,6 +54,7 @@ public partial class PlacedObject : Component
     {
         InventoryTetrisDragDropSystem.ChangeBackground -= SetStandartColorBackground;
         if (ReferenceEquals(usedItemBox, this)) usedItemBox = null;
+        Destroyed?.Invoke(this);
     }
 
     /// <summary>Colours the view's own image: red for a gun missing its magazine, the item's own colour when it asks for one, else grey.</summary>

@@ -123,10 +123,10 @@ public sealed class ContentTests : GridTest
         rigSlot.ActiveTacticalRigVisual = view;
         var rig = Read("TR.gash.0.0.save_loo");
         rigSlot.TryPlaceItem(Type(rig), Vector2Int.zero, Dir.Down);
-        Assert.Same(rig, view.Rig);
+        Assert.Same(rig, view.VisualPlacedObject);
         Assert.Same(rig.scriptableObject, rigSlot.TacticalRigVisual);
         rigSlot.RemoveItemAt(Vector2Int.zero);
-        Assert.Null(view.Rig);
+        Assert.Null(view.VisualPlacedObject);
         Assert.Null(rigSlot.TacticalRigVisual);
     }
 }

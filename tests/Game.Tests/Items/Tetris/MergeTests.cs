@@ -187,19 +187,22 @@ public sealed class MergeTests : GridTest
     {
         var canvas = CanvasRect.GetComponent<Platform.UI.Canvas>()!;
         new GameObject("DragDrop").AddComponent<InventoryTetrisDragDropSystem>();
+        var host = new GameObject("Windows", CanvasRect, typeof(Platform.UI.RectTransform)).AddComponent<Game.ItemWindows.InventoryTetrisAddingWindow>();
+        host.MainCanvas = canvas;
+        host.Temp = Game.ItemWindows.WindowOpenBox.BuildTemplate(InventoryTetrisTemplates.Holder(), 50);
         var grid = Grid(6, 6);
         var backpack = Read("B.sport_backpack.");
         ((BackPack)backpack.scriptableObject!).Loots = [];
         grid.TryPlaceItem(Type(backpack), Vector2Int.zero, Dir.Down);
         var source = Grid(3, 3, x: 600);
         Assert.True(DropOn(grid, Vector2Int.zero, source, Read("L.bottle_full.0")));
-        var window = Objects.FindFirst<Game.ItemWindows.InventoryTetrisAddingWindow>()!;
+        var window = Objects.FindFirst<Game.ItemWindows.WindowOpenBox>()!;
         Assert.Single(window.inventoryTetris!.Placeds);
         Assert.Contains("bottle_full", ((BackPack)backpack.scriptableObject!).NestedItems);
 
         // a second drop adds into the same window's grid; a backpack goes in too
         Assert.True(DropOn(grid, Vector2Int.zero, source, Read("B.flyye_backpack.")));
-        Assert.Single(Objects.FindAll<Game.ItemWindows.InventoryTetrisAddingWindow>());
+        Assert.Single(host.ListOpenWindows);
         Assert.Equal(2, window.inventoryTetris.Placeds.Count);
         Assert.Contains("flyye_backpack", ((BackPack)backpack.scriptableObject!).NestedItems);
         Assert.Contains("bottle_full", ((BackPack)backpack.scriptableObject!).NestedItems);
