@@ -14,6 +14,11 @@ public class ItemBoxSmall : Component
 public class TableLoots : Component
 {
     public List<ItemBoxSmall> ItemsBox = new();
+    /// <summary>Width and height in cells.</summary>
+    public int Column = 5, Row = 2;
+
+    /// <summary>Whether a long gun may lie at position p and the next one: p + 1 inside the table and not the start of the next row.</summary>
+    public static bool IsPairStart(int p, int column, int count) => column > 0 && p + 1 < count && (p + 1) % column != 0;
     /// <summary>The protect case's table: its items are not carried into a raid's loss.</summary>
     public bool IsProtect;
 }

@@ -38,7 +38,7 @@ public static class DepotScene
         camera.ClearColor = new Color(0.08f, 0.08f, 0.1f);
 
         var spawns = new List<Vector3>();
-        var spots = new List<RoomGroundItem>();
+        var spots = new List<LutPack>();
         var exits = new SortedDictionary<int, string>();
         // boxes sit under "LutsBox", where the controller finds them: the map's layer of that name, else one made here
         var layer = built.Transform.FindChild("LutsBox");
@@ -52,10 +52,10 @@ public static class DepotScene
                 case "SpawnPoint": spawns.Add(o.Transform.Position); break;
                 case "RoomManager": controllerPoint = o; break;
                 case "Exit": exits[o.GetInt("index")] = DepotObjects.Exit(o); break;
-                case "GroundItem": spots.Add(SceneView<RoomGroundItem>(o, r => r.SortingOrder = 10)); break;
+                case "GroundItem": spots.Add(LootMapObjects.Spot(SceneView<LutPack>(o, r => r.SortingOrder = 10), o)); break;
                 case "Box":
                     o.Transform.SetParent(boxes.Transform, true);
-                    SceneView<RoomLootBox>(o, null);
+                    LootMapObjects.Box(SceneView<LutBox>(o, null), o);
                     break;
                 case "Door": DepotObjects.Door(o); break;
                 case "WallGroup": groups[o.Id] = DepotObjects.WallGroup(o); break;

@@ -84,8 +84,8 @@ public partial class LobbyInventory
             if (!cells[i] || Taken(cells[i])) continue;
             if (longGun)
             {
-                // a long gun takes this cell and the next one of its row of five
-                if ((i + 1) % 5 == 0 || i + 1 >= cells.Count || !cells[i + 1] || Taken(cells[i + 1])) continue;
+                // a long gun takes this cell and the next one of its row
+                if (!TableLoots.IsPairStart(i, TableLootsForBackpack.Column, cells.Count) || !cells[i + 1] || Taken(cells[i + 1])) continue;
                 if (isAdd)
                 {
                     cells[i].Fill(loot);
