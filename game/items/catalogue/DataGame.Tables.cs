@@ -32,7 +32,7 @@ public sealed partial class DataGame
         var probe = new Loot(pack);
         var found = new List<ItemBoxSmall>();
         foreach (var cell in SearchCells())
-            if (cell.loot?.scriptableObject is ModificationsGuns { TypeModifications: ModificationsGuns.TypeModificationsGuns.Magazine } magazine
+            if (cell.CurrentLoot?.scriptableObject is ModificationsGuns { TypeModifications: ModificationsGuns.TypeModificationsGuns.Magazine } magazine
                 && magazine.CheckSupportBulletPack(probe))
                 found.Add(cell);
         return found.ToArray();
@@ -44,7 +44,7 @@ public sealed partial class DataGame
         var found = new List<ItemBoxSmall>();
         foreach (var cell in SearchCells())
         {
-            if (cell.loot?.scriptableObject is not Gun gun) continue;
+            if (cell.CurrentLoot?.scriptableObject is not Gun gun) continue;
             foreach (var list in new[] { gun.SupportAim, gun.SupportMagazine, gun.SupportMuzzleDevice, gun.SupportTacticalGrip })
                 foreach (var entry in list)
                     if (entry is not null && entry.Equals(part)) found.Add(cell);
