@@ -25,15 +25,19 @@ public partial class LootBoxInventory
         var forBox = Part(go.Transform, "InventoryForBox");
         window.InventoryForBox = forBox;
         // the plain box grid is set up at each opening to the box's size
-        window.CurrentTableLootsBox = LobbyInventoryCanvas.Grid(forBox.Transform, "BoxGrid", 20, 0, 10, 14);
+        var holder = forBox.Transform.AddRect("BoxGridPanel");
+        holder.Anchor(TextAnchor.UpperLeft, 20, 0, 10 * Cell, 14 * Cell);
+        window.CurrentTableLootsBox = LobbyInventoryCanvas.Grid(holder, "BoxGrid", 0, 0, 10, 14);
         window.CurrentTableLootsBox.IsBox = true;
+        // the frame follows the size each box sets up
+        window.CurrentTableLootsBox.GameObject.AddComponent<GridRectFitter>();
 
         var forDead = Part(go.Transform, "InventoryForDead");
         window.InventoryForDead = forDead;
-        var scroll = Part(forDead.Transform, "AutoScrollDead");
+        var scroll = Part(forDead.Transform, "AutoScrollDead", 0);
         window.AutoScrollDead = scroll;
         window.Scroll = scroll;
-        var bar = Part(forDead.Transform, "ScrollBar");
+        var bar = Part(forDead.Transform, "ScrollBar", 0);
         window.CanvasGroupScrollBar = bar;
         var t = scroll.Transform;
         window.BoxHelmetDeadBody = DeadSlot(t, "Helmet", 20, 0, 150, 120, InventoryTetris.TypeTetris.HELMET);
@@ -65,11 +69,11 @@ public partial class LootBoxInventory
         return window;
     }
 
-    static UIToolsCanvasGroup Part(Transform parent, string name)
+    static UIToolsCanvasGroup Part(Transform parent, string name, float top = 70)
     {
         var go = new GameObject(name, parent, typeof(RectTransform), typeof(CanvasGroup), typeof(UIToolsCanvasGroup));
         var rect = (RectTransform)go.Transform;
-        rect.Stretch(0, 70, 0, 0);
+        rect.Stretch(0, 0, 0, top);
         return go.GetComponent<UIToolsCanvasGroup>()!;
     }
 

@@ -17,9 +17,9 @@ public static class SlotCellTemplate
         cell.AddIcon = add.GetComponent<UIToolsCanvasGroup>();
 
         var item = go.Transform.AddImage("Item", null, Color.Gray);
-        item.RectTransform.AnchorMin = item.RectTransform.AnchorMax = item.RectTransform.Pivot = Vector2.Zero;
+        // centred in the cell: a long gun's layer grows to the right over the next cell
+        item.RectTransform.AnchorMin = item.RectTransform.AnchorMax = item.RectTransform.Pivot = new Vector2(0.5f, 0.5f);
         item.RectTransform.SizeDelta = new Vector2(144, 144);
-        item.RectTransform.AnchoredPosition = new Vector2(3, 3);
         item.AddComponent<CanvasGroup>();
         item.AddComponent<UIToolsCanvasGroup>();
         item.AddComponent<ItemDragHandler>();

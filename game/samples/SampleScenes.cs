@@ -15,7 +15,8 @@ public static class SampleScenes
     public const string RaidCharacters = "RaidCharacters";
 
     public static IEnumerable<string> Names => new[] { Widgets, World, ItemIcons, ShellConsole, ShellCursor, GridInventory, LobbyPreview, Repair, Exchange,
-        RaidCharacterSample.Door, RaidCharacterSample.Wall, RaidCharacterSample.PickUp, RaidCharacters };
+        RaidCharacterSample.Door, RaidCharacterSample.Wall, RaidCharacterSample.PickUp, RaidCharacters,
+        RaidLootSample.Box, RaidLootSample.DeadBody, RaidLootSample.Table };
 
     public static void RegisterAll()
     {
@@ -31,5 +32,8 @@ public static class SampleScenes
         foreach (var raid in new[] { RaidCharacterSample.Door, RaidCharacterSample.Wall, RaidCharacterSample.PickUp })
             if (!Scenes.IsRegistered(raid)) Scenes.Register(raid, RaidCharacterSample.Build);
         if (!Scenes.IsRegistered(RaidCharacters)) Scenes.Register(RaidCharacters, RaidCharactersSample.Build);
+        if (!Scenes.IsRegistered(RaidLootSample.Box)) Scenes.Register(RaidLootSample.Box, RaidLootSample.BuildBox);
+        if (!Scenes.IsRegistered(RaidLootSample.DeadBody)) Scenes.Register(RaidLootSample.DeadBody, RaidLootSample.BuildDeadBody);
+        if (!Scenes.IsRegistered(RaidLootSample.Table)) Scenes.Register(RaidLootSample.Table, RaidLootSample.BuildTable);
     }
 }
