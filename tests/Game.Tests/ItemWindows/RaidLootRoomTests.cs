@@ -132,6 +132,20 @@ public class RaidLootRoomTests : RoomTest
     }
 
     [Fact]
+    public void A_master_who_leaves_with_a_box_open_does_not_lock_it_for_the_raid()
+    {
+        var lead = PeerLeads();
+        Send(lead, lead.Scene(FirstBox), "SetValue", RpcTarget.AllKept, "LootBox.Crate", Item(0), -2, false);
+        var box = BoxOf(FirstBox);
+        Until(() => box.IsReady);
+        lead.Scene(FirstBox).State = [1, false];
+        Until(() => !box.IsReady);
+        lead.Client.Disconnect();
+        Until(() => Net.IsMasterClient);
+        Until(() => box.IsReady);
+    }
+
+    [Fact]
     public void A_dead_body_made_by_the_master_is_looted_and_its_pack_goes_back_once_more_on_close()
     {
         var a = MasterGameWithPeer();
