@@ -61,6 +61,9 @@ public class ItemDropHadler : Component, IPointerEnterHandler, IPointerExitHandl
         return t.MainTable.ItemsBox[n];
     }
 
+    // the cell is the last of its row: a long gun cannot start there (the table's own width, not five)
+    static bool EndsRow(ItemBoxSmall t, int n) => !t.MainTable || t.MainTable!.Column <= 0 || n % t.MainTable.Column == 0;
+
     static int Position(ItemBoxSmall c) => c.MainTable ? c.MainTable!.ItemsBox.IndexOf(c) : -1;
 
     /// <summary>The colour of a cell T under a dragged cell D, and the second cell a long gun would take.</summary>
@@ -77,7 +80,7 @@ public class ItemDropHadler : Component, IPointerEnterHandler, IPointerExitHandl
             if (t.CurrentType == ItemBoxSmall.TypeBox.GUN) return (Hue.Green, Hue.None, null);
             if (t.MainTable && t.MainTable!.ItemsBox.Count == 1) return (Hue.Red, Hue.None, null);
             int n = Number(t);
-            if (n % 5 == 0) return (Hue.Red, Hue.None, null);
+            if (EndsRow(t, n)) return (Hue.Red, Hue.None, null);
             var next = Next(t);
             if (t.CurrentLoot is null && next != null && next!.CurrentLoot is null) return (Hue.Green, Hue.Green, next);
             if (ReferenceEquals(t.CurrentLoot, x) || (next != null && ReferenceEquals(next!.CurrentLoot, x)))
@@ -224,7 +227,7 @@ public class ItemDropHadler : Component, IPointerEnterHandler, IPointerExitHandl
             if (t.CurrentType == ItemBoxSmall.TypeBox.GUN) { t.FillGun(x, null); d.Clear(); return true; }
             if (t.MainTable && t.MainTable!.ItemsBox.Count == 1) return false;
             int n = Number(t);
-            if (n % 5 == 0) return false;
+            if (EndsRow(t, n)) return false;
             var next = Next(t);
             if (next == null) return false;
             if (ReferenceEquals(t, d.SecondItem) && !ReferenceEquals(t, d)) { d.Clear(); t.FillGun(x, next); return true; }

@@ -142,12 +142,14 @@ public class SlotTableTests : ItemsTest
     // ---- drag and drop ----
 
     [Theory]
-    [InlineData(3, true, "...G2")]
-    [InlineData(1, true, ".G2..")]
-    [InlineData(4, false, "..G2.")]
-    public void Dropping_a_long_gun_moves_it_within_its_row_or_nowhere(int onto, bool taken, string shape)
+    [InlineData(5, 3, true, "...G2")]
+    [InlineData(5, 1, true, ".G2..")]
+    [InlineData(5, 4, false, "..G2.")]
+    [InlineData(4, 3, false, "..G2....")]
+    [InlineData(4, 1, true, ".G2.....")]
+    public void Dropping_a_long_gun_moves_it_within_its_row_or_nowhere(int column, int onto, bool taken, string shape)
     {
-        var t = Table(5, 1);
+        var t = Table(column, column == 4 ? 2 : 1);
         t.ItemsBox[2].FillGun(Read(LongGun), t.ItemsBox[3]);
         Assert.Equal(taken, ItemDropHadler.Drop(t.ItemsBox[onto], t.ItemsBox[2]));
         Assert.Equal(shape, string.Concat(Shape(t)));
