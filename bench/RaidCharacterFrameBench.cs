@@ -1,3 +1,4 @@
+using Game.ItemWindows;
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Game.Items;
@@ -55,7 +56,7 @@ public class RaidCharacterFrameBench
             }
             for (int i = 0; i < 3; i++) Engine.Frame(1f / 60);
             foreach (var s in Objects.FindAll<SensorWall>()) s.transCharacter = own.Transform;
-            targets = Objects.FindAll<RoomGroundItem>().Take(2).Select(g => g.GameObject).ToArray();
+            targets = Objects.FindAll<LutPack>().Take(2).Select(g => g.GameObject).ToArray();
             own.Transform.Position = targets[0].Transform.Position;
         }
         for (int i = 0; i < 10; i++) Frame();

@@ -36,7 +36,7 @@ public partial class CharacterManager
     {
         if (target == null) return InteractButton.Hidden;
         bool free = PlacedObject.UsedItemBox is null;
-        var ground = target!.GetComponent<RoomGroundItem>();
+        var ground = target!.GetComponent<LutPack>();
         if (ground != null)
         {
             var loot = ground!.ActiveLoot;
@@ -44,7 +44,7 @@ public partial class CharacterManager
             if (GunSlotFor(loot) is { } pistol && lobbyInventory is not null && lobbyInventory.IsGunSlotEmpty(pistol)) return InteractButton.Shown;
             return free ? InteractButton.Shown : InteractButton.Disabled;
         }
-        var box = target.GetComponent<RoomLootBox>();
+        var box = target.GetComponent<LutBox>();
         if (box != null) return box!.IsReady && free ? InteractButton.Shown : InteractButton.Disabled;
         var door = target.GetComponent<Doors>();
         if (door != null)
@@ -62,8 +62,8 @@ public partial class CharacterManager
         var target = InteractingObject;
         if (target == null || lobbyInventory is null) { HideIfNoTarget(); return; }
         var inventory = lobbyInventory;
-        var ground = target!.GetComponent<RoomGroundItem>();
-        var box = target.GetComponent<RoomLootBox>();
+        var ground = target!.GetComponent<LutPack>();
+        var box = target.GetComponent<LutBox>();
         var door = target.GetComponent<Doors>();
         if (ground != null && ground!.ActiveLoot is { scriptableObject: not null } loot)
         {

@@ -39,7 +39,7 @@ public static class DepotScene
 
         var spawns = new List<Vector3>();
         var botPoints = new List<Vector3>();
-        var spots = new List<RoomGroundItem>();
+        var spots = new List<LutPack>();
         var exits = new SortedDictionary<int, string>();
         // boxes sit under "LutsBox", where the controller finds them: the map's layer of that name, else one made here
         var layer = built.Transform.FindChild("LutsBox");
@@ -54,10 +54,10 @@ public static class DepotScene
                 case "BotSpawn": botPoints.Add(o.Transform.Position); break;
                 case "RoomManager": controllerPoint = o; break;
                 case "Exit": exits[o.GetInt("index")] = DepotObjects.Exit(o); break;
-                case "GroundItem": spots.Add(SceneView<RoomGroundItem>(o, r => r.SortingOrder = 10)); break;
+                case "GroundItem": spots.Add(LootMapObjects.Spot(SceneView<LutPack>(o, r => r.SortingOrder = 10), o)); break;
                 case "Box":
                     o.Transform.SetParent(boxes.Transform, true);
-                    SceneView<RoomLootBox>(o, null);
+                    LootMapObjects.Box(SceneView<LutBox>(o, null), o);
                     break;
                 case "Door": DepotObjects.Door(o); break;
                 case "WallGroup": groups[o.Id] = DepotObjects.WallGroup(o); break;

@@ -41,7 +41,7 @@ public interface IRaidInventory
     void StartUseLoot(Loot loot);
 
     /// <summary>Opens the container window on a raid box.</summary>
-    void OpenLootBoxInventory(RoomLootBox box);
+    void OpenLootBoxInventory(LutBox box);
 
     /// <summary>Drops every worn item and pocket except the protect case.</summary>
     void LossAllLoot();

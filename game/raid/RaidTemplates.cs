@@ -17,20 +17,22 @@ public static class RaidTemplates
 
     static GameObject GroundItem()
     {
-        var go = new GameObject("GroundItem", typeof(NetView), typeof(SpriteRenderer), typeof(RoomGroundItem));
+        var go = new GameObject("GroundItem", typeof(NetView), typeof(SpriteRenderer), typeof(LutPack)) { Layer = DepotMap.TriggerLayer };
         go.GetComponent<SpriteRenderer>()!.SortingOrder = 10;
         go.Transform.LocalScale = new Vector3(0.6f, 0.6f, 1);
+        LootMapObjects.Reach(go, 1f);
         return go;
     }
 
     static GameObject DeadBodyBox()
     {
-        var go = new GameObject("DeadBodyBox", typeof(NetView), typeof(SpriteRenderer), typeof(RoomLootBox));
+        var go = new GameObject("DeadBodyBox", typeof(NetView), typeof(SpriteRenderer), typeof(LutBox)) { Layer = DepotMap.TriggerLayer };
         var r = go.GetComponent<SpriteRenderer>()!;
         r.Sprite = PlaceholderSprites.Get("Dead body");
         r.SortingOrder = 9;
-        go.GetComponent<RoomLootBox>()!.IsPlainBox = false;
+        go.GetComponent<LutBox>()!.Icon = DataGame.Instance?.Setting?.IconDeadMan;
         go.AddComponent<BoxDead>();
+        LootMapObjects.Reach(go, 1.2f);
         return go;
     }
 }

@@ -32,7 +32,7 @@ public partial class RoomManager : NetBehaviour, IStreamObserved
     public Template DeadBodyBoxTemplate = Template.Named(RaidProtocol.DeadBodyBoxTemplate);
     public Template CharacterTemplate = Template.Named(RaidProtocol.CharacterTemplate);
     /// <summary>The ground item spots of the map.</summary>
-    public List<RoomGroundItem> LutPackSpawns = new();
+    public List<LutPack> LutPackSpawns = new();
     /// <summary>Name of the map's looped ambient sound.</summary>
     public string LocationFon = "";
     /// <summary>Names of the map's exits, read by the raid clock.</summary>
@@ -229,8 +229,8 @@ public partial class RoomManager : NetBehaviour, IStreamObserved
     {
         var boxes = GameObject.Find("LutsBox");
         if (!boxes) return;
-        foreach (var box in boxes!.GetComponentsInChildren<RoomLootBox>())
-            if (box.IsPlainBox) box.AutoSet();
+        foreach (var box in boxes!.GetComponentsInChildren<LutBox>())
+            box.AutoSet();
     }
 
     public void OnSerializeView(NetStream stream, NetCallInfo info)

@@ -52,7 +52,7 @@ public class RaidCharacterSampleDriver : Component
                 if (frames == 0 && walls != null) me.Transform.Position = walls!.Transform.Position + new Vector3(-2, 1.6f, 0);
                 break;
             case RaidCharacterSample.PickUp:
-                var item = Objects.FindAll<RoomGroundItem>().FirstOrDefault(g => g.ActiveLoot is not null && g.GameObject.ActiveSelf);
+                var item = Objects.FindAll<LutPack>().FirstOrDefault(g => g.ActiveLoot is not null && g.GameObject.ActiveSelf);
                 if (item == null) return;
                 if (frames == 0) me.Transform.Position = item!.Transform.Position + new Vector3(0.6f, 0, 0);
                 if (frames == 5) me.SetInteractingObject(item!.GameObject);
@@ -79,6 +79,6 @@ public sealed class SampleInventory : IRaidInventory
     public bool AddLootInMyInventory(Loot loot) { Carried.Add(loot); return true; }
     public bool ContainsInMyLootInventory(Loot loot) => Carried.Exists(l => l.scriptableObject?.Name == loot.scriptableObject?.Name);
     public void StartUseLoot(Loot loot) { }
-    public void OpenLootBoxInventory(RoomLootBox box) { }
+    public void OpenLootBoxInventory(LutBox box) { }
     public void LossAllLoot() { }
 }

@@ -32,6 +32,7 @@ public static class SampleScenes
         RaidGunSample.Name,
         RaidShotsSample.Name,
         RaidBotsSample.Bots, RaidBotsSample.Turret,
+        RaidLootSample.Box, RaidLootSample.DeadBody, RaidLootSample.Table,
     };
 
     public static void RegisterAll()
@@ -60,5 +61,8 @@ public static class SampleScenes
         if (!Scenes.IsRegistered(RaidShotsSample.Name)) Scenes.Register(RaidShotsSample.Name, RaidShotsSample.Build);
         foreach (var bots in new[] { RaidBotsSample.Bots, RaidBotsSample.Turret })
             if (!Scenes.IsRegistered(bots)) Scenes.Register(bots, RaidBotsSample.Build);
+        if (!Scenes.IsRegistered(RaidLootSample.Box)) Scenes.Register(RaidLootSample.Box, RaidLootSample.BuildBox);
+        if (!Scenes.IsRegistered(RaidLootSample.DeadBody)) Scenes.Register(RaidLootSample.DeadBody, RaidLootSample.BuildDeadBody);
+        if (!Scenes.IsRegistered(RaidLootSample.Table)) Scenes.Register(RaidLootSample.Table, RaidLootSample.BuildTable);
     }
 }

@@ -63,10 +63,13 @@ public static class ItemTemplates
         var points = GunPoints.Of(shortName, picture.Sprite);
         var connect = go.AddComponent<GunConnect>();
         connect.scroll_area = Child(go, "scroll_area");
-        // the shot leaves at the muzzle and the case behind the sight; the hand holder stays at the centre
+        // the shot leaves at the muzzle and the case behind the sight
         Child(go, "barrel", points.Muzzle);
         Child(go, "sleeve_target", new Vector3(points.Magazine.X, points.Aim.Y, 0));
-        Child(go, "hairbrush_standart");
+        // the hands drawn on a gun held in the standard grip, each a hand picture on the anchor's first child
+        var standard = Child(go, "hairbrush_standart");
+        foreach (var (name, at) in new[] { ("target_R_hairbrush_left", Mirrored(points.LeftGrip)), ("target_hairbrush_left", points.LeftGrip), ("target_R_hairbrush_right", Mirrored(points.RightGrip)), ("target_hairbrush_right", points.RightGrip) })
+            Wrist(Child(standard, name, at).Transform, "hand");
         connect.MuzzleDeviceTarget = Child(go, "muzzle_device_target", points.Muzzle).Transform;
         connect.TacticalGripTarget = Child(go, "tactical_grip_target", points.TacticalGrip).Transform;
         // the magazine and sight holders carry the part's picture on their first child; the mirrored ones
@@ -75,6 +78,8 @@ public static class ItemTemplates
         connect.MagazineSpriteReflected = PartPicture(Child(go, "magazine_R_target", Mirrored(points.Magazine)), "magazine", -1);
         connect.AimSprite = PartPicture(Child(go, "aim_target", points.Aim), "aim", 1);
         connect.AimSpriteReflected = PartPicture(Child(go, "aim_R_target", Mirrored(points.Aim)), "aim", 1);
+        // the sight's second holder that a gun on the floor draws and then hides
+        PartPicture(Child(go, "aim_r_target", Mirrored(points.Aim)), "aim", 1);
         // each grip point carries the hand picture drawn on the gun
         connect.LeftTargetHairbrush = Child(go, "hairbrush_left", points.LeftGrip).Transform;
         connect.RightTargetHairbrush = Child(go, "hairbrush_right", points.RightGrip).Transform;

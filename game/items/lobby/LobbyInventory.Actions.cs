@@ -277,7 +277,7 @@ public partial class LobbyInventory
         HideСlothesInfo();
         ShowGeneralInfo();
         HideStorageInfo();
-        LootBoxInventory.ActiveLootBox = null;
+        if (lootBoxInventory) lootBoxInventory!.ActiveLootBox = null;
         if (lootBoxInventory) lootBoxInventory!.Open(box);
     }
 

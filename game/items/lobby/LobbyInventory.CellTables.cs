@@ -26,7 +26,7 @@ public partial class LobbyInventory
     {
         int n = 0;
         foreach (var cell in CellsOfTables())
-            if (cell.loot is { } l && l.Equals(loot)) n++;
+            if (cell.CurrentLoot is { } l && l.Equals(loot)) n++;
         return n;
     }
 
@@ -35,7 +35,7 @@ public partial class LobbyInventory
     {
         var list = new List<Loot>();
         foreach (var cell in CellsOfTables())
-            if (cell.loot is { } l) list.Add(l);
+            if (cell.CurrentLoot is { } l) list.Add(l);
         return list.ToArray();
     }
 
@@ -43,19 +43,19 @@ public partial class LobbyInventory
     public string GetHashLootsInInventory()
     {
         var parts = new List<string>();
-        if (ItemGun && ItemGun!.loot is { } gun) parts.Add(Loot.GetHashSave(gun));
-        if (ItemHelmet && ItemHelmet!.loot is { } helmet) parts.Add(Loot.GetHashSave(helmet));
+        if (ItemGun && ItemGun!.CurrentLoot is { } gun) parts.Add(Loot.GetHashSave(gun));
+        if (ItemHelmet && ItemHelmet!.CurrentLoot is { } helmet) parts.Add(Loot.GetHashSave(helmet));
         foreach (var table in ItemsPockets)
             if (table && !table.IsProtect)
                 foreach (var cell in table.ItemsBox)
-                    if (cell && cell.loot is { } l) parts.Add(Loot.GetHashSave(l));
+                    if (cell && cell.CurrentLoot is { } l) parts.Add(Loot.GetHashSave(l));
         if (TableLootsForBackpack)
             foreach (var cell in TableLootsForBackpack!.ItemsBox)
-                if (cell && cell.loot is { } l) parts.Add(Loot.GetHashSave(l));
+                if (cell && cell.CurrentLoot is { } l) parts.Add(Loot.GetHashSave(l));
         return string.Join("|", parts);
     }
 
-    static bool Taken(ItemBoxSmall cell) => cell.loot is not null || cell.IsSecondHalf;
+    static bool Taken(ItemBoxSmall cell) => !cell.IsFree;
 
     /// <summary>
     /// Finds the first free cell of the pocket tables, then of the backpack table (only while the older
@@ -72,25 +72,21 @@ public partial class LobbyInventory
                         {
                             if (isAdd)
                             {
-                                cell.Fill(loot);
+                                if (loot.scriptableObject is Gun) cell.FillGun(loot, null); else cell.Fill(loot);
                                 if (loot.scriptableObject is BulletPack && DataGame.IsGameScene() && DataGame.GetMyCharacterManager() is { } own) own.CheckReload();
                             }
                             return true;
                         }
-        if (!TableLootsForBackpack || !ItemBackPack || ItemBackPack!.loot is null) return false;
+        if (!TableLootsForBackpack || !ItemBackPack || ItemBackPack!.CurrentLoot is null) return false;
         var cells = TableLootsForBackpack!.ItemsBox;
         for (int i = 0; i < cells.Count; i++)
         {
             if (!cells[i] || Taken(cells[i])) continue;
             if (longGun)
             {
-                // a long gun takes this cell and the next one of its row of five
-                if ((i + 1) % 5 == 0 || i + 1 >= cells.Count || !cells[i + 1] || Taken(cells[i + 1])) continue;
-                if (isAdd)
-                {
-                    cells[i].Fill(loot);
-                    cells[i + 1].IsSecondHalf = true;
-                }
+                // a long gun takes this cell and the next one of its row
+                if (!TableLoots.IsPairStart(i, TableLootsForBackpack.Column, cells.Count) || !cells[i + 1] || Taken(cells[i + 1])) continue;
+                if (isAdd) cells[i].FillGun(loot, cells[i + 1]);
                 return true;
             }
             if (isAdd) cells[i].Fill(loot);

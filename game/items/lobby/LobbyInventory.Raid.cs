@@ -35,10 +35,5 @@ public partial class LobbyInventory : IRaidInventory
         if (ContainsInMyLootInventory(loot) is { } placed) UseKeyInLobby(placed);
     }
 
-    // the room's box carries the container the window opens
-    void IRaidInventory.OpenLootBoxInventory(RoomLootBox box)
-    {
-        var container = box ? box.GetComponent<LutBox>() : null;
-        if (container) OpenLootBoxInventory(container!);
-    }
+    void IRaidInventory.OpenLootBoxInventory(LutBox box) => OpenLootBoxInventory(box);
 }

@@ -81,9 +81,7 @@ public static class LobbyInventoryCanvas
         var preview = new GameObject("CharacterInventory", equipment.Transform, typeof(RectTransform), typeof(CharacterLobby)) { Tag = "CharacterInventory" };
         ((RectTransform)preview.Transform).Anchor(TextAnchor.MiddleCenter, 0, 0, 300, 600);
         inv.CharacterLobbyInInventory = preview.GetComponent<CharacterLobby>();
-        var box = new GameObject("LootBoxInventory", screen, typeof(RectTransform), typeof(LootBoxInventory));
-        box.SetActive(false);
-        inv.lootBoxInventory = box.GetComponent<LootBoxInventory>();
+        inv.lootBoxInventory = LootBoxInventory.Build(screen, drops);
 
         ItemWindowsCanvas.Build(inv, canvas, screen, storage.Transform);
 
@@ -191,7 +189,7 @@ public static class LobbyInventoryCanvas
         inv.LabelStatusText.Localise("Label.Ready");
     }
 
-    static InventoryTetris Slot(Transform parent, string name, float x, float y, float w, float h, InventoryTetris.TypeTetris accepts)
+    internal static InventoryTetris Slot(Transform parent, string name, float x, float y, float w, float h, InventoryTetris.TypeTetris accepts)
     {
         var frame = parent.AddPanel(name + " slot", SlotColor).RectTransform;
         frame.Anchor(TextAnchor.UpperLeft, x, -y, w, h);
@@ -220,7 +218,7 @@ public static class LobbyInventoryCanvas
     static Sprite? Picture(string name) =>
         Assets.Exists("Sprites/Inventory/" + name) ? Assets.Load<Sprite>("Sprites/Inventory/" + name) : null;
 
-    static InventoryTetris Grid(Transform parent, string name, float x, float y, int width, int height, float cell = Cell)
+    internal static InventoryTetris Grid(Transform parent, string name, float x, float y, int width, int height, float cell = Cell)
     {
         var grid = InventoryTetrisTemplates.GridPanel(parent, name, width, height, cell);
         var rect = (RectTransform)grid.Transform;
@@ -254,7 +252,7 @@ public static class LobbyInventoryCanvas
         inv.ItemProtectCaseTetris.InventoryTetrisVisual = Content(parent, "Inventory.CaseContent", "CaseContent", 20, 740, 4, 2);
     }
 
-    static InventoryTetris Content(Transform parent, string key, string name, float x, float y, int width, int height)
+    internal static InventoryTetris Content(Transform parent, string key, string name, float x, float y, int width, int height)
     {
         Label(parent, key, 24, x, y, 480, 36);
         var panel = parent.AddRect(name + " panel");

@@ -139,6 +139,7 @@ public sealed partial class InventoryTetris
         WriteBacks();
         if (verticalLayoutUpdate) UpdateWindow();
         ChangesPackCharacter();
+        OnObjectRemoved?.Invoke(this, placed);
     }
 
     /// <summary>

@@ -54,6 +54,8 @@ public sealed partial class InventoryTetris : Component
     public bool SsInfinity;
     /// <summary>Raised after every placement with the new view.</summary>
     public event EventHandler<PlacedObject>? OnObjectPlaced;
+    /// <summary>Raised after every removal with the removed view.</summary>
+    public event EventHandler<PlacedObject>? OnObjectRemoved;
     Grid<GridObject>? grid;
     RectTransform? itemContainer;
     /// <summary>A raid container's grid.</summary>

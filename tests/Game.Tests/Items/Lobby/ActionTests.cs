@@ -241,16 +241,16 @@ public class ActionTests : LobbyInventoryTest, IClassFixture<BackendFixture>
         inv.ItemsPockets = [pockets];
         inv.TableLootsForBackpack = Table(10);
         inv.ItemBackPack = new GameObject("Backpack cell").AddComponent<Game.ItemWindows.ItemBoxSmall>();
-        inv.ItemBackPack.loot = DataGame.GenerateLootByHash("B.crazy_backpack.");
+        inv.ItemBackPack.CurrentLoot = DataGame.GenerateLootByHash("B.crazy_backpack.");
         var bandage = DataGame.GenerateLootByHash("L.bandage.2")!;
         Assert.True(inv.AddLootInInventory(bandage, true));
         Assert.True(inv.AddLootInInventory(DataGame.GenerateLootByHash("L.bandage.1")!, true));
         Assert.Equal(2, inv.GetCountLootInInventory(bandage));
         // the long gun skips the pockets; cells 3 and 4 end a row, so with 0 to 3 taken it lies at 5 and 6
-        for (int i = 0; i < 4; i++) inv.TableLootsForBackpack.ItemsBox[i].loot = DataGame.GenerateLootByHash("L.bolts.0");
+        for (int i = 0; i < 4; i++) inv.TableLootsForBackpack.ItemsBox[i].CurrentLoot = DataGame.GenerateLootByHash("L.bolts.0");
         Assert.True(inv.AddLootInInventory(DataGame.GenerateLootByHash("G.Mosina_short.no.5....")!, true));
-        Assert.IsType<Gun>(inv.TableLootsForBackpack.ItemsBox[5].loot!.scriptableObject);
-        Assert.True(inv.TableLootsForBackpack.ItemsBox[6].IsSecondHalf);
+        Assert.IsType<Gun>(inv.TableLootsForBackpack.ItemsBox[5].CurrentLoot!.scriptableObject);
+        Assert.True(inv.TableLootsForBackpack.ItemsBox[6].IsSecondCell);
         Assert.Equal(7, inv.GetLootsInInventory().Length);
     }
 }

@@ -1,3 +1,4 @@
+using Game.ItemWindows;
 using Game.App;
 using Game.Items;
 using Game.Raid;
@@ -21,7 +22,7 @@ sealed class FakeInventory : IRaidInventory
     public List<Loot> Worn = new(), Carried = new(), InSlots = new();
     public bool PistolSlotFree = true, LongGunSlotFree = true, Full;
     public List<string> Used = new();
-    public RoomLootBox? Opened;
+    public LutBox? Opened;
     public int Losses;
 
     public float GetWater() => Water;
@@ -44,7 +45,7 @@ sealed class FakeInventory : IRaidInventory
     }
     public bool ContainsInMyLootInventory(Loot loot) => Carried.Exists(l => l.scriptableObject?.Name == loot.scriptableObject?.Name);
     public void StartUseLoot(Loot loot) => Used.Add(loot.scriptableObject!.Name);
-    public void OpenLootBoxInventory(RoomLootBox box) => Opened = box;
+    public void OpenLootBoxInventory(LutBox box) => Opened = box;
     public void LossAllLoot() => Losses++;
 }
 
@@ -93,11 +94,11 @@ public abstract class CharacterTest : ItemsTest
     protected static Sprite? ButtonPicture(CharacterManager c) => c.characterUI!.ButtonInteracting!.GetComponent<Image>()!.Sprite;
 
     /// <summary>A ground item at a point holding an item (or none).</summary>
-    protected static RoomGroundItem Ground(float x, Loot? loot, string name = "ground")
+    protected static LutPack Ground(float x, Loot? loot, string name = "ground")
     {
-        var go = new GameObject(name, typeof(NetView), typeof(RoomGroundItem));
+        var go = new GameObject(name, typeof(NetView), typeof(LutPack));
         go.Transform.Position = new System.Numerics.Vector3(x, 0, 0);
-        var g = go.GetComponent<RoomGroundItem>()!;
+        var g = go.GetComponent<LutPack>()!;
         g.ActiveLoot = loot;
         return g;
     }

@@ -1,3 +1,4 @@
+using Game.ItemWindows;
 using Game.App;
 using Game.Items;
 using Game.Raid;
@@ -150,7 +151,7 @@ public sealed class InteractionTests : CharacterTest
         var box = Box(true);
         c.SetInteractingObject(box);
         c.UseInteractingObject();
-        Assert.Same(box.GetComponent<RoomLootBox>(), Inventory.Opened);
+        Assert.Same(box.GetComponent<LutBox>(), Inventory.Opened);
     }
 
     [Fact]
@@ -192,9 +193,9 @@ public sealed class InteractionTests : CharacterTest
 
     static GameObject Box(bool ready)
     {
-        var go = new GameObject("box", typeof(NetView), typeof(RoomLootBox));
+        var go = new GameObject("box", typeof(NetView), typeof(LutBox));
         go.Transform.Position = new Vector3(0.5f, 0, 0);
-        go.GetComponent<RoomLootBox>()!.IsReady = ready;
+        go.GetComponent<LutBox>()!.IsReady = ready;
         return go;
     }
 

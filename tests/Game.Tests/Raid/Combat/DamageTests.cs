@@ -29,7 +29,7 @@ sealed class ConditionInventory : IRaidInventory, IRaidCondition
     public bool AddLootInMyInventory(Loot loot) => false;
     public bool ContainsInMyLootInventory(Loot loot) => false;
     public void StartUseLoot(Loot loot) { }
-    public void OpenLootBoxInventory(RoomLootBox box) { }
+    public void OpenLootBoxInventory(Game.ItemWindows.LutBox box) { }
     public void LossAllLoot() { }
 
     public void ChangeHealth(string part, int value) => Health[part] = value;

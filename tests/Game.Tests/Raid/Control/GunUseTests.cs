@@ -62,7 +62,7 @@ sealed class Supplies : IRaidInventory, IRaidSupplies
     }
     public bool ContainsInMyLootInventory(Loot loot) => false;
     public void StartUseLoot(Loot loot) { }
-    public void OpenLootBoxInventory(RoomLootBox box) { }
+    public void OpenLootBoxInventory(Game.ItemWindows.LutBox box) { }
     public void LossAllLoot() { }
 }
 

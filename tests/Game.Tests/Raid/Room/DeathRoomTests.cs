@@ -64,14 +64,14 @@ public class DeathRoomTests : RoomTest
         me.KilledBy = "a";
         me.Dead();
         Until(() => b.CallsOf("DeadAsync").Any() && a.CallsOf("AddCountKills").Any() && Objects.FindAll<BoxDead>().Length == 1
-                    && Objects.FindFirst<BoxDead>()!.GetComponent<RoomLootBox>()!.IsDeadBody);
+                    && Objects.FindFirst<BoxDead>()!.GetComponent<Game.ItemWindows.LutBox>()!.IsDeadBody);
         Run(0.5f);
 
         Assert.Equal(own, (int)b.CallsOf("DeadAsync").Single().args[0]!);
         var kill = a.CallsOf("AddCountKills").Single();
         Assert.Equal((idA, "game", "plr"), ((int)kill.args[0]!, (string)kill.args[1]!, (string)kill.args[2]!));
-        var body = Assert.Single(Objects.FindAll<BoxDead>()).GetComponent<RoomLootBox>()!;
-        Assert.Equal(("game", me.PackCharacterActive!.GetPackCharacterHash()), (body.BoxName, body.Content));
+        var body = Assert.Single(Objects.FindAll<BoxDead>()).GetComponent<Game.ItemWindows.LutBox>()!;
+        Assert.Equal(("game", me.PackCharacterActive!.GetPackCharacterHash()), (body.Name, body.PackCharacter!.GetPackCharacterHash()));
         Assert.Single(b.Made, e => e.Template == RaidProtocol.DeadBodyBoxTemplate);
         Assert.False(InfoRaid.active!.IsOut);
     }

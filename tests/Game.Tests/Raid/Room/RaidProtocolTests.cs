@@ -1,3 +1,5 @@
+using Game.Items;
+using Game.ItemWindows;
 using System.Numerics;
 using Game.Raid;
 using Platform.Core;
@@ -32,10 +34,11 @@ public class RaidProtocolTests : RoomTest
     {
         var (a, _, idA, idB, own) = Placed();
         var before = OwnCharacter!.Transform.Position;
-        var spot = Objects.FindAll<RoomGroundItem>().Single(g => g.GetComponent<NetView>()!.ViewId == Ground);
+        var spot = Objects.FindAll<LutPack>(true).Single(g => g.GetComponent<NetView>()!.ViewId == Ground);
+        var spotActive = spot.GameObject.ActiveSelf;
         var spotText = spot.ItemText;
-        var box = Objects.FindAll<RoomLootBox>().Single(g => g.GetComponent<NetView>()!.ViewId == FirstBox);
-        var boxContent = box.Content;
+        var box = Objects.FindAll<LutBox>().Single(g => g.GetComponent<NetView>()!.ViewId == FirstBox);
+        var boxContent = box.Loots.Select(l => ItemSaveWriter.Write(l)).ToList();
         log.Lines.Clear();
 
         switch (method)
@@ -59,9 +62,9 @@ public class RaidProtocolTests : RoomTest
         Assert.Contains($"'{method}'", line);
         Assert.Contains($"actor {a.Client.LocalPlayer.ActorNumber}", line);
         Assert.Equal(before, OwnCharacter!.Transform.Position);
-        Assert.True(spot.GameObject.ActiveSelf);
+        Assert.Equal(spotActive, spot.GameObject.ActiveSelf);
         Assert.Equal(spotText, spot.ItemText);
-        Assert.Equal(boxContent, box.Content);
+        Assert.Equal(boxContent, box.Loots.Select(l => ItemSaveWriter.Write(l)).ToList());
         Assert.Null(CharacterOf(idB)!.PackCharacterActive);
         Assert.NotNull(OwnCharacter!.Transform.FindChild("Shadow"));
         Assert.True(Room);

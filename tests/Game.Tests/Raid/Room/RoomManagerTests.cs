@@ -1,3 +1,4 @@
+using Game.ItemWindows;
 using System.Numerics;
 using Game.Items;
 using Game.Raid;
@@ -54,7 +55,7 @@ public class RoomManagerTests : RoomTest
         Until(() => Room!.reportPlayer);
         Assert.Matches(@"^00:0\d\.\d{3}$", TimerText);
         Assert.True(GameObject.FindWithTag("TextWait"));
-        int spots = Room!.LutPackSpawns.Count, boxes = Objects.FindAll<RoomLootBox>().Length;
+        int spots = Room!.LutPackSpawns.Count, boxes = Objects.FindAll<LutBox>().Length;
         Until(() => a.CallsOf("SetLoot").Count() + a.CallsOf("Deactive").Count() >= spots && a.CallsOf("SetValue").Count() >= boxes);
         Run(0.2f);
         Assert.Equal(spots, a.CallsOf("SetLoot").Count() + a.CallsOf("Deactive").Count());
@@ -116,10 +117,10 @@ public class RoomManagerTests : RoomTest
         var ground = ps[1].Made.Single(e => e.Template == "GroundItem");
         Assert.Equal(("SetLoot", ground.ViewId, item), (ground.Calls.Single().method, (int)ground.Calls.Single().args[0]!, (string)ground.Calls.Single().args[1]!));
         Assert.Single(ps[1].Made, e => e.Template == "DeadBodyBox");
-        var made = Objects.FindAll<RoomGroundItem>().Where(g => g.GetComponent<NetView>()!.ViewId >= Limits.ViewIdsPerActor).ToList();
+        var made = Objects.FindAll<LutPack>().Where(g => g.GetComponent<NetView>()!.ViewId >= Limits.ViewIdsPerActor).ToList();
         Assert.Equal(item, Assert.Single(made).ItemText);
-        var body = Assert.Single(Objects.FindAll<RoomLootBox>(), b => b.IsDeadBody);
-        Assert.Equal(("a", -1, true), (body.BoxName, body.IconIndex, body.Pack is not null));
+        var body = Assert.Single(Objects.FindAll<LutBox>(), b => b.IsDeadBody);
+        Assert.Equal(("a", true), (body.Name, body.PackCharacter is not null));
     }
 
     [Fact]
@@ -132,7 +133,7 @@ public class RoomManagerTests : RoomTest
         Send(other, other.SceneViews[1], "SpawnLootRPC", RpcTarget.AllKept, "L.x", new Vector3(1, 1, 0));
         Until(() => lead.SceneViews[1].Calls.Any(c => c.method == "SpawnLootRPC"));
         Run(0.3f);
-        Assert.DoesNotContain(Objects.FindAll<RoomGroundItem>(), g => g.GetComponent<NetView>()!.ViewId >= Limits.ViewIdsPerActor);
+        Assert.DoesNotContain(Objects.FindAll<LutPack>(), g => g.GetComponent<NetView>()!.ViewId >= Limits.ViewIdsPerActor);
     }
 
     [Theory]
