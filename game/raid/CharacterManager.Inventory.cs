@@ -59,8 +59,14 @@ public partial class CharacterManager
         if (IsOwnPlayer && characterUI != null)
         {
             var ui = characterUI!;
-            if (ActiveGun is not null) ui.UpdateLabelActiveBullet(ActiveGun);
-            if (ActiveGun is null) ui.SetSpriteLabelActiveGun(Setting?.StandartNullIcon);
+            if (ActiveGun is not null)
+            {
+                ui.UpdateLabelActiveBullet(ActiveGun);
+                // the gun's picture as its worn slot shows it
+                var slot = GunSlotOf(ActiveGun);
+                if (slot) ui.SetSpriteLabelActiveGun(slot);
+            }
+            else ui.SetSpriteLabelActiveGun(Setting?.StandartNullIcon);
             CheckPossibilityFire();
             CheckReload();
             if (ui.ButtonСhangeGun != null) ui.ButtonСhangeGun!.GameObject.SendToComponents(FirstGun is not null && SecondGun is not null ? "Show" : "Hide");

@@ -24,7 +24,7 @@ public static partial class MenuScene
         var own = lobby.characterLobby;
         if (own && own.GameObject.Tag == "Untagged") own.GameObject.Tag = "Character";
 
-        var maps = BuildMaps(panel, app);
+        var maps = BuildMaps(panel, app, lobby);
         var goGroup = lobby.ButtonGo.GetComponent<UIToolsCanvasGroup>();
         if (!goGroup)
         {
@@ -32,7 +32,12 @@ public static partial class MenuScene
             goGroup = lobby.ButtonGo.AddComponent<UIToolsCanvasGroup>();
         }
         app.ButtonGoRoom = goGroup;
-        lobby.ButtonGo.OnClick.AddListener(maps.Show);
+        // the map choice opens over the lobby: the preview, drawn above the panels, steps aside meanwhile
+        lobby.ButtonGo.OnClick.AddListener(() =>
+        {
+            maps.Show();
+            if (lobby.characterLobby) lobby.characterLobby.Hide();
+        });
 
         app.PanelWaitingPlayers = BuildWaiting(panel, app);
         app.CurrentPlayersDisplay = BuildOnline(lobby.Transform);
@@ -43,12 +48,17 @@ public static partial class MenuScene
         screen.PanelLobby.SetActive(shown);
     }
 
-    static UIToolsCanvasGroup BuildMaps(Transform parent, Raid.App app)
+    static UIToolsCanvasGroup BuildMaps(Transform parent, Raid.App app, Lobby lobby)
     {
         var layer = parent.AddHiddenGroup("PanelMaps");
         layer.AddComponent<Image>().Color = Dim;
         var maps = layer.AddComponent<PanelMaps>();
-        var card = layer.Transform.AddCard("PanelMaps.Title", 1240, 720, layer.Hide);
+        void Close()
+        {
+            layer.Hide();
+            if (lobby) lobby.ShowPreview();
+        }
+        var card = layer.Transform.AddCard("PanelMaps.Title", 1240, 720, Close);
 
         var offered = ItemCatalogue.RaidScenes.Where(Scenes.IsRegistered).ToArray();
         maps.names = offered;
@@ -87,7 +97,7 @@ public static partial class MenuScene
         maps.ButtonGO.CustomValue(0.5f, false, false);
         start.OnClick.AddListener(() =>
         {
-            layer.Hide();
+            Close();
             if (Raid.App.Instance) Raid.App.Instance.OnStart();
         });
         return layer;

@@ -25,6 +25,13 @@ public class MatchmakingTests : MatchmakingTest
         Assert.Equal("Depot", Matchmaker.ActiveScene);
         Assert.True(maps.ButtonGO.GetComponent<Platform.UI.CanvasGroup>()!.Interactable);
         Assert.Equal(1f, maps.Transform.Find("Card/Maps/Depot/Active")!.GetComponent<Platform.UI.CanvasGroup>()!.Alpha);
+
+        // the preview, drawn above the panels, steps aside while the panel is open and comes back when it closes
+        var preview = screen.lobby.characterLobby;
+        screen.lobby.ButtonGo.OnClick.Invoke();
+        Assert.NotEqual(preview.StartPos, preview.Transform.LocalPosition);
+        maps.Transform.Find("Card/Close")!.GetComponent<Platform.UI.Button>()!.OnClick.Invoke();
+        Assert.Equal(preview.StartPos, preview.Transform.LocalPosition);
     }
 
     [Fact]
