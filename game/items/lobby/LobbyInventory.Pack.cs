@@ -34,7 +34,7 @@ public partial class LobbyInventory
 
     // A stored skin name is outside text: it resolves only to a shipped skin of that exact name. Any other
     // name (none shipped, or one that reaches another folder) gives the standard skin and one log line.
-    static T? Skin<T>(string folder, string name, T? standard, bool copy) where T : DataAsset
+    internal static T? Skin<T>(string folder, string name, T? standard, bool copy) where T : DataAsset
     {
         if (string.IsNullOrEmpty(name)) name = standard is null ? "" : standard.AssetName();
         if (name.Length == 0) return null;

@@ -69,6 +69,7 @@ public static class LobbyInventoryCanvas
         Condition(inv, equipment.Transform);
         var clothes = Group(screen, "ClothesView", 664, 96, 1232, 960);
         Note(clothes.Transform, "Inventory.Clothes");
+        WardrobeView.BuildPanel(clothes.Transform);
         var exchange = Group(screen, "ExchangeView", 664, 96, 1232, 960);
         Note(exchange.Transform, "Inventory.Exchange");
         inv.GeneralInfo = [middle, right, slots];
@@ -189,7 +190,7 @@ public static class LobbyInventoryCanvas
         inv.LabelStatusText.Localise("Label.Ready");
     }
 
-    static InventoryTetris Slot(Transform parent, string name, float x, float y, float w, float h, InventoryTetris.TypeTetris accepts)
+    internal static InventoryTetris Slot(Transform parent, string name, float x, float y, float w, float h, InventoryTetris.TypeTetris accepts)
     {
         var frame = parent.AddPanel(name + " slot", SlotColor).RectTransform;
         frame.Anchor(TextAnchor.UpperLeft, x, -y, w, h);
@@ -218,7 +219,7 @@ public static class LobbyInventoryCanvas
     static Sprite? Picture(string name) =>
         Assets.Exists("Sprites/Inventory/" + name) ? Assets.Load<Sprite>("Sprites/Inventory/" + name) : null;
 
-    static InventoryTetris Grid(Transform parent, string name, float x, float y, int width, int height, float cell = Cell)
+    internal static InventoryTetris Grid(Transform parent, string name, float x, float y, int width, int height, float cell = Cell)
     {
         var grid = InventoryTetrisTemplates.GridPanel(parent, name, width, height, cell);
         var rect = (RectTransform)grid.Transform;
@@ -248,7 +249,7 @@ public static class LobbyInventoryCanvas
         inv.ItemProtectCaseTetris.InventoryTetrisVisual = Content(parent, "Inventory.CaseContent", "CaseContent", 20, 740, 4, 2);
     }
 
-    static InventoryTetris Content(Transform parent, string key, string name, float x, float y, int width, int height)
+    internal static InventoryTetris Content(Transform parent, string key, string name, float x, float y, int width, int height)
     {
         Label(parent, key, 24, x, y, 480, 36);
         var panel = parent.AddRect(name + " panel");
