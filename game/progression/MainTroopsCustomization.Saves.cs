@@ -62,7 +62,7 @@ public partial class MainTroopsCustomization
         {
             ActivePack = new SavePack(name, content);
             Saves.Add(ActivePack);
-            if (Saves.Count > 3) AdMobManager.ShowCacheRewarded("");
+            if (Saves.Count > 3) showRewarded("");
         }
         else ActivePack.Content = content;
         SaveAllSave();

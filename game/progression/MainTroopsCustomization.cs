@@ -54,7 +54,7 @@ public partial class MainTroopsCustomization : Component
     public InputField? TextNamSave;
     public List<GameObject> cache = new();
     public UIToolsCanvasGroup[] General = [], Clothes = [];
-    public UIToolsCanvasGroup? ButtonGeneral, ButtonClothes;
+    public UIToolsCanvasGroup? ButtonGeneral, ButtonСlothes;
     public CharacterLobby? CharacterClothes;
 
     /// <summary>Only the parts other scenes need: the start runs the language step and reads the own skins, nothing more.</summary>
@@ -63,6 +63,9 @@ public partial class MainTroopsCustomization : Component
     public string PolicyAddress = "";
 
     Routine? adverts;
+    // the advert front, replaceable so that tests count what is asked for
+    internal Action<string> showRewarded = AdMobManager.ShowCacheRewarded;
+    internal Action showInterstitial = AdMobManager.ShowCacheInterstitial;
 
     public override void Awake()
     {
@@ -177,9 +180,9 @@ public partial class MainTroopsCustomization : Component
         while (true)
         {
             yield return new WaitSeconds(AdvertInterval);
-            AdMobManager.ShowCacheRewarded("");
+            showRewarded("");
             yield return new WaitSeconds(AdvertInterval);
-            AdMobManager.ShowCacheInterstitial();
+            showInterstitial();
         }
     }
 
@@ -198,7 +201,7 @@ public partial class MainTroopsCustomization : Component
     void ShowTab(bool general)
     {
         if (ButtonGeneral) ButtonGeneral!.CustomValue(general ? 1f : 0.5f, true, true);
-        if (ButtonClothes) ButtonClothes!.CustomValue(general ? 0.5f : 1f, true, true);
+        if (ButtonСlothes) ButtonСlothes!.CustomValue(general ? 0.5f : 1f, true, true);
         if (characterLobby) { if (general) characterLobby!.Show(); else characterLobby!.Hide(); }
         if (CharacterClothes) { if (general) CharacterClothes!.Hide(); else CharacterClothes!.Show(); }
         foreach (var g in General) if (g) { if (general) g.Show(); else g.Hide(); }

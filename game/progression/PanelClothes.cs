@@ -74,9 +74,9 @@ public class PanelClothes : Component
             active.SKIN_HEAD = skin.skinHead;
             active.SKIN_BODY = skin.skinBody;
             active.ANIMATOR_BOTTOM = skin.Bottom;
-            if (editor.characterLobby) editor.characterLobby!.SetPackCharacter(active);
         }
         if (editor.IsShared && LobbyInventory.instance) WearInLobby(LobbyInventory.instance, editor);
+        if (editor.characterLobby && editor.activePackCharacter is not null) editor.characterLobby!.SetPackCharacter(editor.activePackCharacter);
     }
 
     public void UpdatePanel(string id) { }

@@ -121,7 +121,7 @@ public static class TroopsCustomizationScene
         var bar = root.AddPanel("TopBar", LobbyLook.Bar, rounded: false).RectTransform;
         bar.Anchor(TextAnchor.UpperLeft, 0, 0, 1920, 80);
         e.ButtonGeneral = Tab(bar, "MCEPack.General", e.OpenGeneral, 20);
-        e.ButtonClothes = Tab(bar, "MCEPack.Clothes", e.OpenClothes, 250);
+        e.ButtonСlothes = Tab(bar, "MCEPack.Clothes", e.OpenClothes, 250);
         var field = bar.AddInputField("", ContentType.Standard, "TextNamSave", 28);
         field.RectTransform.Anchor(TextAnchor.UpperLeft, 500, -10, 420, 60);
         field.CharacterLimit = 32;
