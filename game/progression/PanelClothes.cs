@@ -39,9 +39,10 @@ public class PanelClothes : Component
 
     PackCharacter Pack => pack ??= new PackCharacter();
 
-    /// <summary>Places the preview and shows the editor's current skins on it.</summary>
+    /// <summary>Places the preview and shows the editor's current skins on it; the entries follow the purchases.</summary>
     public void ShowCharacter()
     {
+        WardrobeView.MarkOwned(this);
         var editor = MainTroopsCustomization.Instance;
         // the lobby's shared editor stands for the inventory, whose pack is rebuilt at every change
         if (editor && editor.IsShared && LobbyInventory.instance && LobbyInventory.instance.ActivePackCharacter is { } worn)

@@ -6,7 +6,7 @@ public static class ProtectCaseOffers
     /// <summary>The shipped cases on offer, by asset name.</summary>
     public static readonly string[] Cases = ["Standart", "case_large"];
 
-    const float CardWidth = 250, CardHeight = 290, Gap = 16;
+    const float CardWidth = 210, CardHeight = 290, Gap = 16;
 
     /// <summary>Builds the cards on the page that holds the lobby's premium offers.</summary>
     public static PocketsManager[] Build(Lobby lobby)

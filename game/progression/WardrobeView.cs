@@ -38,6 +38,20 @@ public static class WardrobeView
         var entries = new List<SkinElement>();
         foreach (var skin in Assets.LoadAll<Skin>(Skin.Folder)) entries.Add(AddEntry(content, skin));
         panel.SkinsElems = entries.ToArray();
+        MarkOwned(panel);
+    }
+
+    /// <summary>
+    /// Shows the entries of the owned skins from the purchases string; the skin shop marks them again at every
+    /// lobby opening. Without a signed-in record (the editor opened on its own) they stay as they are, all shown when built.
+    /// </summary>
+    public static void MarkOwned(PanelClothes panel)
+    {
+        var db = Database.instance;
+        string? purchases = db && db.CurrentPlayerValues is not null ? db.GetPurchases() : null;
+        if (purchases is null) return;
+        foreach (var entry in panel.SkinsElems)
+            if (entry && entry.skin is not null) entry.GameObject.SetActive(Skin.IsOwned(purchases, entry.skin.Id));
     }
 
     static SkinElement AddEntry(RectTransform grid, Skin skin)

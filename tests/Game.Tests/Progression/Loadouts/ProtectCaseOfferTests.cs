@@ -125,6 +125,15 @@ public class ProtectCaseOfferTests : LobbyInventoryTest, IClassFixture<BackendFi
     }
 
     [Fact]
+    public void Once_a_record_is_signed_in_the_wardrobe_lists_only_the_owned_skins()
+    {
+        db.CurrentPlayerValues!.playerPurchases = "coupon_x." + Bandit.Id + ".";
+        var panel = Wardrobe();
+        panel.ShowCharacter();
+        Assert.Equal([Bandit.Id], panel.SkinsElems.Where(e => e.GameObject.ActiveSelf).Select(e => e.skin!.Id));
+    }
+
+    [Fact]
     public void Without_an_editor_a_skin_changes_only_the_wardrobe_preview()
     {
         var panel = Wardrobe();
