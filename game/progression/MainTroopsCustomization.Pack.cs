@@ -26,28 +26,15 @@ public partial class MainTroopsCustomization
     /// <summary>A new pack from the worn slots and the chosen skins; the pockets are not read here.</summary>
     public PackCharacter GetSavePackCharacter()
     {
-        var pack = new PackCharacter();
-        ((EngineObject)pack).Name = "NAME_" + Rng.Range(99, 10000);
-        pack.HELMET = Worn<Helmet>(ItemHelmetTetris);
-        pack.HEADSET = Worn<HeadSet>(ItemHeadSetTetris);
-        pack.ARMOUR = Worn<Armour>(ItemArmourTetris);
-        pack.FIRST_GUN = Worn<Gun>(ItemGunTetris);
-        pack.PISTOL = Worn<Gun>(ItemPistolTetris);
-        pack.BACKPACK = Worn<BackPack>(ItemBackPackTetris);
-        pack.TACTICAL_RIG = Worn<TacticalRig>(ItemTacticalRigTetris);
-        pack.PROTECT_CASE = Worn<ProtectCase>(ItemProtectCaseTetris);
-        var setting = Setting ?? DataGame.Instance?.Setting;
         ActiveSkinHead = ActiveSkinHead.Replace("(Clone)", "");
         ActiveSkinBody = ActiveSkinBody.Replace("(Clone)", "");
         ActiveSkinBottop = ActiveSkinBottop.Replace("(Clone)", "");
-        pack.SKIN_HEAD = LobbyInventory.Skin(LobbyInventory.SkinHeadFolder, ActiveSkinHead, setting?.StandartSkinHead, copy: true);
-        pack.SKIN_BODY = LobbyInventory.Skin(LobbyInventory.SkinBodyFolder, ActiveSkinBody, setting?.StandartSkinBody, copy: true);
-        pack.ANIMATOR_BOTTOM = LobbyInventory.Skin(LobbyInventory.SkinBottomFolder, ActiveSkinBottop, setting?.StandartSkinBottop, copy: false);
+        var pack = LobbyInventory.PackOf(
+            [ItemHelmetTetris, ItemHeadSetTetris, ItemArmourTetris, ItemGunTetris, ItemPistolTetris, ItemBackPackTetris, ItemTacticalRigTetris],
+            Setting ?? DataGame.Instance?.Setting, ActiveSkinHead, ActiveSkinBody, ActiveSkinBottop);
+        pack.PROTECT_CASE = LobbyInventory.Worn<ProtectCase>(ItemProtectCaseTetris);
         return pack;
     }
-
-    static T? Worn<T>(InventoryTetris? slot) where T : DataAsset =>
-        slot && slot!.GetPlacedLoot()?.scriptableObject is T definition ? definition : null;
 
     /// <summary>Rebuilds the active pack from the slots and shows it on the preview.</summary>
     public void ChangePackCharacter()
