@@ -14,9 +14,10 @@ public static class GameScenes
     public const string LeaderBoard = LeaderBoardScene.Name;
     public const string Depot = DepotScene.Name;
     public const string PanelEndGame = Raid.App.EndGameScene;
+    public const string TroopsCustomization = Progression.TroopsCustomizationScene.Name;
 
     public static IEnumerable<string> Names =>
-        new[] { Menu, Shelter, PanelInfoItem, PanelAssemblingGun, PanelRepair, FirstStart, LeaderBoard, PanelEndGame }
+        new[] { Menu, Shelter, PanelInfoItem, PanelAssemblingGun, PanelRepair, FirstStart, LeaderBoard, PanelEndGame, TroopsCustomization }
             .Concat(ItemCatalogue.RaidScenes).Concat(Samples.SampleScenes.Names);
 
     public static void RegisterAll()
@@ -25,6 +26,7 @@ public static class GameScenes
         if (!Scenes.IsRegistered(Shelter)) Scenes.Register(Shelter, ShelterScene.Build);
         if (!Scenes.IsRegistered(Depot)) Scenes.Register(Depot, DepotScene.Build);
         RaidTemplates.Register();
+        if (!Scenes.IsRegistered(TroopsCustomization)) Scenes.Register(TroopsCustomization, Progression.TroopsCustomizationScene.Build);
         if (!Scenes.IsRegistered(PanelRepair)) Scenes.Register(PanelRepair, Progression.PanelRepair.BuildScene);
         // the panels' own builders replace these empty shells
         if (!Scenes.IsRegistered(PanelInfoItem)) Scenes.Register(PanelInfoItem, ItemWindows.PanelInfoItemScene.Build);

@@ -9,7 +9,7 @@ namespace Game.ItemWindows;
 /// </summary>
 public class CustomImagePicker : Component
 {
-    public const string Folder = "skins";
+    public const string Folder = GunSkinFiles.Folder;
 
     public static CustomImagePicker? Instance;
 

@@ -13,6 +13,7 @@ public static class LobbyShops
         EnsureCatalogue();
         TradeManager.Build(lobby);
         PanelDailyReward.Build(lobby);
+        ProtectCaseOffers.Build(lobby);
         if (menu is not null)
         {
             var treatment = menu.AddMenuButton("Lobby.Treatment", "✚", null, "Treatment");
@@ -21,6 +22,8 @@ public static class LobbyShops
             var skins = menu.AddMenuButton("Lobby.Skins", "✦", null, "Skins");
             skins.RectTransform.Layout(400, 92);
             SkinShopView.BuildScreen(lobby, skins);
+            var troops = menu.AddMenuButton("Lobby.Troops", "☰", () => Scenes.Load(TroopsCustomizationScene.Name), "Troops");
+            troops.RectTransform.Layout(400, 92);
         }
     }
 

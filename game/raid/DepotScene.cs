@@ -14,6 +14,8 @@ public static class DepotScene
     {
         RaidTemplates.Register();
         if (DataGame.Instance is null) ItemCatalogue.Create();
+        // the loadout editor's shared parts before any grid wakes: the raid merge finds the worn gun through them
+        MainTroopsCustomization.CreateShared(LobbyInventory.instance, null);
 
         SortingLayers.Define("Floor", "Default", "Layer1");
         var tiled = TiledMap.Load(Map);

@@ -9,6 +9,7 @@ public static class RaidShells
     /// <summary>A map scene of the given name, with the leave control; leaving the room routes the player on.</summary>
     public static Action<Scene> Map(string name) => _ =>
     {
+        MainTroopsCustomization.CreateShared(LobbyInventory.instance, null);
         var root = Frame("Maps." + name);
         var leave = root.AddButton("", Leave, "Leave", LobbyLook.Slate);
         leave.RectTransform.Anchor(TextAnchor.MiddleCenter, 0, -80, 460, 96);

@@ -13,6 +13,8 @@ public static class ShelterScene
     {
         RaidTemplates.Register();
         if (DataGame.Instance is null) ItemCatalogue.Create();
+        // the loadout editor's shared parts before any grid wakes: the raid merge finds the worn gun through them
+        MainTroopsCustomization.CreateShared(LobbyInventory.instance, null);
 
         // the room drawn from its map; the character brings the camera, this one shows the room until it comes
         var tiled = TiledMap.Load(Map);

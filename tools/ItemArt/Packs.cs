@@ -19,6 +19,7 @@ public static class Packs
     public static readonly IReadOnlyDictionary<string, Action<Painter>> Cases = new Dictionary<string, Action<Painter>>
     {
         ["Standart"] = ProtectCase,
+        ["case_large"] = LargeCase,
     };
 
     // a small rounded blue day pack with a zip arc and a grab loop
@@ -62,5 +63,15 @@ public static class Packs
         p.Flat(Box.Edges(16, 84, 184, 88), Background);
         foreach (float x in new[] { 64f, 100f, 136f }) p.Flat(Box.Edges(x - 2, 100, x + 2, 172), Polymer.Times(0.9f));
         p.Fill(Box.Edges(38, 72, 62, 102, 4) | Box.Edges(138, 72, 162, 102, 4), Accent, 5, 0.4f);
+    }
+
+    // the standard case stood up and stretched: a tall shell with two latches and four ribs, 200 x 300
+    static void LargeCase(Painter p)
+    {
+        p.Fill(Kit.Handle(100, 14, 72, 36, 12), Polymer, 5, 0.35f);
+        p.Fill(Box.Edges(16, 40, 184, 284, 16), Polymer.Times(1.25f), 12, 0.45f);
+        p.Flat(Box.Edges(16, 96, 184, 100), Background);
+        foreach (float x in new[] { 52f, 84f, 116f, 148f }) p.Flat(Box.Edges(x - 2, 116, x + 2, 268), Polymer.Times(0.9f));
+        p.Fill(Box.Edges(38, 80, 62, 112, 4) | Box.Edges(138, 80, 162, 112, 4), Accent, 5, 0.4f);
     }
 }

@@ -135,6 +135,10 @@ for n, g, lines, armoured, sz, price, ru, en, zh, ko in (
 d = names("Standart", "Защищённый кейс", "Protect case", "保险箱", "보안 케이스", desc=DESC_GEAR)
 d.update({"sprite": SPR + "ProtectCase/Standart", "SizeItem": size(2, 2), "SizeSpace": size(3, 3), "Price": 5000, "Weight": 1.0})
 assets["ProtectCase/Standart"] = d
+# a larger case sold by the shop's protect-case offers only
+d = names("case_large", "Большой защищённый кейс", "Large protect case", "大型保险箱", "대형 보안 케이스", desc=DESC_GEAR)
+d.update({"sprite": SPR + "ProtectCase/case_large", "SizeItem": size(2, 3), "SizeSpace": size(4, 3), "Price": 9000, "Weight": 1.5})
+assets["ProtectCase/case_large"] = d
 
 SHOTS = "SoundManager/Sounds/Shots/"
 

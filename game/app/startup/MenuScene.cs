@@ -64,8 +64,12 @@ public static partial class MenuScene
         screen.TextVer.RectTransform.Anchor(TextAnchor.LowerRight, -28, 20, 400, 36);
         BuildBusyOverlay(root, screen);
         BuildVersionWarning(root, check);
-        BuildPrivacy(root, new GameObject("ConfirmPP", typeof(ConfirmPP)).GetComponent<ConfirmPP>()!);
+        var consent = new GameObject("ConfirmPP", typeof(ConfirmPP)).GetComponent<ConfirmPP>()!;
+        BuildPrivacy(root, consent);
         BuildLanguages(root, screen);
+        // the shared loadout editor parts, before any grid item wakes (items come with the records); its
+        // language step and panels take over from the start-up screen's
+        MainTroopsCustomization.CreateShared(LobbyInventory.instance, screen.lobby ? screen.lobby.characterLobby : null, screen.PanelSetLang, consent.UIToolsCanvas);
         LoadPanel.Create();
         PanelSmallInfo.Create();
     }
@@ -176,7 +180,11 @@ public static partial class MenuScene
         Heading(c, "Privacy.Title", -40, 900);
         Translated(c, "Privacy.Text", 30, TextAnchor.UpperLeft, Muted, "Text").RectTransform.Anchor(TextAnchor.UpperCenter, 0, -130, 860, 200);
         ButtonOf(c, "ButtonRead", "Privacy.Read", Secondary, () => consent.OpenURL(ConfirmPP.PolicyPage)).RectTransform.Anchor(TextAnchor.LowerLeft, 70, 48, 380, 80);
-        ButtonOf(c, "ButtonAccept", "Privacy.Accept", Primary, consent.OK).RectTransform.Anchor(TextAnchor.LowerRight, -70, 48, 380, 80);
+        ButtonOf(c, "ButtonAccept", "Privacy.Accept", Primary, () =>
+        {
+            consent.OK();
+            if (MainTroopsCustomization.Instance) MainTroopsCustomization.Instance.ConfirmPolicy();
+        }).RectTransform.Anchor(TextAnchor.LowerRight, -70, 48, 380, 80);
     }
 
     static void BuildLanguages(Transform root, ServerConnect screen)
@@ -190,7 +198,11 @@ public static partial class MenuScene
         foreach (var language in Localization.Languages)
         {
             var lang = language;
-            ButtonOf(grid.Transform, "Button" + lang, "Language." + lang, Secondary, () => screen.SetLocalization(lang));
+            ButtonOf(grid.Transform, "Button" + lang, "Language." + lang, Secondary, () =>
+            {
+                if (MainTroopsCustomization.Instance) MainTroopsCustomization.Instance.SetLocalization(lang);
+                screen.SetLocalization(lang);
+            });
         }
     }
 

@@ -8,26 +8,33 @@ public partial class LobbyInventory
     public const string SkinHeadFolder = "SkinHead", SkinBodyFolder = "SkinBody", SkinBottomFolder = "SkinBottom";
 
     /// <summary>A new pack from the worn slots and skins: no pockets and no protect case.</summary>
-    public PackCharacter GetSavePackCharacter()
+    public PackCharacter GetSavePackCharacter() =>
+        PackOf([ItemHelmetTetris, ItemHeadSetTetris, ItemArmourTetris, ItemGunTetris, ItemPistolTetris, ItemBackPackTetris, ItemTacticalRigTetris],
+            Balance(), ActiveSkinHead, ActiveSkinBody, ActiveSkinBottop);
+
+    /// <summary>
+    /// A new pack named "NAME_" and a random number from the items of the slots helmet, headset, armour, gun,
+    /// pistol, backpack and rig (in this order) and three skin names, the standard skins for empty ones.
+    /// </summary>
+    internal static PackCharacter PackOf(InventoryTetris?[] slots, SettingCardImprovements? setting, string head, string body, string bottom)
     {
         var pack = new PackCharacter();
         ((EngineObject)pack).Name = "NAME_" + Rng.Range(99, 10000);
-        pack.HELMET = Worn<Helmet>(ItemHelmetTetris);
-        pack.HEADSET = Worn<HeadSet>(ItemHeadSetTetris);
-        pack.ARMOUR = Worn<Armour>(ItemArmourTetris);
-        pack.FIRST_GUN = Worn<Gun>(ItemGunTetris);
-        pack.PISTOL = Worn<Gun>(ItemPistolTetris);
-        pack.BACKPACK = Worn<BackPack>(ItemBackPackTetris);
-        pack.TACTICAL_RIG = Worn<TacticalRig>(ItemTacticalRigTetris);
-        var setting = Balance();
-        pack.SKIN_HEAD = Skin<SkinHead>(SkinHeadFolder, ActiveSkinHead, setting?.StandartSkinHead, copy: true);
-        pack.SKIN_BODY = Skin<SkinBody>(SkinBodyFolder, ActiveSkinBody, setting?.StandartSkinBody, copy: true);
-        pack.ANIMATOR_BOTTOM = Skin<AnimatorController>(SkinBottomFolder, ActiveSkinBottop, setting?.StandartSkinBottop, copy: false);
+        pack.HELMET = Worn<Helmet>(slots[0]);
+        pack.HEADSET = Worn<HeadSet>(slots[1]);
+        pack.ARMOUR = Worn<Armour>(slots[2]);
+        pack.FIRST_GUN = Worn<Gun>(slots[3]);
+        pack.PISTOL = Worn<Gun>(slots[4]);
+        pack.BACKPACK = Worn<BackPack>(slots[5]);
+        pack.TACTICAL_RIG = Worn<TacticalRig>(slots[6]);
+        pack.SKIN_HEAD = Skin<SkinHead>(SkinHeadFolder, head, setting?.StandartSkinHead, copy: true);
+        pack.SKIN_BODY = Skin<SkinBody>(SkinBodyFolder, body, setting?.StandartSkinBody, copy: true);
+        pack.ANIMATOR_BOTTOM = Skin<AnimatorController>(SkinBottomFolder, bottom, setting?.StandartSkinBottop, copy: false);
         return pack;
     }
 
-    static T? Worn<T>(InventoryTetris slot) where T : DataAsset =>
-        slot && slot.GetPlacedLoot()?.scriptableObject is T definition ? definition : null;
+    internal static T? Worn<T>(InventoryTetris? slot) where T : DataAsset =>
+        slot && slot!.GetPlacedLoot()?.scriptableObject is T definition ? definition : null;
 
     /// <summary>The balance asset: this screen's own, else the catalogue's.</summary>
     public SettingCardImprovements? Balance() => Setting ?? DataGame.Instance?.Setting;

@@ -69,6 +69,7 @@ public static class LobbyInventoryCanvas
         Condition(inv, equipment.Transform);
         var clothes = Group(screen, "ClothesView", 664, 96, 1232, 960);
         Note(clothes.Transform, "Inventory.Clothes");
+        WardrobeView.BuildPanel(clothes.Transform);
         var exchange = Group(screen, "ExchangeView", 664, 96, 1232, 960);
         Note(exchange.Transform, "Inventory.Exchange");
         inv.GeneralInfo = [middle, right, slots];
