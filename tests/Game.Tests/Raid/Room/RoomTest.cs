@@ -58,8 +58,28 @@ public abstract class RoomTest : AppTest
         Net.CreateRoom(RoomName, new RoomOptions { MaxPlayers = 5 });
         Until(() => Net.InRoom);
         var list = nicks.Select(Peer).ToArray();
+        var refusals = list.Select(p => { var r = new JoinRefusal(); p.Client.AddCallbackTarget(r); return r; }).ToArray();
         foreach (var p in list) p.Client.JoinRoom(RoomName);
-        Until(() => list.All(p => p.Client.InRoom) && Net.CurrentRoom!.PlayerCount == nicks.Length + 1);
+        try
+        {
+            Until(() =>
+            {
+                // a join the server refused is asked once more (its reason goes to the log); a second refusal fails the test
+                for (int i = 0; i < list.Length; i++)
+                    if (refusals[i].Count == 1 && !refusals[i].Retried && list[i].Client.IsConnectedAndReady && !list[i].Client.InRoom)
+                    {
+                        refusals[i].Retried = true;
+                        Log.Warning($"test: {nicks[i]}'s join was refused ({refusals[i].Last}); asked again");
+                        list[i].Client.JoinRoom(RoomName);
+                    }
+                return list.All(p => p.Client.InRoom) && Net.CurrentRoom!.PlayerCount == nicks.Length + 1;
+            });
+        }
+        catch (TimeoutException)
+        {
+            var peers = string.Join("; ", list.Select((p, i) => $"{nicks[i]} {p.Client.State} in room {p.Client.InRoom}, refused {refusals[i].Count}x {refusals[i].Last}"));
+            throw new TimeoutException($"the peers did not all join: {peers}; the game {Net.State}, in room {Net.InRoom}, {Net.CurrentRoom?.PlayerCount} players, open {Net.CurrentRoom?.IsOpen}");
+        }
         Net.LoadLevel(DepotScene.Name);
         Until(() => Room != null && list.All(p => p.ActiveScene == DepotScene.Name));
         return list;
@@ -135,4 +155,13 @@ public abstract class RoomTest : AppTest
         SoundManager.ForgetForTests();
         base.Dispose();
     }
+}
+
+/// <summary>Counts a raw member's refused joins and keeps the last reason.</summary>
+sealed class JoinRefusal : IRoomCallbacks
+{
+    public int Count;
+    public string Last = "";
+    public bool Retried;
+    public void OnJoinRoomFailed(short returnCode, string message) { Count++; Last = $"{returnCode} {message}"; }
 }
