@@ -32,6 +32,7 @@ public static class SampleScenes
         RaidGunSample.Name,
         RaidShotsSample.Name,
         RaidBotsSample.Bots, RaidBotsSample.Turret,
+        KeyDoorSample.Name,
     };
 
     public static void RegisterAll()
@@ -60,5 +61,6 @@ public static class SampleScenes
         if (!Scenes.IsRegistered(RaidShotsSample.Name)) Scenes.Register(RaidShotsSample.Name, RaidShotsSample.Build);
         foreach (var bots in new[] { RaidBotsSample.Bots, RaidBotsSample.Turret })
             if (!Scenes.IsRegistered(bots)) Scenes.Register(bots, RaidBotsSample.Build);
+        if (!Scenes.IsRegistered(KeyDoorSample.Name)) Scenes.Register(KeyDoorSample.Name, KeyDoorSample.Build);
     }
 }
