@@ -24,10 +24,17 @@ public class DoorAnims : Component
             ColorName.Blue => (assets.m_DoorBlue, assets.m_DoorKeyHoleBlue),
             _ => (assets.m_DoorRed, assets.m_DoorKeyHoleRed),
         };
-        Transform.Find("DoorLeft")!.GetComponent<SpriteRenderer>()!.SharedMaterial = door;
-        Transform.Find("DoorRight")!.GetComponent<SpriteRenderer>()!.SharedMaterial = door;
-        if (Transform.Find("DoorKeyHoleLeft")?.GetComponent<SpriteRenderer>() is { } left) left.SharedMaterial = keyHole;
-        if (Transform.Find("DoorKeyHoleRight")?.GetComponent<SpriteRenderer>() is { } right) right.SharedMaterial = keyHole;
+        Paint(Transform.Find("DoorLeft")!.GetComponent<SpriteRenderer>()!, door);
+        Paint(Transform.Find("DoorRight")!.GetComponent<SpriteRenderer>()!, door);
+        if (Transform.Find("DoorKeyHoleLeft")?.GetComponent<SpriteRenderer>() is { } left) Paint(left, keyHole);
+        if (Transform.Find("DoorKeyHoleRight")?.GetComponent<SpriteRenderer>() is { } right) Paint(right, keyHole);
+    }
+
+    // the door materials keep their colour under "_Color"; the renderer draws in it
+    static void Paint(SpriteRenderer renderer, Material? material)
+    {
+        renderer.SharedMaterial = material;
+        renderer.Color = material?.GetColor("_Color") ?? Color.White;
     }
 }
 

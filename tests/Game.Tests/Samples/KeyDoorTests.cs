@@ -131,6 +131,10 @@ public sealed class KeyDoorTests : ItemsTest
         Assert.EndsWith(leaf, Mat("DoorLeft"));
         Assert.EndsWith(leaf, Mat("DoorRight"));
         Assert.EndsWith(hole, Mat("DoorKeyHoleLeft"));
+        // the leaves are drawn in the material's colour, not plain white
+        var left = door.Transform.Find("DoorLeft")!.GetComponent<Platform.Render.SpriteRenderer>()!;
+        Assert.Equal(left.SharedMaterial!.GetColor("_Color"), left.Color);
+        Assert.NotEqual(Color.White, left.Color);
     }
 
     [Fact]
