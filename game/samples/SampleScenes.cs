@@ -33,6 +33,7 @@ public static class SampleScenes
         RaidShotsSample.Name,
         RaidBotsSample.Bots, RaidBotsSample.Turret,
         KeyDoorSample.Name,
+        HotkeyBarSample.Name,
     };
 
     public static void RegisterAll()
@@ -62,5 +63,6 @@ public static class SampleScenes
         foreach (var bots in new[] { RaidBotsSample.Bots, RaidBotsSample.Turret })
             if (!Scenes.IsRegistered(bots)) Scenes.Register(bots, RaidBotsSample.Build);
         if (!Scenes.IsRegistered(KeyDoorSample.Name)) Scenes.Register(KeyDoorSample.Name, KeyDoorSample.Build);
+        if (!Scenes.IsRegistered(HotkeyBarSample.Name)) Scenes.Register(HotkeyBarSample.Name, HotkeyBarSample.Build);
     }
 }
