@@ -33,6 +33,8 @@ public static class SampleScenes
         RaidShotsSample.Name,
         RaidBotsSample.Bots, RaidBotsSample.Turret,
         RaidLootSample.Box, RaidLootSample.DeadBody, RaidLootSample.Table,
+        KeyDoorSample.Name,
+        HotkeyBarSample.Name,
     };
 
     public static void RegisterAll()
@@ -64,5 +66,7 @@ public static class SampleScenes
         if (!Scenes.IsRegistered(RaidLootSample.Box)) Scenes.Register(RaidLootSample.Box, RaidLootSample.BuildBox);
         if (!Scenes.IsRegistered(RaidLootSample.DeadBody)) Scenes.Register(RaidLootSample.DeadBody, RaidLootSample.BuildDeadBody);
         if (!Scenes.IsRegistered(RaidLootSample.Table)) Scenes.Register(RaidLootSample.Table, RaidLootSample.BuildTable);
+        if (!Scenes.IsRegistered(KeyDoorSample.Name)) Scenes.Register(KeyDoorSample.Name, KeyDoorSample.Build);
+        if (!Scenes.IsRegistered(HotkeyBarSample.Name)) Scenes.Register(HotkeyBarSample.Name, HotkeyBarSample.Build);
     }
 }

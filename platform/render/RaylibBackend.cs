@@ -397,7 +397,9 @@ internal sealed unsafe partial class RaylibBackend : IRenderBackend
             rt = Raylib.LoadRenderTexture(target.Width, target.Height);
             targets[target] = rt;
             target.FramebufferId = rt.Id;
-            target.Result = new Texture(1, 1) { Name = "render target", GpuOwned = true };
+            // the blank picture may have been uploaded already (shown before the camera's first draw): drop that copy
+            Release(target.Result);
+            target.Result.GpuOwned = true;
             target.Result.GpuId = rt.Texture.Id;
             target.Result.GpuVersion = target.Result.Version;
         }

@@ -3,12 +3,14 @@ namespace Platform.Render;
 /// <summary>An off-screen picture a camera draws into; the window backend owns its GPU side.</summary>
 public sealed class RenderTarget : IDisposable
 {
-    /// <summary>An off-screen picture of a size in pixels; the window backend makes its GPU side on the first draw into it.</summary>
+    /// <summary>An off-screen picture of a size in pixels; its texture exists at once (blank until the window draws into it,
+    /// and blank headless); the window backend makes the GPU side on the first draw into it.</summary>
     public RenderTarget(int width, int height)
     {
         if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "a render target needs a positive size");
         Width = width;
         Height = height;
+        Result = new Texture(width, height) { Name = "render target" };
     }
 
     /// <summary>Width in pixels; a camera drawing into the target uses it as its screen width.</summary>
@@ -17,10 +19,10 @@ public sealed class RenderTarget : IDisposable
     public int Height { get; }
 
     internal uint FramebufferId;
-    internal Texture? Result;
+    internal readonly Texture Result;
 
-    /// <summary>What was drawn, as a texture other renderers can draw (null headless or before the first draw).</summary>
-    public Texture? Texture => Result;
+    /// <summary>What was drawn, as a texture other renderers can draw; the same object for the target's whole life.</summary>
+    public Texture Texture => Result;
 
     /// <summary>Does nothing: the window backend keeps the GPU side until the window closes.</summary>
     public void Dispose() { }
