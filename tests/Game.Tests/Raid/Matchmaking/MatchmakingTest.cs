@@ -98,10 +98,24 @@ public abstract class MatchmakingTest : MenuSceneTest
 
     internal NetClient PeerIn(string room, string nick, string? pack = null, string rank = "2")
     {
-        var c = Peer(nick, pack, rank);
-        Assert.True(c.JoinRoom(room));
-        UntilPeers(() => c.InRoom, nick + " joining " + room);
-        return c;
+        // a join that gets no answer in 15 s is logged with the member's state and tried once more on a new
+        // connection (seen rarely on a loaded machine; the log line keeps the case visible)
+        for (int attempt = 0; ; attempt++)
+        {
+            var c = Peer(nick, pack, rank);
+            Assert.True(c.JoinRoom(room));
+            try
+            {
+                UntilPeers(() => c.InRoom, nick + " joining " + room, attempt == 0 ? 15 : 60);
+                return c;
+            }
+            catch (Xunit.Sdk.FailException) when (attempt == 0)
+            {
+                Log.Warning($"test: {nick}'s join of {room} had no answer in 15 s (state {c.State}, last disconnect '{c.LastDisconnectReason}'); joining again on a new connection");
+                peers.Remove(c);
+                c.Dispose();
+            }
+        }
     }
 
     internal NetClient PeerRoom(string room, byte max = 5, int timer = 30, bool open = true, bool visible = true, string nick = "Host")

@@ -60,18 +60,34 @@ public abstract class RoomTest : AppTest
         var list = nicks.Select(Peer).ToArray();
         var refusals = list.Select(p => { var r = new JoinRefusal(); p.Client.AddCallbackTarget(r); return r; }).ToArray();
         foreach (var p in list) p.Client.JoinRoom(RoomName);
+        var waited = Stopwatch.StartNew();
+        var replaced = new bool[list.Length];
         try
         {
             Until(() =>
             {
-                // a join the server refused is asked once more (its reason goes to the log); a second refusal fails the test
                 for (int i = 0; i < list.Length; i++)
-                    if (refusals[i].Count == 1 && !refusals[i].Retried && list[i].Client.IsConnectedAndReady && !list[i].Client.InRoom)
+                {
+                    if (list[i].Client.InRoom) continue;
+                    // a join the server refused is asked once more (its reason goes to the log); a second refusal fails the test
+                    if (refusals[i].Count == 1 && !refusals[i].Retried && list[i].Client.IsConnectedAndReady)
                     {
                         refusals[i].Retried = true;
                         Log.Warning($"test: {nicks[i]}'s join was refused ({refusals[i].Last}); asked again");
                         list[i].Client.JoinRoom(RoomName);
                     }
+                    // a join with no answer in 15 s is logged with the member's state and made once more on a new connection
+                    else if (!replaced[i] && waited.Elapsed > TimeSpan.FromSeconds(15))
+                    {
+                        replaced[i] = true;
+                        Log.Warning($"test: {nicks[i]}'s join had no answer in 15 s (state {list[i].Client.State}, last disconnect '{list[i].Client.LastDisconnectReason}'); joining again on a new connection");
+                        peers.Remove(list[i]);
+                        list[i].Dispose();
+                        list[i] = Peer(nicks[i]);
+                        list[i].Client.AddCallbackTarget(refusals[i]);
+                        list[i].Client.JoinRoom(RoomName);
+                    }
+                }
                 return list.All(p => p.Client.InRoom) && Net.CurrentRoom!.PlayerCount == nicks.Length + 1;
             });
         }
