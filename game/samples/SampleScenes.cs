@@ -21,6 +21,7 @@ public static class SampleScenes
     public const string FactionTrader = "FactionTrader";
     public const string HouseBuilding = "HouseBuilding";
     public const string GridBuilding3D = "GridBuilding3D";
+    public const string CarDriver = "CarDriver";
 
     public static IEnumerable<string> Names => new[]
     {
@@ -32,6 +33,7 @@ public static class SampleScenes
         RaidGunSample.Name,
         RaidShotsSample.Name,
         RaidBotsSample.Bots, RaidBotsSample.Turret,
+        CarDriver,
     };
 
     public static void RegisterAll()
@@ -60,5 +62,6 @@ public static class SampleScenes
         if (!Scenes.IsRegistered(RaidShotsSample.Name)) Scenes.Register(RaidShotsSample.Name, RaidShotsSample.Build);
         foreach (var bots in new[] { RaidBotsSample.Bots, RaidBotsSample.Turret })
             if (!Scenes.IsRegistered(bots)) Scenes.Register(bots, RaidBotsSample.Build);
+        if (!Scenes.IsRegistered(CarDriver)) Scenes.Register(CarDriver, CarDriverSample.Build);
     }
 }
