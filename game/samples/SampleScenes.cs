@@ -34,6 +34,7 @@ public static class SampleScenes
         RaidShotsSample.Name,
         RaidBotsSample.Bots, RaidBotsSample.Turret,
         CarDriver,
+        ShootingSample.Name, ShootingSample.Name3D,
     };
 
     public static void RegisterAll()
@@ -63,5 +64,7 @@ public static class SampleScenes
         foreach (var bots in new[] { RaidBotsSample.Bots, RaidBotsSample.Turret })
             if (!Scenes.IsRegistered(bots)) Scenes.Register(bots, RaidBotsSample.Build);
         if (!Scenes.IsRegistered(CarDriver)) Scenes.Register(CarDriver, CarDriverSample.Build);
+        if (!Scenes.IsRegistered(ShootingSample.Name)) Scenes.Register(ShootingSample.Name, ShootingSample.Build);
+        if (!Scenes.IsRegistered(ShootingSample.Name3D)) Scenes.Register(ShootingSample.Name3D, ShootingSample.Build3D);
     }
 }
