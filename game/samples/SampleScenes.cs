@@ -21,6 +21,7 @@ public static class SampleScenes
     public const string FactionTrader = "FactionTrader";
     public const string HouseBuilding = "HouseBuilding";
     public const string GridBuilding3D = "GridBuilding3D";
+    public const string CarDriver = "CarDriver";
 
     public static IEnumerable<string> Names => new[]
     {
@@ -35,6 +36,8 @@ public static class SampleScenes
         RaidLootSample.Box, RaidLootSample.DeadBody, RaidLootSample.Table,
         KeyDoorSample.Name,
         HotkeyBarSample.Name,
+        CarDriver,
+        ShootingSample.Name, ShootingSample.Name3D,
     };
 
     public static void RegisterAll()
@@ -68,5 +71,8 @@ public static class SampleScenes
         if (!Scenes.IsRegistered(RaidLootSample.Table)) Scenes.Register(RaidLootSample.Table, RaidLootSample.BuildTable);
         if (!Scenes.IsRegistered(KeyDoorSample.Name)) Scenes.Register(KeyDoorSample.Name, KeyDoorSample.Build);
         if (!Scenes.IsRegistered(HotkeyBarSample.Name)) Scenes.Register(HotkeyBarSample.Name, HotkeyBarSample.Build);
+        if (!Scenes.IsRegistered(CarDriver)) Scenes.Register(CarDriver, CarDriverSample.Build);
+        if (!Scenes.IsRegistered(ShootingSample.Name)) Scenes.Register(ShootingSample.Name, ShootingSample.Build);
+        if (!Scenes.IsRegistered(ShootingSample.Name3D)) Scenes.Register(ShootingSample.Name3D, ShootingSample.Build3D);
     }
 }

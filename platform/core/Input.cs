@@ -7,7 +7,7 @@ namespace Platform.Core;
 /// Keyboard and pointer state of the current frame. Screen positions are in pixels with the origin at the
 /// bottom-left corner of the window and y upwards, like world space. The mouse stands in for touch.
 /// </summary>
-public static class Input
+public static partial class Input
 {
     const int Keys = (int)KeyCode.Count;
     static readonly bool[] held = new bool[Keys], heldPrev = new bool[Keys];

@@ -41,6 +41,8 @@ public static class Physics3D
     /// <summary>How many colliders rays are cast against now.</summary>
     public static int ColliderCount => colliders.Count;
 
+    internal static List<BoxCollider3D> Colliders => colliders;
+
     internal static void Add(BoxCollider3D c)
     {
         if (c.registry >= 0) return;

@@ -11,6 +11,7 @@ public sealed partial class GroundFloorTests
     static readonly Dictionary<string, string[]> Allowed = new()
     {
         ["Component.Physics.cs"] = ["Platform.Physics"],
+        ["Component.Physics3D.cs"] = ["Platform.Physics"],
     };
 
     [Fact]

@@ -1,0 +1,50 @@
+namespace Game.Samples;
+
+/// <summary>
+/// The shooting samples' player: aims at the pointer; a left click fires a physics bullet, a right click a ray
+/// (in 3D a ray from the camera). A bullet fired is an attack; a ray on a target a hit, a ray that misses loses the combo.
+/// </summary>
+public sealed class SampleShooter : Component
+{
+    public const string BulletTemplate = "pfBulletPhysics";
+
+    public event EventHandler? OnAttacked;
+    public event EventHandler? OnEnemyHit;
+    public event EventHandler? OnDamaged;
+
+    public bool threeD;
+
+    public override void Update()
+    {
+        if (Input.GetMouseButtonDown(0) && !threeD) FireBullet(Aim());
+        if (Input.GetMouseButtonDown(1)) FireRay();
+    }
+
+    Vector3 Aim()
+    {
+        var d = WorldMouse.Position - Transform.Position;
+        d.Z = 0;
+        return d.LengthSquared() > 1e-6f ? Vector3.Normalize(d) : Vector3.UnitY;
+    }
+
+    public void FireBullet(Vector3 dir)
+    {
+        var bullet = Templates.Spawn(BulletTemplate, null, Transform.Position, 0);
+        bullet?.GetComponent<BulletPhysics>()?.Setup(dir);
+        OnAttacked?.Invoke(this, EventArgs.Empty);
+    }
+
+    public void FireRay()
+    {
+        bool hit;
+        if (threeD)
+        {
+            var cam = Camera.Main;
+            if (cam is null) return;
+            var ray = cam.ScreenPointToRay(Input.MousePosition);
+            hit = BulletRaycast3D.Shoot(ray.Origin, ray.Direction);
+        }
+        else hit = BulletRaycast.Shoot(Transform.Position, Aim());
+        (hit ? OnEnemyHit : OnDamaged)?.Invoke(this, EventArgs.Empty);
+    }
+}
