@@ -130,28 +130,23 @@ public abstract class MatchmakingTest : MenuSceneTest
     internal IReadOnlyList<string> LoadsOf(NetClient c) => worlds[c].Loads;
 
     /// <summary>Runs frames of 20 ms of real time, servicing the raw members too, until the condition holds.</summary>
-    protected void Until(Func<bool> done, string what, double seconds = 60)
-    {
-        var clock = Stopwatch.StartNew();
-        while (!done())
-        {
-            if (clock.Elapsed.TotalSeconds > seconds) Assert.Fail($"gave up waiting for {what} after {seconds} s");
-            Frames(1);
-            Thread.Sleep(1);
-        }
-    }
+    protected void Until(Func<bool> done, string what, double seconds = 60) => Wait(done, what, seconds, () => Frames(1));
 
     /// <summary>
     /// Services only the raw members until the condition holds: the game stands still meanwhile, so a countdown
     /// it runs cannot end while a member is still connecting or joining, however loaded the machine is.
     /// </summary>
-    void UntilPeers(Func<bool> done, string what, double seconds = 60)
+    void UntilPeers(Func<bool> done, string what, double seconds = 60) =>
+        Wait(done, what, seconds, () => { foreach (var p in peers) p.Service(); });
+
+    // one step at a time until the condition holds, yielding the thread between steps, within a deadline
+    static void Wait(Func<bool> done, string what, double seconds, Action step)
     {
         var clock = Stopwatch.StartNew();
         while (!done())
         {
             if (clock.Elapsed.TotalSeconds > seconds) Assert.Fail($"gave up waiting for {what} after {seconds} s");
-            foreach (var p in peers) p.Service();
+            step();
             Thread.Sleep(1);
         }
     }
@@ -208,9 +203,10 @@ internal sealed class PeerWorld : INetWorld
     public void LoadScene(string name) { Loads.Add(name); ActiveScene = name; }
 }
 
-/// <summary>Counts a raw member's refused joins.</summary>
+/// <summary>Counts a raw member's refused joins and keeps the last reason.</summary>
 internal sealed class JoinRefusals : IRoomCallbacks
 {
     public int Count;
-    public void OnJoinRoomFailed(short returnCode, string message) => Count++;
+    public string Last = "";
+    public void OnJoinRoomFailed(short returnCode, string message) { Count++; Last = $"{returnCode} {message}"; }
 }

@@ -58,7 +58,8 @@ public abstract class RoomTest : AppTest
         Net.CreateRoom(RoomName, new RoomOptions { MaxPlayers = 5 });
         Until(() => Net.InRoom);
         var list = nicks.Select(Peer).ToArray();
-        var refusals = list.Select(p => { var r = new JoinRefusal(); p.Client.AddCallbackTarget(r); return r; }).ToArray();
+        var refusals = list.Select(p => { var r = new Matchmaking.JoinRefusals(); p.Client.AddCallbackTarget(r); return r; }).ToArray();
+        var asked = new bool[list.Length];
         foreach (var p in list) p.Client.JoinRoom(RoomName);
         var waited = Stopwatch.StartNew();
         var replaced = new bool[list.Length];
@@ -70,9 +71,9 @@ public abstract class RoomTest : AppTest
                 {
                     if (list[i].Client.InRoom) continue;
                     // a join the server refused is asked once more (its reason goes to the log); a second refusal fails the test
-                    if (refusals[i].Count == 1 && !refusals[i].Retried && list[i].Client.IsConnectedAndReady)
+                    if (refusals[i].Count == 1 && !asked[i] && list[i].Client.IsConnectedAndReady)
                     {
-                        refusals[i].Retried = true;
+                        asked[i] = true;
                         Log.Warning($"test: {nicks[i]}'s join was refused ({refusals[i].Last}); asked again");
                         list[i].Client.JoinRoom(RoomName);
                     }
@@ -171,13 +172,4 @@ public abstract class RoomTest : AppTest
         SoundManager.ForgetForTests();
         base.Dispose();
     }
-}
-
-/// <summary>Counts a raw member's refused joins and keeps the last reason.</summary>
-sealed class JoinRefusal : IRoomCallbacks
-{
-    public int Count;
-    public string Last = "";
-    public bool Retried;
-    public void OnJoinRoomFailed(short returnCode, string message) { Count++; Last = $"{returnCode} {message}"; }
 }
