@@ -102,9 +102,12 @@ public sealed class DamageTests : CharacterTest
         return skills;
     }
 
+    // quarter-second frames, then a hundredth more: a once-a-second routine begun between the set-up's frames must
+    // not miss its tick by a float rounding at the boundary (seen failing now and then in full runs)
     static void Seconds(float s)
     {
         for (float t = 0; t < s - 1e-4f; t += 0.25f) Engine.Frame(0.25f);
+        Engine.Frame(0.01f);
     }
 
     [Theory]
