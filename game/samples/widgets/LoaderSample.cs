@@ -22,7 +22,9 @@ public static class LoaderSample
             .RectTransform.Anchor(TextAnchor.MiddleCenter, 0, 80, 800, 80);
         var back = canvas.Transform.AddImage("BarBackground", null, new Color(0.2f, 0.2f, 0.22f));
         back.RectTransform.Anchor(TextAnchor.MiddleCenter, 0, -20, 1000, 40);
-        var bar = back.RectTransform.AddImage("LoadingProgressBar", null, new Color(0.3f, 0.75f, 0.4f));
+        // a filled image needs a sprite to cut: a plain white one, tinted
+        var white = Sprite.Create(Texture.Solid(4, 4, Color.White), name: "White");
+        var bar = back.RectTransform.AddImage("LoadingProgressBar", white, new Color(0.3f, 0.75f, 0.4f));
         bar.RectTransform.Stretch();
         bar.Type = ImageType.Filled;
         bar.FillMethod = FillMethod.Horizontal;

@@ -56,6 +56,8 @@ public sealed class LoaderTests : AppTest
             if (bar != null)
             {
                 Assert.NotNull(GameObject.Find("Loading Game Object"));
+                // an image without a sprite is drawn whole whatever its fill amount
+                Assert.True(bar.image!.Type == ImageType.Filled && bar.image.Sprite != null);
                 fills.Add(bar.image!.FillAmount);
             }
         }
