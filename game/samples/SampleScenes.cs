@@ -38,6 +38,7 @@ public static class SampleScenes
         HotkeyBarSample.Name,
         CarDriver,
         ShootingSample.Name, ShootingSample.Name3D,
+        DragWidgetsSample.Name, LoaderSample.Loading, LoaderSample.GameScene, LoaderSample.MainMenu, TestUISceneSample.Name,
     };
 
     public static void RegisterAll()
@@ -74,5 +75,10 @@ public static class SampleScenes
         if (!Scenes.IsRegistered(CarDriver)) Scenes.Register(CarDriver, CarDriverSample.Build);
         if (!Scenes.IsRegistered(ShootingSample.Name)) Scenes.Register(ShootingSample.Name, ShootingSample.Build);
         if (!Scenes.IsRegistered(ShootingSample.Name3D)) Scenes.Register(ShootingSample.Name3D, ShootingSample.Build3D);
+        if (!Scenes.IsRegistered(DragWidgetsSample.Name)) Scenes.Register(DragWidgetsSample.Name, DragWidgetsSample.Build);
+        if (!Scenes.IsRegistered(LoaderSample.Loading)) Scenes.Register(LoaderSample.Loading, LoaderSample.BuildLoading);
+        if (!Scenes.IsRegistered(LoaderSample.GameScene)) Scenes.Register(LoaderSample.GameScene, LoaderSample.BuildGameScene);
+        if (!Scenes.IsRegistered(LoaderSample.MainMenu)) Scenes.Register(LoaderSample.MainMenu, LoaderSample.BuildMainMenu);
+        if (!Scenes.IsRegistered(TestUISceneSample.Name)) Scenes.Register(TestUISceneSample.Name, TestUISceneSample.Build);
     }
 }
