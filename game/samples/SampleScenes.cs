@@ -39,6 +39,7 @@ public static class SampleScenes
         CarDriver,
         ShootingSample.Name, ShootingSample.Name3D,
         CharacterPortraitSample.Name,
+        QuestPointersSample.Name,
     };
 
     public static void RegisterAll()
@@ -76,5 +77,6 @@ public static class SampleScenes
         if (!Scenes.IsRegistered(ShootingSample.Name)) Scenes.Register(ShootingSample.Name, ShootingSample.Build);
         if (!Scenes.IsRegistered(ShootingSample.Name3D)) Scenes.Register(ShootingSample.Name3D, ShootingSample.Build3D);
         if (!Scenes.IsRegistered(CharacterPortraitSample.Name)) Scenes.Register(CharacterPortraitSample.Name, CharacterPortraitSample.Build);
+        if (!Scenes.IsRegistered(QuestPointersSample.Name)) Scenes.Register(QuestPointersSample.Name, QuestPointersSample.Build);
     }
 }
