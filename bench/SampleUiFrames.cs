@@ -15,12 +15,10 @@ namespace Bench;
 /// </summary>
 static class SampleUiFrames
 {
-    const string Empty = "BenchUiEmpty";
-
     public static int Run(string[] args)
     {
         bool ok = true;
-        var empty = Allocated(Empty, null, null);
+        var empty = Allocated(SampleShootFrames.Empty, null, null);
         Console.WriteLine($"a camera alone (baseline): {empty.Total} bytes allocated over 1,000 warm frames");
         (string scene, Action? setup, Func<int>? events)[] scenes =
         {
@@ -55,14 +53,7 @@ static class SampleUiFrames
 
     static (long Total, long EventBytes, int EventFrames) Allocated(string scene, Action? setup, Func<int>? events)
     {
-        Engine.Reset();
-        Scenes.ClearRegistry();
-        Templates.Clear();
-        Display.Open(new EngineOptions { Headless = true });
-        SampleScenes.RegisterAll();
-        Scenes.Register(Empty, _ => SamplePictures.Camera(5));
-        Scenes.Load(scene);
-        Engine.Frame(0.02f);
+        SampleShootFrames.Open(scene);
         Engine.Frame(0.02f);
         setup?.Invoke();
         for (int i = 0; i < 300; i++) Engine.Frame(0.02f);

@@ -38,15 +38,7 @@ public sealed class CharacterPortrait_GameHandler : Component
     static void Clickable(Character character) =>
         SpritePointer.OnClick(character.transform.GameObject, () => Window_CharacterPortrait.Show_Static(character));
 
-    public override void Update()
-    {
-        var move = Vector3.Zero;
-        if (Input.GetKey(KeyCode.W)) move.Y += 1;
-        if (Input.GetKey(KeyCode.S)) move.Y -= 1;
-        if (Input.GetKey(KeyCode.A)) move.X -= 1;
-        if (Input.GetKey(KeyCode.D)) move.X += 1;
-        cameraFollowPosition += move * CameraSpeed * Time.Delta;
-    }
+    public override void Update() => cameraFollowPosition += SampleKeys.Wasd() * CameraSpeed * Time.Delta;
 
     public override void OnDestroy() { if (instance == this) instance = null; }
 

@@ -72,14 +72,6 @@ public static class QuestPointersSample
     /// <summary>Moves the camera on W/A/S/D.</summary>
     sealed class PointerCameraMover : Component
     {
-        public override void Update()
-        {
-            var move = Vector3.Zero;
-            if (Input.GetKey(KeyCode.W)) move.Y += 1;
-            if (Input.GetKey(KeyCode.S)) move.Y -= 1;
-            if (Input.GetKey(KeyCode.A)) move.X -= 1;
-            if (Input.GetKey(KeyCode.D)) move.X += 1;
-            Transform.Position += move * CameraSpeed * Time.Delta;
-        }
+        public override void Update() => Transform.Position += SampleKeys.Wasd() * CameraSpeed * Time.Delta;
     }
 }

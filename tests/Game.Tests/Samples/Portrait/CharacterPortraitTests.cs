@@ -59,6 +59,8 @@ public sealed class CharacterPortraitTests : ItemsTest
         ClickOn(Neo);
         var neo = Assert.Single(Windows());
         Assert.Equal("Neo", TextOf(neo, "nameText"));
+        // out of the way: a window at its random place may stand over the other character and take the click
+        ((RectTransform)neo.Transform).AnchoredPosition = new Vector2(-700, 250);
         ClickOn(Leonidas);
         Assert.Equal(new[] { "Leonidas", "Neo" }, Windows().Select(w => TextOf(w, "nameText")).Order());
 
