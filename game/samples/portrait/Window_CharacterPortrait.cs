@@ -18,6 +18,7 @@ public sealed class Window_CharacterPortrait : Component
     Character? character;
     Text levelText = null!, strText = null!, dexText = null!, conText = null!, wisText = null!;
     Transform experienceBar = null!;
+    RenderTarget? view;
 
     public override void Awake()
     {
@@ -62,9 +63,10 @@ public sealed class Window_CharacterPortrait : Component
         Unsubscribe();
         this.character = character;
         followTransform = character.transform;
-        var target = new RenderTarget(ViewSize, ViewSize);
-        cameraTransform.GetComponent<Camera>()!.TargetTexture = target;
-        Transform.Find("rawImage")!.GetComponent<RawImage>()!.Texture = target.Texture;
+        view?.Dispose();
+        view = new RenderTarget(ViewSize, ViewSize);
+        cameraTransform.GetComponent<Camera>()!.TargetTexture = view;
+        Transform.Find("rawImage")!.GetComponent<RawImage>()!.Texture = view.Texture;
         TextOf("nameText").Value = character.name;
         UpdateExperienceBar();
         UpdateStats();
@@ -111,8 +113,14 @@ public sealed class Window_CharacterPortrait : Component
         Destroy(GameObject);
     }
 
-    // a window that goes with its scene lets go of its character too
-    public override void OnDestroy() => Forget();
+    // a window that goes with its scene lets go of its character too; its view's picture goes with it, or each
+    // window opened would keep one until the program ends
+    public override void OnDestroy()
+    {
+        Forget();
+        view?.Dispose();
+        view = null;
+    }
 
     void Forget()
     {

@@ -83,8 +83,10 @@ public sealed class CharacterPortraitTests : ItemsTest
             var at = PlaceOf(w);
             Assert.True(at.X >= -500 && at.X <= 499 && at.Y >= -200 && at.Y <= 199 && at.X == MathF.Floor(at.X) && at.Y == MathF.Floor(at.Y), at.ToString());
             places.Add(at);
+            var view = w.Transform.Find("camera")!.GetComponent<Camera>()!.TargetTexture!;
             ClickClose(w);
             Assert.Empty(Windows());
+            Assert.True(view.IsDisposed);
             Assert.Null(Window_CharacterPortrait.WindowOf(Neo));
         }
         Input.Simulate(false);
