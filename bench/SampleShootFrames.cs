@@ -33,9 +33,9 @@ static class SampleShootFrames
         return ok ? 0 : 1;
     }
 
-    const string Empty = "BenchEmpty";
+    internal const string Empty = "BenchEmpty";
 
-    static void Open(string scene)
+    internal static void Open(string scene)
     {
         Engine.Reset();
         Scenes.ClearRegistry();

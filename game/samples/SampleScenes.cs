@@ -39,6 +39,8 @@ public static class SampleScenes
         CarDriver,
         ShootingSample.Name, ShootingSample.Name3D,
         DragWidgetsSample.Name, LoaderSample.Loading, LoaderSample.GameScene, LoaderSample.MainMenu, TestUISceneSample.Name,
+        CharacterPortraitSample.Name,
+        QuestPointersSample.Name,
     };
 
     public static void RegisterAll()
@@ -80,5 +82,7 @@ public static class SampleScenes
         if (!Scenes.IsRegistered(LoaderSample.GameScene)) Scenes.Register(LoaderSample.GameScene, LoaderSample.BuildGameScene);
         if (!Scenes.IsRegistered(LoaderSample.MainMenu)) Scenes.Register(LoaderSample.MainMenu, LoaderSample.BuildMainMenu);
         if (!Scenes.IsRegistered(TestUISceneSample.Name)) Scenes.Register(TestUISceneSample.Name, TestUISceneSample.Build);
+        if (!Scenes.IsRegistered(CharacterPortraitSample.Name)) Scenes.Register(CharacterPortraitSample.Name, CharacterPortraitSample.Build);
+        if (!Scenes.IsRegistered(QuestPointersSample.Name)) Scenes.Register(QuestPointersSample.Name, QuestPointersSample.Build);
     }
 }

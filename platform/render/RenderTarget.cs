@@ -24,6 +24,14 @@ public sealed class RenderTarget : IDisposable
     /// <summary>What was drawn, as a texture other renderers can draw; the same object for the target's whole life.</summary>
     public Texture Texture => Result;
 
-    /// <summary>Does nothing: the window backend keeps the GPU side until the window closes.</summary>
-    public void Dispose() { }
+    /// <summary>True once disposed: no camera draws into it any more.</summary>
+    public bool IsDisposed { get; private set; }
+
+    /// <summary>Frees the GPU side at once (call it on the main thread, outside drawing); the texture shows blank from then on.</summary>
+    public void Dispose()
+    {
+        if (IsDisposed) return;
+        IsDisposed = true;
+        if (RenderBackends.Current is RaylibBackend window) window.ReleaseTarget(this);
+    }
 }

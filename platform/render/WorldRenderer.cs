@@ -82,7 +82,7 @@ internal static class WorldRenderer
         bool hidden = WindowHiddenFrame == Time.FrameCount;
         foreach (var cam in cameras)
         {
-            if (cam.TargetTexture is not null && backend is not RaylibBackend) continue;
+            if (cam.TargetTexture is not null && (backend is not RaylibBackend || cam.TargetTexture.IsDisposed)) continue;
             if (hidden && cam.TargetTexture is null) continue;
             DrawCamera(backend, cam);
         }

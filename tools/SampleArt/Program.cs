@@ -50,6 +50,11 @@ public static class Program
         yield return ("Bar", Bar(16, 64));
         yield return ("ManaFill", ManaFill(128, 32));
         yield return ("Radar", Radar(128));
+        yield return ("PointerArrow", QuestPointerArt.Arrow(64));
+        yield return ("PointerCross", QuestPointerArt.Cross(64));
+        yield return ("PointerChevron", QuestPointerArt.Chevron(64));
+        yield return ("PointerRing", QuestPointerArt.Ring(64));
+        yield return ("PointerExclamation", QuestPointerArt.Exclamation(64));
     }
 
     // a white disc, its edge smoothed by coverage of 4 x 4 samples a pixel
