@@ -50,6 +50,10 @@ public static class Program
         yield return ("Bar", Bar(16, 64));
         yield return ("ManaFill", ManaFill(128, 32));
         yield return ("Radar", Radar(128));
+        yield return ("WeaponTracer", Effects.Tracer());
+        yield return ("EffectsCrate", Effects.Crate(128));
+        yield return ("EffectsHills", Effects.Hills(512, 128));
+        yield return ("EffectsDash", Effects.Dash(128, 24));
     }
 
     // a white disc, its edge smoothed by coverage of 4 x 4 samples a pixel
