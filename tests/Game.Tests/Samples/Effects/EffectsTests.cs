@@ -198,8 +198,17 @@ public sealed class EffectsTests : ItemsTest
             Assert.True(Vector3.Distance(from + dir * (length / 2 + slide * frame), quad.GameObject.Transform.Position) < 1e-3f);
         }
         Step();
-        Assert.Equal(4, t.frame);
-        Assert.True(quad.IsDestroyed);
+        Assert.True(t.Finished);
+        Assert.False(quad.GameObject.ActiveSelf);
+
+        // the next shot shows the hidden one again, from its first column
+        var again = threeD ? WeaponTracer.Create3D(from, from + dir * 100) : WeaponTracer.Create(from, from + dir * 100);
+        Assert.Same(t, again);
+        Assert.True(quad.GameObject.ActiveSelf);
+        Assert.Equal((0, 0f), (again.frame, mesh.UV[0].X));
+        Assert.Equal(new Vector2(1, 100 / 256f), quad.Renderer.Material!.MainTextureScale);
+        Assert.Equal(100, Vector3.Distance(mesh.Vertices[1], mesh.Vertices[2]), 2);
+        Assert.True(Vector3.Distance(from + dir * 50, quad.GameObject.Transform.Position) < 1e-3f);
     }
 
     [Fact]
@@ -213,9 +222,8 @@ public sealed class EffectsTests : ItemsTest
         Assert.Equal(.012f, t.timer, 4);
         Step(4, .01f);
         Assert.Equal(3, t.frame);
-        Assert.False(t.worldMesh.IsDestroyed);
         Step(1, .01f);
-        Assert.True(t.worldMesh.IsDestroyed);
+        Assert.True(t.Finished);
     }
 
     [Theory]
@@ -241,7 +249,7 @@ public sealed class EffectsTests : ItemsTest
         var end = shooter + (mid - shooter) * 2;
         Assert.True(Vector3.Distance(end, aimAt) <= 7.5f + 1e-3f, $"ends at {end}, aimed at {aimAt}");
         Step(4);
-        Assert.True(tracer.GameObject.IsDestroyed);
+        Assert.False(tracer.GameObject.ActiveSelf);
         Assert.Empty(Errors);
     }
 
