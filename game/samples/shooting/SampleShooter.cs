@@ -16,6 +16,8 @@ public sealed class SampleShooter : Component
 
     /// <summary>How far a tracer reaches when the ray hits nothing.</summary>
     public const float TracerReach = 200f;
+    /// <summary>How high over the ground a 3D tracer lies.</summary>
+    public const float GroundLift = .05f;
 
     public override void Update()
     {
@@ -46,8 +48,12 @@ public sealed class SampleShooter : Component
             if (cam is null) return;
             var ray = cam.ScreenPointToRay(Input.MousePosition);
             hit = BulletRaycast3D.Shoot(ray.Origin, ray.Direction);
-            var end = Physics3D.Raycast(ray, out var at) ? at.Point : ray.Origin + ray.Direction * TracerReach;
-            WeaponTracer.Create3D(Transform.Position, end);
+            // a miss ends where the ray meets the ground; the streak floats a little over it, so the ground does not hide it
+            var end = Physics3D.Raycast(ray, out var at) ? at.Point
+                : ray.Direction.Y < 0 ? ray.Origin + ray.Direction * (-ray.Origin.Y / ray.Direction.Y)
+                : ray.Origin + ray.Direction * TracerReach;
+            var lift = new Vector3(0, GroundLift, 0);
+            WeaponTracer.Create3D(Transform.Position + lift, end + lift);
         }
         else
         {

@@ -172,10 +172,16 @@ public sealed class EffectsTests : ItemsTest
         var quad = t.worldMesh;
         var mesh = quad.Renderer.Mesh!;
         Assert.Equal(new Vector2(1, length / 256), quad.Renderer.Material!.MainTextureScale);
+        Assert.Equal((64, 256, true), (quad.Renderer.Texture!.Width, quad.Renderer.Texture.Height, quad.Renderer.Texture.Repeat));
         Assert.Equal(10000, quad.Renderer.SortingOrder);
         Assert.Equal(width, Vector3.Distance(mesh.Vertices[0], mesh.Vertices[1]), 3);
         Assert.Equal(length, Vector3.Distance(mesh.Vertices[1], mesh.Vertices[2]), 2);
         Assert.True(Vector3.Distance(from + dir * length / 2, quad.GameObject.Transform.Position) < 1e-3f);
+        // the quad's ends lie at the muzzle and the target (flat on the ground in 3D)
+        var m = quad.GameObject.Transform.LocalToWorld;
+        var w = mesh.Vertices.Take(4).Select(v => Vector3.Transform(v, m)).ToArray();
+        var ends = new[] { (w[0] + w[1]) / 2, (w[2] + w[3]) / 2 }.OrderBy(e => Vector3.Distance(e, from)).ToArray();
+        Assert.True(Vector3.Distance(from, ends[0]) < 1e-2f && Vector3.Distance(from + dir * length, ends[1]) < 1e-2f, $"ends at {ends[0]} and {ends[1]}");
         if (threeD) Assert.Equal(90, quad.GameObject.Transform.EulerAngles.X, 2);
         else Assert.Equal(Mathf.AngleOf(new Vector2(dir.X, dir.Y)) - 90, quad.GameObject.Transform.Angle, 2);
         Assert.Equal((0f, 16 / 64f), (mesh.UV[0].X, mesh.UV[1].X));
@@ -243,6 +249,7 @@ public sealed class EffectsTests : ItemsTest
         Objects.FindAll<SampleShooter>().Single().FireRay();
         Input.Simulate(false);
         var tracer = Objects.FindAll<MeshRenderer>().Single(r => r.SortingOrder == 10000);
+        Assert.Equal(WeaponTracer.Picture.Split('/')[^1], tracer.Texture!.Name);
         var shooter = Objects.FindAll<SampleShooter>().Single().Transform.Position;
         var mid = tracer.Transform.Position;
         // the streak runs from the shooter to the hit point on the target's near face, under 8 units from its middle
