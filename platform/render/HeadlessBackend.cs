@@ -5,7 +5,7 @@ using Platform.Core;
 namespace Platform.Render;
 
 /// <summary>Draws nothing; keeps a window size for layout and counts what would have been drawn.</summary>
-internal sealed class HeadlessBackend : IRenderBackend
+internal sealed partial class HeadlessBackend : IRenderBackend
 {
     readonly ClipStack clips = new();
     string clipboard = "";
@@ -39,6 +39,8 @@ internal sealed class HeadlessBackend : IRenderBackend
         scissorOn = false;
         ClearedWith = null;
         Recorded?.Clear();
+        RecordedUvs?.Clear();
+        PictureSteps.Clear();
         this.clear.Begin(clear);
         if (RenderStats.Enabled) RenderStats.BeginFrame();
     }
@@ -86,6 +88,7 @@ internal sealed class HeadlessBackend : IRenderBackend
     {
         counting++;
         Touch();
+        if (RecordedUvs is not null) foreach (var uv in uvs) RecordedUvs.Add(uv);
         if (RenderStats.Enabled) RenderStats.Triangles(positions, CountedArea);
     }
 
@@ -98,6 +101,7 @@ internal sealed class HeadlessBackend : IRenderBackend
     public void DrawTriangles3D(Texture? texture, ReadOnlySpan<Vector3> positions, ReadOnlySpan<Vector2> uvs, ReadOnlySpan<Color> colors)
     {
         counting++;
+        if (RecordedUvs is not null) foreach (var uv in uvs) RecordedUvs.Add(uv);
         counting3D++;
     }
 

@@ -35,6 +35,8 @@ public sealed class Material : DataAsset
         Shader = source.Shader;
         Name = source.Name;
         MainTexture = source.MainTexture;
+        MainTextureScale = source.MainTextureScale;
+        MainTextureOffset = source.MainTextureOffset;
         Color = source.Color;
         Ints = new(source.Ints);
         Floats = new(source.Floats);
@@ -46,6 +48,14 @@ public sealed class Material : DataAsset
     public string ShaderName { get => Shader; set => Shader = value ?? "Default"; }
     /// <summary>A texture carried with the material; drawing does not use it (renderers pass their own picture to the shader).</summary>
     public Texture? MainTexture { get; set; }
+    /// <summary>Scales the texture coordinates a renderer draws with this material ((1, 1) leaves them; 2 shows the picture twice over a repeating texture).</summary>
+    public System.Numerics.Vector2 MainTextureScale { get; set; } = System.Numerics.Vector2.One;
+    /// <summary>Shifts the texture coordinates a renderer draws with this material, after the scale (a whole texture is 1).</summary>
+    public System.Numerics.Vector2 MainTextureOffset { get; set; }
+
+    /// <summary>A texture coordinate as this material's scale and offset move it.</summary>
+    public System.Numerics.Vector2 MapUv(System.Numerics.Vector2 uv) => uv * MainTextureScale + MainTextureOffset;
+
     /// <summary>A colour that tints what the material's renderer or graphic draws (multiplied with their own colour).</summary>
     public Color Color { get; set; } = Color.White;
 

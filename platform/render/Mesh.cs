@@ -136,6 +136,7 @@ public sealed class MeshRenderer : Renderer
         if (pos.Length < n) { pos = new Vector2[n]; uv = new Vector2[n]; col = new Color[n]; }
         var m = Transform.LocalToWorld2D;
         var tint = Color * MaterialTint;
+        bool mapUv = MapsUv;
         for (int i = 0; i < n; i++)
         {
             int k = mesh.Triangles[i];
@@ -143,6 +144,7 @@ public sealed class MeshRenderer : Renderer
             var v = mesh.Vertices[k];
             pos[i] = ctx.ToScreen(Vector2.Transform(new Vector2(v.X, v.Y), m));
             uv[i] = k < mesh.UV.Length ? mesh.UV[k] : Vector2.Zero;
+            if (mapUv) uv[i] = MapUv(uv[i]);
             col[i] = (k < mesh.Colors.Length ? mesh.Colors[k] : Color.White) * tint;
         }
         bool shaded = BeginMaterial(ctx, Texture);
@@ -162,12 +164,14 @@ public sealed class MeshRenderer : Renderer
         if (pos3.Length < n) pos3 = new Vector3[n];
         if (uv.Length < n) { uv = new Vector2[n]; col = new Color[n]; pos = new Vector2[n]; }
         var m = Transform.LocalToWorld;
+        bool mapUv = MapsUv;
         for (int i = 0; i < n; i++)
         {
             int k = mesh.Triangles[i];
             if ((uint)k >= (uint)mesh.Vertices.Length) return;
             pos3[i] = Vector3.Transform(mesh.Vertices[k], m);
             uv[i] = k < mesh.UV.Length ? mesh.UV[k] : Vector2.Zero;
+            if (mapUv) uv[i] = MapUv(uv[i]);
             col[i] = (k < mesh.Colors.Length ? mesh.Colors[k] : Color.White) * Color;
         }
         bool shaded = BeginMaterial(ctx, Texture);

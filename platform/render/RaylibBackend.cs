@@ -141,7 +141,7 @@ internal sealed unsafe partial class RaylibBackend : IRenderBackend
         bool flip = texture is not null && texture.GpuOwned;
         BatchRoom(4);
         UseTexture(id);
-        Rlgl.Begin(Quads);
+        BeginShape(Quads);
         var c = ToRl(tint);
         Rlgl.Color4ub(c.R, c.G, c.B, c.A);
         // raylib's quads wind top-left, bottom-left, bottom-right, top-right
@@ -181,6 +181,14 @@ internal sealed unsafe partial class RaylibBackend : IRenderBackend
         Rlgl.SetTexture(id);
     }
 
+    // raylib's batch opens a draw call with its plain white texture whenever the shape changes (triangles after
+    // quads, or quads after triangles), dropping the texture set just before: it is set again once the shape is open
+    void BeginShape(int shape)
+    {
+        Rlgl.Begin(shape);
+        Rlgl.SetTexture(lastTexture);
+    }
+
     // makes room in raylib's batch, which draws what it holds when full
     static void BatchRoom(int vertices)
     {
@@ -206,7 +214,7 @@ internal sealed unsafe partial class RaylibBackend : IRenderBackend
         for (int i = 0; i < n; i += 3)
         {
             BatchRoom(3);
-            Rlgl.Begin(Triangles);
+            BeginShape(Triangles);
             for (int k = i; k < i + 3; k++)
             {
                 var c = ToRl(colors.Length > k ? colors[k] : Core.Color.White);
@@ -306,7 +314,7 @@ internal sealed unsafe partial class RaylibBackend : IRenderBackend
         }
         if (RenderStats.Enabled) RenderStats.Glyph(new Quad { P0 = tl, P1 = tr, P2 = br, P3 = bl }, CountedArea);
         BatchRoom(4);
-        Rlgl.Begin(Quads);
+        BeginShape(Quads);
         Rlgl.Color4ub(c.R, c.G, c.B, c.A);
         Vertex(tl, new Vector2(uv0.X, uv0.Y), false);
         Vertex(bl, new Vector2(uv0.X, uv1.Y), false);

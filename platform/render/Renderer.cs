@@ -41,6 +41,12 @@ public abstract class Renderer : Component
     /// <summary>The material's colour, which tints what the renderer draws (white without a material).</summary>
     internal Color MaterialTint => material is null ? Color.White : material.Color;
 
+    /// <summary>True when the material moves texture coordinates (a scale or offset other than none).</summary>
+    internal bool MapsUv => material is not null && (material.MainTextureScale != System.Numerics.Vector2.One || material.MainTextureOffset != System.Numerics.Vector2.Zero);
+
+    /// <summary>A texture coordinate moved by the material's scale and offset (unchanged without a material).</summary>
+    internal System.Numerics.Vector2 MapUv(System.Numerics.Vector2 uv) => material is null ? uv : material.MapUv(uv);
+
     /// <summary>The shader the renderer draws with; "" for none (a plain sprite).</summary>
     internal string ShaderKey => material is null || material.Shader is "" or "Default" ? "" : material.Shader;
 

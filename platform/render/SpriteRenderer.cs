@@ -55,6 +55,7 @@ public class SpriteRenderer : Renderer
             P0 = ctx.ToScreen(tl), P1 = ctx.ToScreen(tr), P2 = ctx.ToScreen(br), P3 = ctx.ToScreen(bl),
         };
         q.SetUv(u0, v0, u1, v1);
+        if (MapsUv) { q.T0 = MapUv(q.T0); q.T1 = MapUv(q.T1); q.T2 = MapUv(q.T2); q.T3 = MapUv(q.T3); }
         bool shaded = BeginMaterial(ctx, s.Texture);
         ctx.Backend.DrawQuad(s.Texture, q, Color * MaterialTint);
         if (shaded) EndMaterial(ctx);

@@ -85,6 +85,7 @@ internal static class WorldRenderer
             if (cam.TargetTexture is not null && (backend is not RaylibBackend || cam.TargetTexture.IsDisposed)) continue;
             if (hidden && cam.TargetTexture is null) continue;
             DrawCamera(backend, cam);
+            PostProcessing.Run(backend, cam, new PictureSize(cam.TargetTexture?.Width ?? backend.Width, cam.TargetTexture?.Height ?? backend.Height));
         }
     }
 

@@ -55,6 +55,10 @@ public static class Program
         yield return ("PointerChevron", QuestPointerArt.Chevron(64));
         yield return ("PointerRing", QuestPointerArt.Ring(64));
         yield return ("PointerExclamation", QuestPointerArt.Exclamation(64));
+        yield return ("WeaponTracer", Effects.Tracer());
+        yield return ("EffectsCrate", Effects.Crate(128));
+        yield return ("EffectsHills", Effects.Hills(512, 128));
+        yield return ("EffectsDash", Effects.Dash(128, 24));
     }
 
     // a white disc, its edge smoothed by coverage of 4 x 4 samples a pixel
