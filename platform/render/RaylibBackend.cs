@@ -207,6 +207,9 @@ internal sealed unsafe partial class RaylibBackend : IRenderBackend
         {
             BatchRoom(3);
             Rlgl.Begin(Triangles);
+            // a change of draw mode (from the quads of sprites and text) starts a draw with the plain texture, so
+            // the texture is named again inside the triangles' draw
+            Rlgl.SetTexture(id);
             for (int k = i; k < i + 3; k++)
             {
                 var c = ToRl(colors.Length > k ? colors[k] : Core.Color.White);
