@@ -50,6 +50,14 @@ public static class Program
         yield return ("Bar", Bar(16, 64));
         yield return ("ManaFill", ManaFill(128, 32));
         yield return ("Radar", Radar(128));
+        yield return ("GuestBase", GuestArt.Base());
+        yield return ("GuestHead", GuestArt.Head());
+        yield return ("GuestHeadMask", GuestArt.HeadMask());
+        yield return ("GuestHand", GuestArt.Hand());
+        yield return ("GuestHair", GuestArt.Hair());
+        yield return ("GuestBeard", GuestArt.Beard());
+        yield return ("GuestBodyWhite", GuestArt.BodyWhite());
+        yield return ("GuestBodyMask", GuestArt.BodyMask());
     }
 
     // a white disc, its edge smoothed by coverage of 4 x 4 samples a pixel
