@@ -39,6 +39,7 @@ public static class SampleScenes
         CarDriver,
         ShootingSample.Name, ShootingSample.Name3D,
         GuestSpritesheetSample.Name,
+        Minimap.MinimapSample.Name,
     };
 
     public static void RegisterAll()
@@ -76,5 +77,6 @@ public static class SampleScenes
         if (!Scenes.IsRegistered(ShootingSample.Name)) Scenes.Register(ShootingSample.Name, ShootingSample.Build);
         if (!Scenes.IsRegistered(ShootingSample.Name3D)) Scenes.Register(ShootingSample.Name3D, ShootingSample.Build3D);
         if (!Scenes.IsRegistered(GuestSpritesheetSample.Name)) Scenes.Register(GuestSpritesheetSample.Name, GuestSpritesheetSample.Build);
+        if (!Scenes.IsRegistered(Minimap.MinimapSample.Name)) Scenes.Register(Minimap.MinimapSample.Name, Minimap.MinimapSample.Build);
     }
 }
