@@ -40,14 +40,6 @@ public sealed class SkeletonAnim
     public string Name = "";
     /// <summary>The frames in order.</summary>
     public List<SkeletonFrame> Frames = new();
-
-    /// <summary>This animation's poses of one part only, frame for frame (for replacing that part's in another).</summary>
-    public SkeletonPartPose? PoseOf(int frame, string part)
-    {
-        if (Frames.Count == 0) return null;
-        foreach (var p in Frames[frame % Frames.Count].Parts) if (p.Part == part) return p;
-        return null;
-    }
 }
 
 /// <summary>A named animation kind ("dBareHands_Idle") with one animation per facing.</summary>
@@ -85,7 +77,6 @@ public sealed class UnitSkeleton
 {
     readonly float scale;
     readonly MeshRenderer target;
-    readonly Dictionary<string, SkeletonAnim> replaced = new(StringComparer.Ordinal);
     readonly List<SkeletonPartPose> poses = new();
     readonly Comparison<SkeletonPartPose> byOrder = (a, b) => a.Order.CompareTo(b.Order);
     SkeletonAnim? anim;
@@ -114,14 +105,6 @@ public sealed class UnitSkeleton
         speed = playSpeed;
         time = 0;
         FrameIndex = 0;
-        replaced.Clear();
-        Rebuild();
-    }
-
-    /// <summary>The named parts take their poses from another animation from now on; the other parts keep theirs.</summary>
-    public void ReplaceBodyParts(SkeletonAnim animation, IEnumerable<string> parts)
-    {
-        foreach (var p in parts) replaced[p] = animation;
         Rebuild();
     }
 
@@ -142,8 +125,7 @@ public sealed class UnitSkeleton
     {
         poses.Clear();
         if (anim is not null && anim.Frames.Count > 0)
-            foreach (var p in anim.Frames[FrameIndex].Parts)
-                poses.Add(replaced.TryGetValue(p.Part, out var other) ? other.PoseOf(FrameIndex, p.Part) ?? p : p);
+            foreach (var p in anim.Frames[FrameIndex].Parts) poses.Add(p);
         poses.Sort(byOrder);
         int n = poses.Count;
         if (Mesh.Vertices.Length != n * 4)

@@ -130,6 +130,7 @@ public sealed class GuestSpritesheetTests : ItemsTest
     [Fact]
     public void Save_then_randomize_then_load_shows_the_saved_guest_again()
     {
+        Rng.Seed(3);
         var h = Open();
         Click("Save");
         string saved = JsonText.ToJson(h.guestSpritesheetData);
@@ -149,11 +150,18 @@ public sealed class GuestSpritesheetTests : ItemsTest
         Assert.Equal(1, Popups("Loaded!"));
         Step();
         Assert.Same(material.MainTexture, GameObject.Find("Sheet")!.GetComponent<MeshRenderer>()!.Texture);
-        // from the shipped pictures: an empty cell stays clear, the middle of the face carries the skin colour
+        // from the shipped pictures: an empty cell stays clear, and the face between the eyes (no hair or beard
+        // style reaches it) carries the skin colour
         Assert.Equal(0, material.MainTexture!.GetPixels(256, 128, 1, 1)[0].A);
         var skin = h.guestSpritesheetData!.skinColor;
-        var face = material.MainTexture.GetPixels(64, 384 + 40, 1, 1)[0];
+        var face = material.MainTexture.GetPixels(64, 384 + 57, 1, 1)[0];
         Assert.Equal((1f, skin.B), (face.A, MathF.Round(face.B / (250f / 255), 2)), new ToleranceComparer());
+        for (int hair = -1; hair < 4; hair++)
+            for (int beard = -1; beard < 4; beard++)
+            {
+                var other = h.GetTexture(Guest(hair, beard, 0)).GetPixels(64, 384 + 57, 1, 1)[0];
+                Assert.Equal((1f, 0.25f), (other.A, MathF.Round(other.B / (250f / 255), 2)), new ToleranceComparer());
+            }
         Assert.Empty(Errors);
     }
 
