@@ -42,6 +42,8 @@ public static class SampleScenes
         CharacterPortraitSample.Name,
         QuestPointersSample.Name,
         EffectsSample.Name,
+        GuestSpritesheetSample.Name,
+        Minimap.MinimapSample.Name,
     };
 
     public static void RegisterAll()
@@ -86,5 +88,7 @@ public static class SampleScenes
         if (!Scenes.IsRegistered(CharacterPortraitSample.Name)) Scenes.Register(CharacterPortraitSample.Name, CharacterPortraitSample.Build);
         if (!Scenes.IsRegistered(QuestPointersSample.Name)) Scenes.Register(QuestPointersSample.Name, QuestPointersSample.Build);
         if (!Scenes.IsRegistered(EffectsSample.Name)) Scenes.Register(EffectsSample.Name, EffectsSample.Build);
+        if (!Scenes.IsRegistered(GuestSpritesheetSample.Name)) Scenes.Register(GuestSpritesheetSample.Name, GuestSpritesheetSample.Build);
+        if (!Scenes.IsRegistered(Minimap.MinimapSample.Name)) Scenes.Register(Minimap.MinimapSample.Name, Minimap.MinimapSample.Build);
     }
 }

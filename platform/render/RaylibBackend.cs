@@ -456,7 +456,9 @@ internal sealed unsafe partial class RaylibBackend : IRenderBackend
             }
         }
         var tex = new Texture2D { Id = t.GpuId, Width = t.Width, Height = t.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-        Raylib.SetTextureFilter(tex, t.Filter == FilterMode.Point ? TextureFilter.Point : TextureFilter.Bilinear);
+        // the smaller levels are made again from each upload, so they never lag behind the pixels
+        if (t.Mipmaps) Raylib.GenTextureMipmaps(ref tex);
+        Raylib.SetTextureFilter(tex, t.Filter == FilterMode.Point ? TextureFilter.Point : tex.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
         Raylib.SetTextureWrap(tex, t.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
         t.GpuVersion = t.Version;
         return t.GpuId;

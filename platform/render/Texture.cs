@@ -15,7 +15,7 @@ public enum FilterMode
 /// A picture in CPU memory (RGBA, rows top to bottom) that the window backend uploads on first draw.
 /// Headless runs never upload, so textures can be made and measured anywhere.
 /// </summary>
-public sealed class Texture : IDisposable
+public sealed partial class Texture : IDisposable
 {
     byte[] pixels;
 

@@ -59,6 +59,14 @@ public static class Program
         yield return ("EffectsCrate", Effects.Crate(128));
         yield return ("EffectsHills", Effects.Hills(512, 128));
         yield return ("EffectsDash", Effects.Dash(128, 24));
+        yield return ("GuestBase", GuestArt.Base());
+        yield return ("GuestHead", GuestArt.Head());
+        yield return ("GuestHeadMask", GuestArt.HeadMask());
+        yield return ("GuestHand", GuestArt.Hand());
+        yield return ("GuestHair", GuestArt.Hair());
+        yield return ("GuestBeard", GuestArt.Beard());
+        yield return ("GuestBodyWhite", GuestArt.BodyWhite());
+        yield return ("GuestBodyMask", GuestArt.BodyMask());
     }
 
     // a white disc, its edge smoothed by coverage of 4 x 4 samples a pixel

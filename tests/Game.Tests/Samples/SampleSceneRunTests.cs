@@ -10,6 +10,8 @@ public sealed class SampleSceneRunTests : ItemsTest
     [Theory]
     [InlineData("HouseBuilding")]
     [InlineData("GridBuilding3D")]
+    [InlineData("GuestSpritesheet")]
+    [InlineData("Minimap")]
     public void The_scene_opens_by_name_and_runs_300_frames_without_an_error(string scene)
     {
         SampleScenes.RegisterAll();
