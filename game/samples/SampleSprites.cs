@@ -13,9 +13,12 @@ public static class SampleSprites
     public static Sprite Get(string name, float worldWidth = 1)
     {
         if (made.TryGetValue((name, worldWidth), out var s) && s.Texture == Assets.Load<Texture>(Folder + name)) return s;
-        var texture = Assets.Load<Texture>(Folder + name) ?? PlaceholderSprites.Get(name).Texture;
+        var texture = Texture(name);
         s = Sprite.Create(texture, texture.Width / worldWidth, name);
         made[(name, worldWidth)] = s;
         return s;
     }
+
+    /// <summary>The picture of a name as a texture (for meshes); the placeholder's when it is missing.</summary>
+    public static Texture Texture(string name) => Assets.Load<Texture>(Folder + name) ?? PlaceholderSprites.Get(name).Texture;
 }

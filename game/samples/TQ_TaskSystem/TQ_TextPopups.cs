@@ -8,7 +8,7 @@ public static class TQ_TextPopups
 {
     public const float Seconds = 1f;
     public const float Size = 22f;
-    const float Rise = 40f;
+    const float Rise = 120f;
 
     static readonly List<Popup> kept = new();
 

@@ -20,7 +20,7 @@ public static class TaskQueueSample
 
         var handlerGo = new GameObject("TQ_GameHandler", typeof(TQ_GameHandler));
         var handler = handlerGo.GetComponent<TQ_GameHandler>()!;
-        handler.floorShellsSprite = SampleSprites.Get("Shells", 70);
+        handler.floorShellsSprite = SampleSprites.Get("Shells", 90);
         handler.pistolSprite = SampleSprites.Get("Pistol", 8);
         handler.whitePixelSprite = SampleSprites.Get("Slot", 16);
 
