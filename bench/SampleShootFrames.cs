@@ -35,7 +35,7 @@ static class SampleShootFrames
 
     const string Empty = "BenchEmpty";
 
-    static void Open(string scene)
+    internal static void Open(string scene)
     {
         Engine.Reset();
         Scenes.ClearRegistry();

@@ -14,11 +14,9 @@ namespace Bench;
 /// </summary>
 static class SampleTaskQueueFrames
 {
-    const string Empty = "BenchEmpty";
-
     public static int Run(string[] args)
     {
-        long empty = Allocated(Empty);
+        long empty = Allocated("BenchEmpty");
         Console.WriteLine($"a camera alone (baseline): {empty} bytes allocated over 1,000 warm frames");
         long bytes = Allocated(TaskQueueSample.Name);
         Console.WriteLine($"{TaskQueueSample.Name}: {bytes} bytes allocated over 1,000 warm frames");
@@ -27,13 +25,8 @@ static class SampleTaskQueueFrames
 
     static long Allocated(string scene)
     {
-        Engine.Reset();
-        Scenes.ClearRegistry();
-        Templates.Clear();
-        Display.Open(new EngineOptions { Headless = true });
-        SampleScenes.RegisterAll();
-        Scenes.Register(Empty, _ => SamplePictures.Camera(5));
-        Scenes.Load(scene);
+        // the shooting bench's opening, which also registers the camera-only "BenchEmpty"
+        SampleShootFrames.Open(scene);
         for (int i = 0; i < 900; i++) Engine.Frame(0.02f);
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < 1000; i++) Engine.Frame(0.02f);
