@@ -145,6 +145,21 @@ public sealed class TaskQueueTests : ItemsTest
     }
 
     [Fact]
+    public void An_idle_worker_asks_every_fifth_of_a_second_and_says_so_where_it_stands()
+    {
+        var go = new GameObject("worker");
+        go.Transform.Position = new Vector3(30, 40, 0);
+        var ai = go.AddComponent<TQ_WorkerTransporterTaskAI>();
+        ai.Setup(new InstantWorker(go), new TQ_TaskSystem<TQ_GameHandler.TransporterTask>(go));
+        // a notice lives a second: 46 frames hold the five asks of 0.2 s apart, none faded yet
+        Step(46);
+        var notices = Objects.FindAll<TQ_TextPopups.Popup>().Select(p => p.GetComponent<WorldText>()!).ToList();
+        Assert.Equal(5, notices.Count(n => n.Text == "RequestNextTask"));
+        Assert.All(notices, n => Assert.Equal(30, n.Transform.Position.X));
+        Assert.Equal(TQ_WorkerTransporterTaskAI.State.WaitingForNextTask, ai.state);
+    }
+
+    [Fact]
     public void The_queues_stop_asking_once_their_scene_is_gone()
     {
         var handler = Open();
