@@ -41,6 +41,7 @@ public static class SampleScenes
         DragWidgetsSample.Name, LoaderSample.Loading, LoaderSample.GameScene, LoaderSample.MainMenu, TestUISceneSample.Name,
         CharacterPortraitSample.Name,
         QuestPointersSample.Name,
+        TQ_TaskSystem.TaskQueueSample.Name,
     };
 
     public static void RegisterAll()
@@ -84,5 +85,6 @@ public static class SampleScenes
         if (!Scenes.IsRegistered(TestUISceneSample.Name)) Scenes.Register(TestUISceneSample.Name, TestUISceneSample.Build);
         if (!Scenes.IsRegistered(CharacterPortraitSample.Name)) Scenes.Register(CharacterPortraitSample.Name, CharacterPortraitSample.Build);
         if (!Scenes.IsRegistered(QuestPointersSample.Name)) Scenes.Register(QuestPointersSample.Name, QuestPointersSample.Build);
+        if (!Scenes.IsRegistered(TQ_TaskSystem.TaskQueueSample.Name)) Scenes.Register(TQ_TaskSystem.TaskQueueSample.Name, TQ_TaskSystem.TaskQueueSample.Build);
     }
 }

@@ -203,12 +203,15 @@ internal sealed unsafe partial class RaylibBackend : IRenderBackend
         uint id = solid ? Bind(Fonts.Atlas) : Bind(texture);
         int n = positions.Length - positions.Length % 3;
         UseTexture(id);
+        // each triangle goes in as a quad whose last corner repeats its third: raylib's begin of a new mode
+        // resets the draw's texture to its default, so triangles after quads (sprites, text) lost their picture
         for (int i = 0; i < n; i += 3)
         {
-            BatchRoom(3);
-            Rlgl.Begin(Triangles);
-            for (int k = i; k < i + 3; k++)
+            BatchRoom(4);
+            Rlgl.Begin(Quads);
+            for (int j = 0; j < 4; j++)
             {
+                int k = i + Math.Min(j, 2);
                 var c = ToRl(colors.Length > k ? colors[k] : Core.Color.White);
                 Rlgl.Color4ub(c.R, c.G, c.B, c.A);
                 var uv = solid ? solidUv : uvs.Length > k ? uvs[k] : Vector2.Zero;
