@@ -16,6 +16,7 @@ public static class Program
         if (args.Length > 0 && args[0] == "raid-bots") { Environment.ExitCode = RaidBotsFrames.Run(args[1..]); return; }
         if (args.Length > 0 && args[0] == "sample-shoot") { Environment.ExitCode = SampleShootFrames.Run(args[1..]); return; }
         if (args.Length > 0 && args[0] == "sample-ui") { Environment.ExitCode = SampleUiFrames.Run(args[1..]); return; }
+        if (args.Length > 0 && args[0] == "sample-taskqueue") { Environment.ExitCode = SampleTaskQueueFrames.Run(args[1..]); return; }
         if (args.Length > 0 && args[0] == "draw-frames") { Environment.ExitCode = DrawFrames.Run(args[1..]); return; }
         if (args.Length > 0 && args[0] == "blit-frames") { Environment.ExitCode = BlitFrames.Run(args[1..]); return; }
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);

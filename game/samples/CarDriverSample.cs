@@ -53,6 +53,7 @@ public static class CarDriverSample
         b.AddBox(new Vector3(0, 0.8f, 0), new Vector3(3, 1.2f, 5), color);
         b.AddBox(new Vector3(0, 1.85f, -0.3f), new Vector3(2.4f, 0.9f, 2.4f), new Color(color.R * 0.7f, color.G * 0.7f, color.B * 0.7f));
         go.GetComponent<MeshRenderer>()!.Mesh = b.Build(name);
+        go.GetComponent<MeshRenderer>()!.Texture = SampleSprites.Texture("Car");
         var box = go.GetComponent<BoxCollider3D>()!;
         box.Center = new Vector3(0, 1.2f, 0);
         box.Size = new Vector3(3, 2.2f, 5);

@@ -44,6 +44,7 @@ public static class SampleScenes
         EffectsSample.Name,
         GuestSpritesheetSample.Name,
         Minimap.MinimapSample.Name,
+        TQ_TaskSystem.TaskQueueSample.Name,
     };
 
     public static void RegisterAll()
@@ -90,5 +91,6 @@ public static class SampleScenes
         if (!Scenes.IsRegistered(EffectsSample.Name)) Scenes.Register(EffectsSample.Name, EffectsSample.Build);
         if (!Scenes.IsRegistered(GuestSpritesheetSample.Name)) Scenes.Register(GuestSpritesheetSample.Name, GuestSpritesheetSample.Build);
         if (!Scenes.IsRegistered(Minimap.MinimapSample.Name)) Scenes.Register(Minimap.MinimapSample.Name, Minimap.MinimapSample.Build);
+        if (!Scenes.IsRegistered(TQ_TaskSystem.TaskQueueSample.Name)) Scenes.Register(TQ_TaskSystem.TaskQueueSample.Name, TQ_TaskSystem.TaskQueueSample.Build);
     }
 }

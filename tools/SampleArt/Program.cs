@@ -67,6 +67,19 @@ public static class Program
         yield return ("GuestBeard", GuestArt.Beard());
         yield return ("GuestBodyWhite", GuestArt.BodyWhite());
         yield return ("GuestBodyMask", GuestArt.BodyMask());
+        yield return ("Target", SceneArt.Target());
+        yield return ("TargetBox", SceneArt.TargetBox());
+        yield return ("Enemy", SceneArt.Enemy());
+        yield return ("Bullet", SceneArt.Bullet());
+        yield return ("Smoke", SceneArt.Smoke());
+        yield return ("Key", SceneArt.Key());
+        yield return ("Door", SceneArt.Door());
+        yield return ("Car", SceneArt.Car());
+        yield return ("Pistol", SceneArt.Pistol());
+        yield return ("Shells", SceneArt.Shells());
+        yield return ("Worker", SceneArt.Worker(false));
+        yield return ("WorkerStep", SceneArt.Worker(true));
+        yield return ("Slot", SceneArt.Slot());
     }
 
     // a white disc, its edge smoothed by coverage of 4 x 4 samples a pixel

@@ -42,7 +42,7 @@ public static class KeyDoorSample
             key.Transform.LocalScale = new Vector3(0.4f, 0.4f, 1);
             key.GetComponent<Key>()!.keyType = type;
             var r = key.GetComponent<SpriteRenderer>()!;
-            r.Sprite = square;
+            r.Sprite = SampleSprites.Get("Key");
             r.Color = Key.GetColor(type);
         }
 
@@ -72,7 +72,7 @@ public static class KeyDoorSample
             leaf.Transform.LocalPosition = new Vector3(x, 0, 0);
             leaf.Transform.LocalScale = new Vector3(w, name.StartsWith("DoorKeyHole", StringComparison.Ordinal) ? 0.3f : 1.6f, 1);
             var r = leaf.GetComponent<SpriteRenderer>()!;
-            r.Sprite = square;
+            r.Sprite = name.StartsWith("DoorKeyHole", StringComparison.Ordinal) ? square : SampleSprites.Get("Door");
             r.SortingOrder = name.StartsWith("DoorKeyHole", StringComparison.Ordinal) ? 2 : 1;
         }
         var animator = door.AddComponent<Animator>();

@@ -13,7 +13,7 @@ public static class ShootingSample
     {
         Templates.Register("pfSmoke", Smoke2D);
         Templates.Register(SampleShooter.BulletTemplate, Bullet);
-        Templates.Register(EnemyTemplate, () => Target2D(Vector3.Zero, new Color(0.55f, 0.2f, 0.7f), "Enemy"));
+        Templates.Register(EnemyTemplate, () => Target2D(Vector3.Zero, new Color(0.55f, 0.2f, 0.7f), "Enemy", "Enemy"));
         var cam = SamplePictures.Camera(70);
         cam.Transform.Position = new Vector3(0, 10, -10);
 
@@ -82,7 +82,7 @@ public static class ShootingSample
         },
     };
 
-    static GameObject Target2D(Vector3 position, Color color, string name)
+    static GameObject Target2D(Vector3 position, Color color, string name, string picture = "Target")
     {
         var go = new GameObject(name, typeof(BoxCollider2D));
         go.Transform.Position = position;
@@ -93,7 +93,7 @@ public static class ShootingSample
         sprite.Transform.LocalPosition = new Vector3(0, 7.5f, 0);
         sprite.Transform.LocalScale = new Vector3(8, 15, 1);
         var sr = sprite.GetComponent<SpriteRenderer>()!;
-        sr.Sprite = PlaceholderSprites.Get("target");
+        sr.Sprite = SampleSprites.Get(picture);
         sr.Color = color;
         var anim = sprite.GetComponent<Animation>()!;
         anim.PlayAutomatically = false;
@@ -111,6 +111,7 @@ public static class ShootingSample
         box.Size = new Vector3(4, 6, 4);
         var sprite = new GameObject("Sprite", go.Transform, typeof(MeshRenderer), typeof(Animation));
         sprite.GetComponent<MeshRenderer>()!.Mesh = MeshBuilder.Box(new Vector3(4, 6, 4), new Vector3(0, 3, 0), TargetColor, "target");
+        sprite.GetComponent<MeshRenderer>()!.Texture = SampleSprites.Texture("TargetBox");
         var anim = sprite.GetComponent<Animation>()!;
         anim.PlayAutomatically = false;
         anim.Clip = HitClip(1, 1);
@@ -124,7 +125,7 @@ public static class ShootingSample
         go.Transform.LocalScale = new Vector3(2, 2, 1);
         go.GetComponent<CircleCollider2D>()!.IsTrigger = true;
         var sr = go.GetComponent<SpriteRenderer>()!;
-        sr.Sprite = PlaceholderSprites.Get("bullet");
+        sr.Sprite = SampleSprites.Get("Bullet");
         sr.Color = new Color(1f, 0.85f, 0.3f);
         return go;
     }
@@ -136,7 +137,7 @@ public static class ShootingSample
         var puff = new GameObject("Puff", go.Transform, typeof(SpriteRenderer));
         puff.Transform.LocalScale = new Vector3(20, 20, 1);
         var sr = puff.GetComponent<SpriteRenderer>()!;
-        sr.Sprite = PlaceholderSprites.Get("smoke");
+        sr.Sprite = SampleSprites.Get("Smoke");
         sr.Color = new Color(0.8f, 0.8f, 0.8f, 0.7f);
         sr.SortingOrder = 5;
         EngineObject.Destroy(go, 1f);
@@ -149,6 +150,7 @@ public static class ShootingSample
         var puff = new GameObject("Puff", go.Transform, typeof(MeshRenderer));
         puff.Transform.LocalScale = new Vector3(10, 10, 10);
         puff.GetComponent<MeshRenderer>()!.Mesh = MeshBuilder.Box(Vector3.One, Vector3.Zero, new Color(0.85f, 0.85f, 0.85f), "smoke");
+        puff.GetComponent<MeshRenderer>()!.Texture = SampleSprites.Texture("Smoke");
         EngineObject.Destroy(go, 1f);
         return go;
     }
