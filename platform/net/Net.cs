@@ -139,7 +139,11 @@ public static class Net
     /// <summary>The live view with this id on this member, or null.</summary>
     public static NetView? GetView(int viewId) => NetView.Find(viewId);
 
-    /// <summary>Forgets the client (tests: after Engine.Reset).</summary>
+    // an engine reset (tests) forgets the client too: a connection, room or settings one test left behind would
+    // otherwise carry into the next, whose game would create its room on the old server
+    static Net() => Engine.Resetting += Reset;
+
+    /// <summary>Forgets the client: its connection is closed and its settings go back to their defaults (an engine reset does this too).</summary>
     public static void Reset()
     {
         client?.Dispose();

@@ -186,4 +186,18 @@ public sealed class EngineBindingTests : IDisposable
         Engine.Frame(0.02f);
         Assert.Equal(new[] { "joined", "left" }, listener.Events);
     }
+
+    [Fact]
+    public void An_engine_reset_forgets_the_connection_and_the_settings_a_test_left_behind()
+    {
+        Room(engineIsMaster: true);
+        Front.GameVersion = "another";
+        var old = Front.Client;
+        Engine.Reset();
+        Assert.NotSame(old, Front.Client);
+        Assert.Equal(ClientState.Disconnected, old.State);
+        Assert.False(Front.InRoom);
+        Assert.Equal(new NetSettings().Port, Front.Settings.Port);
+        Assert.Equal("1", Front.GameVersion);
+    }
 }
