@@ -172,9 +172,9 @@ public sealed class Skeleton
         }
 
         // skeleton units → the given space → the renderer's local space
-        var toRenderer = space.LocalToWorld2D;
+        var toRenderer = Matrix3x2.Identity;
         if (!ReferenceEquals(target.Transform, space) && Matrix3x2.Invert(target.Transform.LocalToWorld2D, out var inverse))
-            toRenderer *= inverse;
+            toRenderer = space.LocalToWorld2D * inverse;
         for (int q = 0; q < n; q++)
         {
             int i = order[q];

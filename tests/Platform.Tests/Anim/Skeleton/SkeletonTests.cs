@@ -61,6 +61,19 @@ public sealed class SkeletonTests : IDisposable
         Assert.Equal(new Vector3(-1, 1, 0), mesh.Vertices[0]); // the body's next frame at x = 1
     }
 
+    [Fact]
+    public void A_renderer_on_the_given_transform_gets_the_mesh_in_its_own_space()
+    {
+        var unit = new GameObject("Body", typeof(MeshRenderer));
+        unit.Transform.Position = new Vector3(10, 20, 0);
+        var renderer = unit.GetComponent<MeshRenderer>()!;
+        var skeleton = new Skeleton(1, unit.Transform, renderer);
+        skeleton.PlayAnimation(TwoParts("a"));
+        skeleton.Update(0);
+        Assert.Equal(new Vector3(-1, 0.5f, 0), renderer.Mesh!.Vertices[0]);
+        Assert.Equal(new Rect(9, 19.5f, 2, 2), renderer.Bounds);
+    }
+
     [Theory]
     [InlineData(0.0f, true, 0)]
     [InlineData(0.09f, true, 0)]
