@@ -207,6 +207,8 @@ internal sealed unsafe partial class RaylibBackend : IRenderBackend
         {
             BatchRoom(3);
             Rlgl.Begin(Triangles);
+            // a change of mode gives the batch's new draw the default texture: name ours again for it
+            Rlgl.SetTexture(id);
             for (int k = i; k < i + 3; k++)
             {
                 var c = ToRl(colors.Length > k ? colors[k] : Core.Color.White);
