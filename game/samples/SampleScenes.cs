@@ -38,6 +38,7 @@ public static class SampleScenes
         HotkeyBarSample.Name,
         CarDriver,
         ShootingSample.Name, ShootingSample.Name3D,
+        SceneUtilitiesSample.Name,
     };
 
     public static void RegisterAll()
@@ -74,5 +75,6 @@ public static class SampleScenes
         if (!Scenes.IsRegistered(CarDriver)) Scenes.Register(CarDriver, CarDriverSample.Build);
         if (!Scenes.IsRegistered(ShootingSample.Name)) Scenes.Register(ShootingSample.Name, ShootingSample.Build);
         if (!Scenes.IsRegistered(ShootingSample.Name3D)) Scenes.Register(ShootingSample.Name3D, ShootingSample.Build3D);
+        if (!Scenes.IsRegistered(SceneUtilitiesSample.Name)) Scenes.Register(SceneUtilitiesSample.Name, SceneUtilitiesSample.Build);
     }
 }
