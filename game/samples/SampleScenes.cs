@@ -39,6 +39,7 @@ public static class SampleScenes
         CarDriver,
         ShootingSample.Name, ShootingSample.Name3D,
         SceneUtilitiesSample.Name,
+        NetTestSample.Name,
     };
 
     public static void RegisterAll()
@@ -76,5 +77,6 @@ public static class SampleScenes
         if (!Scenes.IsRegistered(ShootingSample.Name)) Scenes.Register(ShootingSample.Name, ShootingSample.Build);
         if (!Scenes.IsRegistered(ShootingSample.Name3D)) Scenes.Register(ShootingSample.Name3D, ShootingSample.Build3D);
         if (!Scenes.IsRegistered(SceneUtilitiesSample.Name)) Scenes.Register(SceneUtilitiesSample.Name, SceneUtilitiesSample.Build);
+        if (!Scenes.IsRegistered(NetTestSample.Name)) Scenes.Register(NetTestSample.Name, NetTestSample.Build);
     }
 }
