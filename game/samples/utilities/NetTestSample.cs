@@ -17,7 +17,7 @@ public static class NetTestSample
     public static void Build(Scene scene)
     {
         SamplePictures.Camera();
-        var square = Square();
+        var square = SceneUtilitiesSample.Square();
         var bullet = new GameObject("Bullet", typeof(SpriteRenderer), typeof(NetTestBullet));
         bullet.SetActive(false);
         bullet.Transform.LocalScale = new Vector3(0.25f, 0.25f, 1);
@@ -40,13 +40,6 @@ public static class NetTestSample
         SamplePictures.Title(canvas, "Network test: Space shoots; the other games in the room see the shots");
         var status = canvas.Transform.AddText("", 26, TextAnchor.UpperCenter).Anchor(TextAnchor.UpperCenter, 0, -80, 1600, 40);
         new GameObject("NetTestConnect").AddComponent<NetTestConnect>().status = status;
-    }
-
-    static Sprite Square()
-    {
-        var pixels = new byte[16 * 16 * 4];
-        Array.Fill(pixels, (byte)255);
-        return Sprite.Create(new Texture(16, 16, pixels) { Name = "net test square" }, 16, "square");
     }
 }
 

@@ -64,14 +64,14 @@ public static class SceneUtilitiesSample
         SamplePictures.Title(canvas, "Scene utilities: rotate, PingPong, followBody, KeepsTrack, ClonePosition, gradient, size changer, walker");
         var panel = canvas.Transform.AddImage("DemoSizeChanger", null, new Color(0.35f, 0.75f, 0.55f, 0.8f));
         panel.RaycastTarget = false;
-        panel.RectTransform.Anchor(TextAnchor.MiddleRight, -150, 0, 120, 120);
+        panel.RectTransform.Anchor(TextAnchor.MiddleRight, -150, -60, 120, 120);
         var changer = panel.GameObject.AddComponent<DemoSizeChanger>();
         changer.Target = panel.RectTransform;
         changer.MinSize = new Vector2(60, 60);
         changer.MaxSize = new Vector2(220, 140);
         changer.Duration = 3;
         changer.SizeCurve.Keys.AddRange(new[] { new Keyframe(0, 0), new Keyframe(0.5f, 1), new Keyframe(1, 0) });
-        canvas.Transform.AddText("DemoSizeChanger", 22, TextAnchor.MiddleCenter).Anchor(TextAnchor.MiddleRight, -150, -110, 260, 30);
+        canvas.Transform.AddText("DemoSizeChanger", 26, TextAnchor.MiddleCenter).Anchor(TextAnchor.MiddleRight, -150, -170, 260, 34);
     }
 
     static GameObject Block(string name, Sprite square, Vector3 at, Color color, float size, int order = 1)
@@ -117,11 +117,12 @@ public static class SceneUtilitiesSample
         unit.AddComponent<CompositeWalkerDemo>();
     }
 
-    static Sprite Square()
+    /// <summary>A white square one unit wide, tinted by its renderers.</summary>
+    internal static Sprite Square()
     {
         var pixels = new byte[16 * 16 * 4];
         Array.Fill(pixels, (byte)255);
-        return Sprite.Create(new Texture(16, 16, pixels) { Name = "scene utilities square" }, 16, "square");
+        return Sprite.Create(new Texture(16, 16, pixels) { Name = "sample square" }, 16, "square");
     }
 
     /// <summary>

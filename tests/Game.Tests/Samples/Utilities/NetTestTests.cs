@@ -116,7 +116,7 @@ public sealed class NetTestTests : AppTest
             if (sw.Elapsed > TimeSpan.FromSeconds(90)) throw new TimeoutException($"condition not met; the game {Net.State}, in room {Net.InRoom}");
             Step();
             foreach (var p in peers) p.Client.Service();
-            Thread.Sleep(1);
+            Thread.Yield(); // the server's thread runs beside this loop
         }
     }
 }
