@@ -45,6 +45,8 @@ public static class SampleScenes
         GuestSpritesheetSample.Name,
         Minimap.MinimapSample.Name,
         TQ_TaskSystem.TaskQueueSample.Name,
+        SceneUtilitiesSample.Name,
+        NetTestSample.Name,
     };
 
     public static void RegisterAll()
@@ -92,5 +94,7 @@ public static class SampleScenes
         if (!Scenes.IsRegistered(GuestSpritesheetSample.Name)) Scenes.Register(GuestSpritesheetSample.Name, GuestSpritesheetSample.Build);
         if (!Scenes.IsRegistered(Minimap.MinimapSample.Name)) Scenes.Register(Minimap.MinimapSample.Name, Minimap.MinimapSample.Build);
         if (!Scenes.IsRegistered(TQ_TaskSystem.TaskQueueSample.Name)) Scenes.Register(TQ_TaskSystem.TaskQueueSample.Name, TQ_TaskSystem.TaskQueueSample.Build);
+        if (!Scenes.IsRegistered(SceneUtilitiesSample.Name)) Scenes.Register(SceneUtilitiesSample.Name, SceneUtilitiesSample.Build);
+        if (!Scenes.IsRegistered(NetTestSample.Name)) Scenes.Register(NetTestSample.Name, NetTestSample.Build);
     }
 }

@@ -104,9 +104,16 @@ public partial class ServerConnect : IRoomCallbacks
     /// <summary>The connection to the room service; an existing connection is kept.</summary>
     public void ConnectPhoton()
     {
+        UseRoomService();
+        Log.Error("GameVersion = " + AppInfo.Version);
+        if (!Net.IsConnected) Net.Connect();
+    }
+
+    /// <summary>The settings the game connects to the room service with: application, version, rates and the configured server.</summary>
+    public static void UseRoomService()
+    {
         Net.AppId = ServerSettings.RoomsAppId;
         Net.GameVersion = AppInfo.Version;
-        Log.Error("GameVersion = " + AppInfo.Version);
         Net.AutomaticallySyncScene = true;
         Net.SendRate = 10;
         Net.SerializationRate = 10;
@@ -114,7 +121,6 @@ public partial class ServerConnect : IRoomCallbacks
         Net.Settings.Port = ServerSettings.RoomsPort;
         Net.Settings.ChatHost = ServerSettings.RoomsHost;
         Net.Settings.ChatPort = ServerSettings.RoomsPort + 1;
-        if (!Net.IsConnected) Net.Connect();
     }
 
     /// <summary>The sign-in routine: stored tokens, else stored credentials, else the form.</summary>

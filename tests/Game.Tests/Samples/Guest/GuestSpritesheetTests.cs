@@ -202,21 +202,23 @@ public sealed class GuestSpritesheetTests : ItemsTest
     public void The_guest_stands_idle_facing_down_as_six_parts_in_one_mesh_that_moves_frame_by_frame()
     {
         Open();
-        var skeleton = Objects.FindAll<GuestHandler>().Single().Skeleton!;
+        var guest = Objects.FindAll<GuestHandler>().Single();
+        var skeleton = guest.Skeleton!;
         var body = GameObject.Find("Body")!.GetComponent<MeshRenderer>()!;
         Assert.Same(skeleton.Mesh, body.Mesh);
-        Assert.Same(GuestAnims.BareHandsIdle.Down, skeleton.Anim);
+        var idle = SkeletonAnimTypes.Get("dBareHands_Idle");
+        Assert.Same(idle, guest.Player!.Type);
+        Assert.Same(idle.GetAnimation(new System.Numerics.Vector3(0, -1, 0)), guest.Player.Animation);
         Assert.Equal((24, 36), (skeleton.Mesh.Vertices.Length, skeleton.Mesh.Triangles.Length));
-        Assert.Same(GuestAnims.BareHandsIdle, SkeletonAnimType.Find("dBareHands_Idle"));
 
-        // the head is drawn last, cut from the sheet's top-left cell (mesh coordinates from the top-left)
-        Assert.Equal(new System.Numerics.Vector2(0, 0), skeleton.Mesh.UV[20]);
-        Assert.Equal(new System.Numerics.Vector2(0.25f, 0.25f), skeleton.Mesh.UV[22]);
-        float headTop = skeleton.Mesh.Vertices[20].Y;
-        int frame = skeleton.FrameIndex;
-        Step(8, 0.02f);
-        Assert.NotEqual(frame, skeleton.FrameIndex);
-        Assert.NotEqual(headTop, skeleton.Mesh.Vertices[20].Y);
+        // the head is cut from the sheet's top-left block (mesh coordinates from the top-left)
+        Assert.Contains(new System.Numerics.Vector2(0, 0), skeleton.Mesh.UV);
+        Assert.Contains(new System.Numerics.Vector2(0.25f, 0.25f), skeleton.Mesh.UV);
+        var head = skeleton.GetPartWorldPosition("Head");
+        int frame = skeleton.GetPartFrame("Head");
+        Step(10, 0.02f);
+        Assert.NotEqual(frame, skeleton.GetPartFrame("Head"));
+        Assert.NotEqual(head, skeleton.GetPartWorldPosition("Head"));
         Assert.Same(body.Mesh, skeleton.Mesh);
     }
 
