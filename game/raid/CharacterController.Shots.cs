@@ -39,7 +39,7 @@ public partial class CharacterController
         Gunshot(0f);
     }
 
-    /// <summary>The owner's acceptance step: a shot the recoil gate lets through goes to every member.</summary>
+    /// <summary>The owner's acceptance step: a shot the recoil gate lets through goes to every member present (not kept for later ones).</summary>
     public void Gunshot(float unused)
     {
         _ = unused;
@@ -47,7 +47,7 @@ public partial class CharacterController
         if (gun is null || AnimController == null) return;
         float rate = FireRate(gun.SpeedOfFire, SkillMultiplier(SkillKey("speedfire_", gun)));
         if (!AnimController!.RecoilGun(gun.HorizontalOffsetFire, gun.RotateOffsetFire, rate)) return;
-        view!.Rpc("CreateBullet", RpcTarget.AllKept);
+        view!.Rpc("CreateBullet", RpcTarget.All);
     }
 
     /// <summary>Shots a minute with the rate skill's multiplier: a bonus of v percent raises the rate by v percent.</summary>
