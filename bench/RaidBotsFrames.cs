@@ -89,7 +89,9 @@ public static class RaidBotsFrames
         var times = new double[frames];
         using var types = Environment.GetEnvironmentVariable("RAID_BOTS_ALLOCS") == "1" ? new AllocationTypes() : null;
         types?.Start();
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        long before = GC.GetAllocatedBytesForCurrentThread(), allBefore = GC.GetTotalAllocatedBytes(true);
+        int gen0 = GC.CollectionCount(0), gen1 = GC.CollectionCount(1), gen2 = GC.CollectionCount(2);
+        var paused = GC.GetTotalPauseDuration();
         for (int i = 0; i < frames; i++)
         {
             long t0 = Stopwatch.GetTimestamp();
@@ -98,8 +100,18 @@ public static class RaidBotsFrames
         }
         double bytes = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)frames;
         types?.Stop();
+        if (Environment.GetEnvironmentVariable("RAID_BOTS_COUNTS") == "1")
+            Console.WriteLine($"collections {GC.CollectionCount(0) - gen0}/{GC.CollectionCount(1) - gen1}/{GC.CollectionCount(2) - gen2}, paused {(GC.GetTotalPauseDuration() - paused).TotalMilliseconds:0} ms, all threads {(GC.GetTotalAllocatedBytes(true) - allBefore) / frames} B/frame");
         types?.Print(25);
+        if (Environment.GetEnvironmentVariable("RAID_BOTS_COUNTS") == "1")
+        {
+            // how often slow frames come: their indices, to tell a steady tail from bursts
+            var slow = times.Select((t, i) => (t, i)).Where(x => x.t > 2).Select(x => x.i).ToArray();
+            Console.WriteLine($"frames over 2 ms: {slow.Length}, by 300-frame stretch: {string.Join(" ", Enumerable.Range(0, (frames + 299) / 300).Select(k => slow.Count(i => i / 300 == k)))}");
+        }
         Array.Sort(times);
+        if (Environment.GetEnvironmentVariable("RAID_BOTS_COUNTS") == "1")
+            Console.WriteLine($"p90 {times[frames * 90 / 100]:0.000} p95 {times[frames * 95 / 100]:0.000} p99 {times[frames * 99 / 100]:0.000} p99.9 {times[frames * 999 / 1000]:0.000} max {times[^1]:0.000}");
         int players = Objects.FindAll<CharacterManager>().Count(c => !c.IsBot);
         return (times[frames / 2], times[(int)(frames * 0.99)], bytes, Objects.FindAll<BotModController>().Length, players, LooseCount());
     }

@@ -78,8 +78,9 @@ public class SensorWall : Component
         if (walls == null) return;
         var pos = Transform.Position;
         bool now = false;
-        foreach (var cam in Camera.AllCameras)
-            if (cam.IsActiveAndEnabled && cam.WorldRect.Contains(new Vector2(pos.X, pos.Y))) { now = true; break; }
+        var cameras = Camera.AllCameras;
+        for (int i = 0; i < cameras.Count; i++)
+            if (cameras[i].IsActiveAndEnabled && cameras[i].WorldRect.Contains(new Vector2(pos.X, pos.Y))) { now = true; break; }
         if (visible == now) return;
         visible = now;
         if (now) walls!.Show();

@@ -31,6 +31,8 @@ internal sealed partial class PhysicsWorld
 
     readonly Dictionary<PairKey, Pair> pairIndex = new();
     readonly List<Pair> pairs = new(256);
+    // pairs that ended, kept for the next ones that begin
+    readonly Stack<Pair> freePairs = new(64);
     readonly List<Component> callScratch = new(8);
     readonly List<(Fixture f, float fraction)> sweepHits = new(8);
 
@@ -39,7 +41,10 @@ internal sealed partial class PhysicsWorld
         var key = new PairKey(a, b);
         if (!pairIndex.TryGetValue(key, out var p))
         {
-            p = new Pair { A = a, B = b, Trigger = a.IsTrigger || b.IsTrigger };
+            p = freePairs.Count > 0 ? freePairs.Pop() : new Pair();
+            p.A = a;
+            p.B = b;
+            p.Trigger = a.IsTrigger || b.IsTrigger;
             pairIndex[key] = p;
             pairs.Add(p);
         }
@@ -192,7 +197,12 @@ internal sealed partial class PhysicsWorld
         for (int r = 0; r < pairs.Count; r++)
         {
             var p = pairs[r];
-            if (p.Dead && p.Touching == 0 || p.Dead && !(p.A.live && p.B.live)) { pairIndex.Remove(new PairKey(p.A, p.B)); continue; }
+            if (p.Dead && p.Touching == 0 || p.Dead && !(p.A.live && p.B.live))
+            {
+                pairIndex.Remove(new PairKey(p.A, p.B));
+                Free(p);
+                continue;
+            }
             p.Dead = false;
             pairs[w++] = p;
         }
@@ -243,5 +253,15 @@ internal sealed partial class PhysicsWorld
             catch (Exception e) { Log.Exception(e, $"{c.GetType().Name}.{kind} on '{go.Name}'"); }
         }
         callScratch.Clear();
+    }
+
+    void Free(Pair p)
+    {
+        p.A = null!;
+        p.B = null!;
+        p.Touching = 0;
+        p.Reported = p.Swept = p.Trigger = p.Dead = p.Overlapping = false;
+        p.Point = p.Normal = p.RelativeVelocity = default;
+        freePairs.Push(p);
     }
 }

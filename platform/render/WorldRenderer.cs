@@ -76,7 +76,8 @@ internal static class WorldRenderer
     {
         Compact();
         cameras.Clear();
-        foreach (var c in Camera.AllCameras) if (c.IsActiveAndEnabled) cameras.Add(c);
+        var all = Camera.AllCameras;
+        for (int i = 0; i < all.Count; i++) if (all[i].IsActiveAndEnabled) cameras.Add(all[i]);
         cameras.Sort(byDepth);
         ctx.Backend = backend;
         bool hidden = WindowHiddenFrame == Time.FrameCount;
