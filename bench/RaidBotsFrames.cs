@@ -46,13 +46,14 @@ public static class RaidBotsFrames
 
     static string Name(bool loop) => loop ? "bots deciding" : "bots held (baseline)";
 
-    static (double, double, double, int, int, int) Once(int frames, bool loop)
+    /// <summary>The raid as the benchmarks measure it, built and run 350 frames past its start; the window is open or not.</summary>
+    internal static void Build(bool loop, bool headless)
     {
         Engine.Reset();
         Scenes.ClearRegistry();
         Templates.Clear();
         Log.ToConsole = false;
-        Display.Open(new EngineOptions { Headless = true });
+        Display.Open(headless ? new EngineOptions { Headless = true } : new EngineOptions { Width = 1280, Height = 720, Title = "raid-window" });
         Net.Reset();
         Rng.Seed(30);
         RoomManager.OpenedDirectly = true;
@@ -84,6 +85,11 @@ public static class RaidBotsFrames
         }
         foreach (var bot in Objects.FindAll<BotModController>()) bot.MainBot = loop;
         for (int i = 0; i < 300; i++) Engine.Frame(0.02f);
+    }
+
+    static (double, double, double, int, int, int) Once(int frames, bool loop)
+    {
+        Build(loop, headless: true);
         if (Environment.GetEnvironmentVariable("RAID_BOTS_COUNTS") == "1")
             Console.WriteLine($"cameras {Camera.AllCameras.Count(c => c.IsActiveAndEnabled)}, canvases {Objects.FindAll<Platform.UI.Canvas>().Length}, objects {Objects.FindAll<GameObject>().Length}");
         var times = new double[frames];

@@ -33,7 +33,8 @@ public abstract class Collider2D : Component
         {
             if (isTrigger == value) return;
             isTrigger = value;
-            foreach (var f in fixtures) f.IsSensor = value;
+            // a shape that becomes a trigger or stops being one meets its neighbours anew
+            foreach (var f in fixtures) { f.IsSensor = value; PhysicsWorld.Refilter(f); }
         }
     }
 

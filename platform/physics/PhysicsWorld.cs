@@ -196,7 +196,7 @@ internal sealed partial class PhysicsWorld
     }
 
     // the engine re-tests a fixture's pairs when its category changes
-    static void Refilter(Fixture f)
+    internal static void Refilter(Fixture f)
     {
         var cat = f.CollisionCategories;
         f.CollisionCategories = cat == Category.All ? Category.Cat1 : Category.All;
@@ -253,7 +253,7 @@ internal sealed partial class PhysicsWorld
             }
             if (b.Body.Awake || b.Body.BodyType == BodyType.Kinematic) b.SyncToTransform();
         }
-        OverlapKinematic();
+        OverlapTriggers();
         SweepContinuous();
         DispatchPairs();
     }
@@ -263,6 +263,8 @@ internal sealed partial class PhysicsWorld
     bool Filter(Fixture a, Fixture b)
     {
         if (a.Tag is not Collider2D ca || b.Tag is not Collider2D cb) return false;
+        // triggers meet by overlap after the step (see OverlapTriggers), not through engine contacts
+        if (a.IsSensor || b.IsSensor) return false;
         return Physics2D.LayersCollide(ca.GameObject.Layer, cb.GameObject.Layer);
     }
 }
