@@ -53,7 +53,14 @@ public partial class CharacterController
     /// <summary>Shots a minute with the rate skill's multiplier: a bonus of v percent raises the rate by v percent.</summary>
     public static float FireRate(int speedOfFire, float multiplier) => speedOfFire * (2 - multiplier);
 
-    static string SkillKey(string prefix, Gun gun) => prefix + ((int)gun.TypeGun).ToString(System.Globalization.CultureInfo.InvariantCulture);
+    static string SkillKey(string prefix, Gun gun) => SkillKey(prefix, (int)gun.TypeGun);
+
+    static readonly System.Collections.Concurrent.ConcurrentDictionary<(string, int), string> skillKeys = new();
+
+    /// <summary>A skill's key for a kind of gun ("speedfire_3"), made once: every shot asks for it.</summary>
+    internal static string SkillKey(string prefix, int kind) =>
+        skillKeys.TryGetValue((prefix, kind), out var key) ? key
+            : skillKeys.GetOrAdd((prefix, kind), prefix + kind.ToString(System.Globalization.CultureInfo.InvariantCulture));
 
     Gun? GunInHand => AnimController != null && AnimController!.ActiveGun is { } g ? g : characterManager != null ? characterManager!.ActiveGun : null;
 
