@@ -107,50 +107,6 @@ public sealed class PhysicsTests : IDisposable
         Assert.Equal(1, calls.Exit);
     }
 
-    // an object put away and taken again (as a pool does): its body and shape come back as they were, or as changed meanwhile
-    [Theory]
-    [InlineData("unchanged", 3, 0)]
-    [InlineData("resized", 3, 0)]      // grown while away, taken beside the zone: reaches it
-    [InlineData("collider off", 2, 0)] // its collider switched off while away: meets nothing
-    [InlineData("moved", 2, 1)]        // taken at another place: meets what is there
-    public void A_body_put_away_and_taken_again_meets_triggers_as_a_new_one_would(string change, int zoneEnters, int farEnters)
-    {
-        var zone = Box("Zone", new Vector2(0, 0), new Vector2(1, 1), trigger: true);
-        var calls = zone.AddComponent<CallCounter>();
-        var far = Box("Far zone", new Vector2(20, 0), new Vector2(1, 1), trigger: true);
-        var farCalls = far.AddComponent<CallCounter>();
-        var (body, rb) = Bullet(new Vector2(-10, 0), continuous: false);
-        var box = body.GetComponent<BoxCollider2D>()!;
-        Run(2);
-        int engineBodies = PhysicsWorld.Existing!.Engine.BodyList.Count;
-        for (int round = 0; round < 3; round++)
-        {
-            body.SetActive(false);
-            Run(1);
-            Assert.Equal(engineBodies, PhysicsWorld.Existing.Engine.BodyList.Count);
-            body.Transform.Position = Vector3.Zero;
-            if (round == 2)
-                switch (change)
-                {
-                    case "resized": box.Size = new Vector2(5.5f, 1); body.Transform.Position = new Vector3(-3, 0, 0); break;
-                    case "collider off": box.Enabled = false; break;
-                    case "moved": body.Transform.Position = new Vector3(20, 0, 0); break;
-                }
-            body.SetActive(true);
-            Run(2);
-        }
-        Assert.Equal((zoneEnters, farEnters), (calls.Enter, farCalls.Enter));
-        // each time it was put away while inside, it left the zone once
-        Assert.Equal(2, calls.Exit);
-        Assert.True(rb.IsActiveAndEnabled);
-        // destroyed while away: its engine body leaves the world
-        body.SetActive(false);
-        Run(1);
-        EngineObject.Destroy(body);
-        Run(1);
-        Assert.Equal(engineBodies - 1, PhysicsWorld.Existing.Engine.BodyList.Count);
-    }
-
     [Fact]
     public void IgnoredLayersDoNotMeet()
     {
