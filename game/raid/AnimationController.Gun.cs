@@ -97,7 +97,7 @@ public partial class AnimationController
         }
 
         float s = gun.CurrentScatteringAngle();
-        if (IsOwnerCopy) s *= Skill("scattering_gun_" + (int)gun.TypeGun);
+        if (IsOwnerCopy) s *= Skill(CharacterController.SkillKey("scattering_gun_", (int)gun.TypeGun));
         if (characterManager != null) characterManager!.ActiveScatteringAngle = s;
         if (IsOwnPlayerCopy && ActiveGunBarrel != null) MakeSpreadCone(s);
 
@@ -451,7 +451,7 @@ public partial class AnimationController
         if (!float.IsFinite(seconds) || seconds < 0) seconds = 0;
         IsReload = true;
         float t = seconds;
-        if (IsOwnerCopy && ActiveGun is not null) t *= Skill("m_reload_gun_" + (int)ActiveGun.TypeGun);
+        if (IsOwnerCopy && ActiveGun is not null) t *= Skill(CharacterController.SkillKey("m_reload_gun_", (int)ActiveGun.TypeGun));
         LastReloadSeconds = t;
         if (IsOwnPlayerCopy) StartRoutine(UseTimer(t));
         reloadRoutine = StartRoutine(ReloadRoutine(t, false));

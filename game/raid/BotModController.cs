@@ -120,7 +120,10 @@ public partial class BotModController : NetBehaviour
 
     bool Dead => charManager != null && charManager!.IsDead;
 
-    /// <summary>Sends "GunshotPhoton" when the gun points within half its scatter of <see cref="angle"/> (no wrap at 360).</summary>
+    /// <summary>
+    /// Sends "GunshotPhoton" when the gun points within half its scatter of <see cref="angle"/> (no wrap at 360).
+    /// A shot is not kept for later members: one who joins afterwards needs none of the shots fired before.
+    /// </summary>
     public void OpenFire()
     {
         if (animController == null || animController!.GunObject == null || charManager == null) return;
@@ -129,7 +132,7 @@ public partial class BotModController : NetBehaviour
         float s = gun.CurrentScatteringAngle();
         float z = animController.GunObject!.Transform.EulerAngles.Z;
         if (!InFireCone(angle, s, z)) return;
-        if (view != null) view!.Rpc("GunshotPhoton", RpcTarget.AllKept, view.ViewId);
+        if (view != null) view!.Rpc("GunshotPhoton", RpcTarget.All, view.ViewId);
     }
 
     /// <summary>The fire cone as the bots test it: strictly within half the scatter, compared as plain numbers.</summary>

@@ -39,7 +39,7 @@ public partial class CharacterController
         Gunshot(0f);
     }
 
-    /// <summary>The owner's acceptance step: a shot the recoil gate lets through goes to every member.</summary>
+    /// <summary>The owner's acceptance step: a shot the recoil gate lets through goes to every member present (not kept for later ones).</summary>
     public void Gunshot(float unused)
     {
         _ = unused;
@@ -47,13 +47,20 @@ public partial class CharacterController
         if (gun is null || AnimController == null) return;
         float rate = FireRate(gun.SpeedOfFire, SkillMultiplier(SkillKey("speedfire_", gun)));
         if (!AnimController!.RecoilGun(gun.HorizontalOffsetFire, gun.RotateOffsetFire, rate)) return;
-        view!.Rpc("CreateBullet", RpcTarget.AllKept);
+        view!.Rpc("CreateBullet", RpcTarget.All);
     }
 
     /// <summary>Shots a minute with the rate skill's multiplier: a bonus of v percent raises the rate by v percent.</summary>
     public static float FireRate(int speedOfFire, float multiplier) => speedOfFire * (2 - multiplier);
 
-    static string SkillKey(string prefix, Gun gun) => prefix + ((int)gun.TypeGun).ToString(System.Globalization.CultureInfo.InvariantCulture);
+    static string SkillKey(string prefix, Gun gun) => SkillKey(prefix, (int)gun.TypeGun);
+
+    static readonly System.Collections.Concurrent.ConcurrentDictionary<(string, int), string> skillKeys = new();
+
+    /// <summary>A skill's key for a kind of gun ("speedfire_3"), made once: every shot asks for it.</summary>
+    internal static string SkillKey(string prefix, int kind) =>
+        skillKeys.TryGetValue((prefix, kind), out var key) ? key
+            : skillKeys.GetOrAdd((prefix, kind), prefix + kind.ToString(System.Globalization.CultureInfo.InvariantCulture));
 
     Gun? GunInHand => AnimController != null && AnimController!.ActiveGun is { } g ? g : characterManager != null ? characterManager!.ActiveGun : null;
 

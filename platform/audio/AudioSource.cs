@@ -32,6 +32,8 @@ public sealed class AudioSource : Component
 
     Voice? main;
     readonly List<Voice> shots = new();
+    // voices that ended, kept for the next clips (a gun's source plays one a shot)
+    Stack<Voice>? spare;
     bool paused;
 
     /// <summary>The main clip that Play starts; null plays nothing.</summary>
@@ -142,17 +144,24 @@ public sealed class AudioSource : Component
 
     Voice StartVoice(AudioClip clip, float scale)
     {
-        var v = new Voice { Clip = clip, Scale = scale, Device = AudioDevice.NewVoice(clip) };
+        var v = spare is { Count: > 0 } ? spare.Pop() : new Voice();
+        v.Clip = clip;
+        v.Scale = scale;
+        v.Time = 0;
+        v.ListenerPaused = false;
+        v.Device = AudioDevice.NewVoice(clip);
         Apply(v);
         if (v.Device is { } d) AudioDevice.Play(d);
         AudioSystem.Track(this);
         return v;
     }
 
-    static void End(Voice v)
+    void End(Voice v)
     {
         if (v.Device is { } d) AudioDevice.Release(d);
         v.Device = null;
+        v.Clip = null!;
+        (spare ??= new Stack<Voice>()).Push(v);
     }
 
     void Apply(Voice v)
@@ -171,6 +180,7 @@ public sealed class AudioSource : Component
     internal override void OnCloned(Component original, CloneMap map)
     {
         main = null;
+        spare = null;
         paused = false;
     }
 

@@ -48,10 +48,17 @@ internal sealed class EngineHooks
 
     /// <summary>True when the action is registered at any point of the frame (layers re-register after a reset).</summary>
     public bool Has(Action action) =>
-        poll.Exists(p => p.action == action) || afterUpdate.Exists(p => p.action == action) || draw.Exists(p => p.action == action)
-        || drawOverlay.Exists(p => p.action == action) || quit.Exists(p => p.action == action) || shutdown.Exists(p => p.action == action) || endFrame.Exists(p => p.action == action) || beforeLate.Exists(p => p.action == action);
+        Holds(poll, action) || Holds(afterUpdate, action) || Holds(draw, action) || Holds(drawOverlay, action)
+        || Holds(quit, action) || Holds(shutdown, action) || Holds(endFrame, action) || Holds(beforeLate, action);
 
-    public bool HasPhysicsStep(Action<float> action) => physics.Exists(p => p.action == action);
+    public bool HasPhysicsStep(Action<float> action) => Holds(physics, action);
+
+    // a plain loop: asked often (a layer checks it is still hooked), so it makes no closure
+    static bool Holds<T>(List<(int order, T action)> list, T action) where T : Delegate
+    {
+        for (int i = 0; i < list.Count; i++) if (list[i].action == action) return true;
+        return false;
+    }
 
     public void RemovePhysicsStep(Action<float> action) => physics.RemoveAll(p => p.action == action);
 

@@ -6,19 +6,18 @@ namespace Platform.Core;
 internal static class MethodCache
 {
     const BindingFlags Flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
-    static readonly Dictionary<(Type, string), MethodInfo?> cache = new();
+    static readonly System.Collections.Concurrent.ConcurrentDictionary<(Type, string), MethodInfo?> cache = new();
+    static readonly System.Collections.Concurrent.ConcurrentDictionary<MethodInfo, int> arity = new();
 
     public static MethodInfo? Find(Type type, string name)
     {
-        lock (cache)
+        if (cache.TryGetValue((type, name), out var m)) return m;
         {
-            if (cache.TryGetValue((type, name), out var m)) return m;
             m = null;
             for (var t = type; t is not null && m is null; t = t.BaseType)
                 foreach (var candidate in t.GetMethods(Flags | BindingFlags.DeclaredOnly))
                     if (candidate.Name == name && candidate.GetParameters().Length <= 1) { m = candidate; break; }
-            cache[(type, name)] = m;
-            return m;
+            return cache.GetOrAdd((type, name), m);
         }
     }
 
@@ -29,8 +28,8 @@ internal static class MethodCache
         if (m is null) return false;
         try
         {
-            var ps = m.GetParameters();
-            object? result = ps.Length == 0 ? m.Invoke(c, null) : m.Invoke(c, new[] { argument });
+            int count = arity.TryGetValue(m, out var n) ? n : arity.GetOrAdd(m, m.GetParameters().Length);
+            object? result = count == 0 ? m.Invoke(c, null) : m.Invoke(c, new[] { argument });
             // a method returning a routine is started as one, as the caller would expect
             if (result is System.Collections.IEnumerator routine && c.GameObject.ActiveInHierarchy) c.StartRoutine(routine);
         }

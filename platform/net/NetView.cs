@@ -12,7 +12,7 @@ namespace Platform.Net;
 public sealed class NetView : Component, INetEntity
 {
     const BindingFlags Flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
-    static readonly Dictionary<(Type, string), MethodInfo[]> methods = new();
+    static readonly System.Collections.Concurrent.ConcurrentDictionary<(Type, string), Receiver[]> methods = new();
     NetClient? client;
     int sceneViewId;
     bool registered;
@@ -110,56 +110,81 @@ public sealed class NetView : Component, INetEntity
         var previous = NetCallInfo.Current;
         NetCallInfo.Current = info;
         bool found = false;
+        // the components as they are now (a call may add or remove some); lists are reused, calls may nest
+        var components = spareLists.Count > 0 ? spareLists.Pop() : new List<Component>(16);
+        components.AddRange(GameObject.Components);
+        object? boxedInfo = null;
         try
         {
-            foreach (var c in GameObject.Components.ToArray())
+            foreach (var c in components)
             {
                 if (c.IsDestroyed) continue;
-                foreach (var m in Methods(c.GetType(), method))
+                foreach (var r in Receivers(c.GetType(), method))
                 {
-                    var call = Arguments(m, args, info);
+                    var call = r.Fit(args, info, ref boxedInfo);
                     if (call is null) continue;
                     found = true;
                     try
                     {
-                        if (m.Invoke(c, call) is IEnumerator routine && c.GameObject.ActiveInHierarchy) c.StartRoutine(routine);
+                        if (r.Method.Invoke(c, call) is IEnumerator routine && c.GameObject.ActiveInHierarchy) c.StartRoutine(routine);
                     }
                     catch (TargetInvocationException e) { Log.Exception(e.InnerException ?? e, $"call {c.GetType().Name}.{method}"); }
+                    finally { r.Give(call); }
                     break;
                 }
             }
         }
-        finally { NetCallInfo.Current = previous; }
+        finally
+        {
+            NetCallInfo.Current = previous;
+            components.Clear();
+            spareLists.Push(components);
+        }
         if (!found) Log.Warning($"call '{method}' with {args.Length} arguments: no component of '{GameObject.Name}' has such a method");
     }
 
-    static MethodInfo[] Methods(Type type, string name)
+    [ThreadStatic] static Stack<List<Component>>? spares;
+    static Stack<List<Component>> spareLists => spares ??= new Stack<List<Component>>();
+
+    static Receiver[] Receivers(Type type, string name)
     {
-        lock (methods)
-        {
-            if (methods.TryGetValue((type, name), out var found)) return found;
-            var list = new List<MethodInfo>();
-            for (var t = type; t is not null && t != typeof(Component); t = t.BaseType)
-                foreach (var m in t.GetMethods(Flags | BindingFlags.DeclaredOnly))
-                    if (m.Name == name && !m.IsGenericMethodDefinition) list.Add(m);
-            return methods[(type, name)] = list.ToArray();
-        }
+        if (methods.TryGetValue((type, name), out var found)) return found;
+        var list = new List<Receiver>();
+        for (var t = type; t is not null && t != typeof(Component); t = t.BaseType)
+            foreach (var m in t.GetMethods(Flags | BindingFlags.DeclaredOnly))
+                if (m.Name == name && !m.IsGenericMethodDefinition) list.Add(new Receiver(m));
+        return methods.GetOrAdd((type, name), list.ToArray());
     }
 
-    /// <summary>Fits received arguments to a method: exact count, or one more for a trailing <see cref="NetCallInfo"/>.</summary>
-    static object?[]? Arguments(MethodInfo m, object?[] args, NetCallInfo info)
+    /// <summary>A method that takes a named call, with its parameter types read once and an argument array to reuse.</summary>
+    sealed class Receiver(MethodInfo method)
     {
-        var ps = m.GetParameters();
-        bool withInfo = ps.Length == args.Length + 1 && ps[^1].ParameterType == typeof(NetCallInfo);
-        if (ps.Length != args.Length && !withInfo) return null;
-        var call = new object?[ps.Length];
-        for (int i = 0; i < args.Length; i++)
+        public readonly MethodInfo Method = method;
+        readonly Type[] types = method.GetParameters().Select(p => p.ParameterType).ToArray();
+        object?[]? spare;
+
+        /// <summary>Fits received arguments to the method: exact count, or one more for a trailing <see cref="NetCallInfo"/>; null when they do not fit.</summary>
+        public object?[]? Fit(object?[] args, NetCallInfo info, ref object? boxedInfo)
         {
-            if (!Fit(args[i], ps[i].ParameterType, out var v)) return null;
-            call[i] = v;
+            bool withInfo = types.Length == args.Length + 1 && types[^1] == typeof(NetCallInfo);
+            if (types.Length != args.Length && !withInfo) return null;
+            var call = spare ?? new object?[types.Length];
+            spare = null;
+            for (int i = 0; i < args.Length; i++)
+            {
+                if (!NetView.Fit(args[i], types[i], out var v)) { Give(call); return null; }
+                call[i] = v;
+            }
+            if (withInfo) call[^1] = boxedInfo ??= info;
+            return call;
         }
-        if (withInfo) call[^1] = info;
-        return call;
+
+        /// <summary>Takes an argument array back once the call is over.</summary>
+        public void Give(object?[] call)
+        {
+            Array.Clear(call);
+            spare = call;
+        }
     }
 
     static bool Fit(object? value, Type type, out object? result)

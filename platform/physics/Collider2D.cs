@@ -19,6 +19,11 @@ public abstract class Collider2D : Component
     internal readonly List<AFixture> fixtures = new(1);
     internal Matrix3x2 builtRelative;
     internal bool live;
+    // fixtures taken off a body when the collider left it, kept to be put back while shape and pose are unchanged
+    internal readonly List<AFixture> spare = new(1);
+    internal Matrix3x2 spareRelative;
+    // the shape changed while the collider was out of the world: kept fixtures are built anew
+    internal bool shapeStale;
 
     /// <summary>A trigger reports overlaps and does not collide.</summary>
     public bool IsTrigger
@@ -28,7 +33,8 @@ public abstract class Collider2D : Component
         {
             if (isTrigger == value) return;
             isTrigger = value;
-            foreach (var f in fixtures) f.IsSensor = value;
+            // a shape that becomes a trigger or stops being one meets its neighbours anew
+            foreach (var f in fixtures) { f.IsSensor = value; PhysicsWorld.Refilter(f); }
         }
     }
 
@@ -78,15 +84,21 @@ public abstract class Collider2D : Component
     /// <summary>Takes the collider out of the physics world while it is disabled.</summary>
     public override void OnDisable() => PhysicsWorld.RemoveCollider(this);
     /// <summary>Takes the collider out of the physics world for good.</summary>
-    public override void OnDestroy() => PhysicsWorld.RemoveCollider(this);
+    public override void OnDestroy() => PhysicsWorld.ForgetCollider(this);
 
     /// <summary>Makes the shape again after a size change.</summary>
-    protected void Rebuild() { if (live && holder is not null) holder.Rebuild(this); }
+    protected void Rebuild()
+    {
+        if (live && holder is not null) holder.Rebuild(this);
+        else shapeStale = true;
+    }
 
     internal override void OnCloned(Component original, CloneMap map)
     {
         holder = null;
         live = false;
+        shapeStale = false;
         fixtures.Clear();
+        spare.Clear();
     }
 }

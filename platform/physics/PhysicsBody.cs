@@ -33,6 +33,23 @@ internal sealed class PhysicsBody
         }
     }
 
+    /// <summary>Switches a kept body on again at its transform, with the rigidbody's stored speeds, as a new body starts.</summary>
+    public void Restart()
+    {
+        var p = Transform.Position;
+        Body.SetTransform(new nkast.Aether.Physics2D.Common.Vector2(p.X, p.Y), Transform.Angle * Mathf.Deg2Rad);
+        LastPosition = p;
+        LastAngle = Transform.Angle;
+        LastScale = Transform.LossyScale;
+        if (Rigidbody is not null)
+        {
+            Body.LinearVelocity = Shapes.A(Rigidbody.StoredVelocity);
+            Body.AngularVelocity = Rigidbody.StoredAngularVelocity * Mathf.Deg2Rad;
+        }
+        Body.Enabled = true;
+        Body.Awake = true;
+    }
+
     public Body Body { get; }
     public Transform Transform { get; }
     public Rigidbody2D? Rigidbody { get; }
@@ -79,6 +96,13 @@ internal sealed class PhysicsBody
     /// <summary>Adds a collider's fixtures, built from its pose relative to this body.</summary>
     public void Attach(Collider2D c)
     {
+        // fixtures kept while this body was switched off: used again when the shape and its pose are unchanged
+        if (ReferenceEquals(c.holder, this) && c.fixtures.Count > 0)
+        {
+            if (c.shapeStale || !Near(RelativeMatrix(c.Transform), c.builtRelative)) Rebuild(c);
+            c.shapeStale = false;
+            return;
+        }
         c.holder = this;
         if (!Colliders.Contains(c)) Colliders.Add(c);
         Build(c);
@@ -87,6 +111,10 @@ internal sealed class PhysicsBody
     public void Detach(Collider2D c)
     {
         foreach (var f in c.fixtures) Body.Remove(f);
+        // kept for the collider's return (a pooled object's collider switched off and on again)
+        c.spare.Clear();
+        c.spare.AddRange(c.fixtures);
+        c.spareRelative = c.builtRelative;
         c.fixtures.Clear();
         Colliders.Remove(c);
         c.holder = null;
@@ -97,6 +125,7 @@ internal sealed class PhysicsBody
     {
         foreach (var f in c.fixtures) Body.Remove(f);
         c.fixtures.Clear();
+        c.spare.Clear();
         Build(c);
     }
 
@@ -104,6 +133,20 @@ internal sealed class PhysicsBody
     {
         var rel = RelativeMatrix(c.Transform);
         c.builtRelative = rel;
+        if (c.spare.Count > 0 && !c.shapeStale && Near(rel, c.spareRelative))
+        {
+            foreach (var f in c.spare)
+            {
+                Body.Add(f);
+                c.fixtures.Add(f);
+            }
+            c.spare.Clear();
+            ApplyMass();
+            RefreshSensorFlag();
+            return;
+        }
+        c.spare.Clear();
+        c.shapeStale = false;
         shapeScratch.Clear();
         c.AddShapes(shapeScratch, rel);
         foreach (var s in shapeScratch)

@@ -5,16 +5,15 @@ namespace Platform.Physics;
 /// <summary>Which trigger and contact calls a component type overrides, found once per type.</summary>
 internal sealed class PhysicsCallbacks
 {
-    static readonly Dictionary<Type, PhysicsCallbacks> kinds = new();
+    static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, PhysicsCallbacks> kinds = new();
 
     public bool Enter, Stay, Exit, CollisionEnter, CollisionExit;
     public bool Any => Enter || Stay || Exit || CollisionEnter || CollisionExit;
 
     public static PhysicsCallbacks Of(Type type)
     {
-        lock (kinds)
+        if (kinds.TryGetValue(type, out var k)) return k;
         {
-            if (kinds.TryGetValue(type, out var k)) return k;
             k = new PhysicsCallbacks
             {
                 Enter = ComponentKind.Overrides(type, nameof(Component.OnTriggerEnter2D)),
@@ -23,8 +22,7 @@ internal sealed class PhysicsCallbacks
                 CollisionEnter = ComponentKind.Overrides(type, nameof(Component.OnCollisionEnter2D)),
                 CollisionExit = ComponentKind.Overrides(type, nameof(Component.OnCollisionExit2D)),
             };
-            kinds[type] = k;
-            return k;
+            return kinds.GetOrAdd(type, k);
         }
     }
 }

@@ -1,6 +1,8 @@
 using Platform.Core;
 using nkast.Aether.Physics2D.Dynamics;
 using nkast.Aether.Physics2D.Dynamics.Contacts;
+using nkast.Aether.Physics2D.Collision;
+using nkast.Aether.Physics2D.Collision.Shapes;
 using Vector2 = System.Numerics.Vector2;
 
 namespace Platform.Physics;
@@ -31,6 +33,8 @@ internal sealed partial class PhysicsWorld
 
     readonly Dictionary<PairKey, Pair> pairIndex = new();
     readonly List<Pair> pairs = new(256);
+    // pairs that ended, kept for the next ones that begin
+    readonly Stack<Pair> freePairs = new(64);
     readonly List<Component> callScratch = new(8);
     readonly List<(Fixture f, float fraction)> sweepHits = new(8);
 
@@ -39,7 +43,10 @@ internal sealed partial class PhysicsWorld
         var key = new PairKey(a, b);
         if (!pairIndex.TryGetValue(key, out var p))
         {
-            p = new Pair { A = a, B = b, Trigger = a.IsTrigger || b.IsTrigger };
+            p = freePairs.Count > 0 ? freePairs.Pop() : new Pair();
+            p.A = a;
+            p.B = b;
+            p.Trigger = a.IsTrigger || b.IsTrigger;
             pairIndex[key] = p;
             pairs.Add(p);
         }
@@ -115,50 +122,70 @@ internal sealed partial class PhysicsWorld
         return 1;
     }
 
-    Fixture? kinematicFixture;
-    QueryReportFixtureDelegate? kinematicReport;
+    Fixture? overlapFixture;
+    QueryReportFixtureDelegate? overlapReport;
 
-    // The engine makes contacts only where one body is dynamic. A kinematic body still meets static and other
-    // kinematic shapes through triggers: those pairs are found here by their overlap after each step.
-    void OverlapKinematic()
+    // Triggers meet by their overlap after each step, found here rather than by engine contacts (whose trigger test
+    // allocates on every step of every pair): each moving body's shapes are looked up in the broad phase and tested
+    // against what they touch, a trigger on either side. Pairs of two static shapes never meet.
+    void OverlapTriggers()
     {
         for (int i = 0; i < bodies.Count; i++)
         {
             var b = bodies[i];
-            if (b.Rigidbody is null || b.Body.BodyType != BodyType.Kinematic) continue;
+            if (b.Rigidbody is null || b.Body.BodyType == BodyType.Static) continue;
             b.Body.GetTransform(out var xf);
             foreach (var c in b.Colliders)
                 foreach (var f in c.fixtures)
                 {
                     f.Shape.ComputeAABB(out var box, ref xf, 0);
-                    kinematicFixture = f;
-                    Engine.QueryAABB(kinematicReport ??= KinematicReport, ref box);
+                    overlapFixture = f;
+                    Engine.QueryAABB(overlapReport ??= OverlapReport, ref box);
                 }
         }
-        kinematicFixture = null;
+        overlapFixture = null;
     }
 
-    bool KinematicReport(Fixture other)
+    bool OverlapReport(Fixture other)
     {
-        var f = kinematicFixture!;
-        if (ReferenceEquals(other.Body, f.Body) || other.Body.BodyType == BodyType.Dynamic) return true;
-        if (f.Tag is not Collider2D mine || other.Tag is not Collider2D theirs) return true;
+        var f = overlapFixture!;
+        if (ReferenceEquals(other.Body, f.Body)) return true;
         if (!f.IsSensor && !other.IsSensor) return true;
+        if (f.Tag is not Collider2D mine || other.Tag is not Collider2D theirs) return true;
         if (!Physics2D.LayersCollide(mine.GameObject.Layer, theirs.GameObject.Layer)) return true;
-        f.Body.GetTransform(out var xa);
-        other.Body.GetTransform(out var xb);
-        if (nkast.Aether.Physics2D.Collision.Collision.TestOverlap(f.Shape, 0, other.Shape, 0, ref xa, ref xb))
-            GetPair(mine, theirs).Overlapping = true;
+        if (Overlap(f, other)) GetPair(mine, theirs).Overlapping = true;
         return true;
+    }
+
+    static Manifold scratchManifold;
+
+    /// <summary>True when two fixtures' shapes overlap where their bodies stand (the engine's contact test, which makes nothing).</summary>
+    internal static bool Overlap(Fixture a, Fixture b)
+    {
+        a.Body.GetTransform(out var xa);
+        b.Body.GetTransform(out var xb);
+        ref var m = ref scratchManifold;
+        m.PointCount = 0;
+        switch (a.Shape, b.Shape)
+        {
+            case (PolygonShape pa, PolygonShape pb): Collision.CollidePolygons(ref m, pa, ref xa, pb, ref xb); break;
+            case (PolygonShape pa, CircleShape cb): Collision.CollidePolygonAndCircle(ref m, pa, ref xa, cb, ref xb); break;
+            case (CircleShape ca, PolygonShape pb): Collision.CollidePolygonAndCircle(ref m, pb, ref xb, ca, ref xa); break;
+            case (CircleShape ca, CircleShape cb): Collision.CollideCircles(ref m, ca, ref xa, cb, ref xb); break;
+            case (EdgeShape ea, CircleShape cb): Collision.CollideEdgeAndCircle(ref m, ea, ref xa, cb, ref xb); break;
+            case (CircleShape ca, EdgeShape eb): Collision.CollideEdgeAndCircle(ref m, eb, ref xb, ca, ref xa); break;
+            case (EdgeShape ea, PolygonShape pb): Collision.CollideEdgeAndPolygon(ref m, ea, ref xa, pb, ref xb); break;
+            case (PolygonShape pa, EdgeShape eb): Collision.CollideEdgeAndPolygon(ref m, eb, ref xb, pa, ref xa); break;
+            default: return Collision.TestOverlap(a.Shape, 0, b.Shape, 0, ref xa, ref xb);
+        }
+        return m.PointCount > 0;
     }
 
     static bool OverlapsNow(PhysicsBody b, Fixture other)
     {
-        b.Body.GetTransform(out var xa);
-        other.Body.GetTransform(out var xb);
         foreach (var c in b.Colliders)
             foreach (var f in c.fixtures)
-                if (nkast.Aether.Physics2D.Collision.Collision.TestOverlap(f.Shape, 0, other.Shape, 0, ref xa, ref xb)) return true;
+                if (Overlap(f, other)) return true;
         return false;
     }
 
@@ -192,7 +219,12 @@ internal sealed partial class PhysicsWorld
         for (int r = 0; r < pairs.Count; r++)
         {
             var p = pairs[r];
-            if (p.Dead && p.Touching == 0 || p.Dead && !(p.A.live && p.B.live)) { pairIndex.Remove(new PairKey(p.A, p.B)); continue; }
+            if (p.Dead && p.Touching == 0 || p.Dead && !(p.A.live && p.B.live))
+            {
+                pairIndex.Remove(new PairKey(p.A, p.B));
+                Free(p);
+                continue;
+            }
             p.Dead = false;
             pairs[w++] = p;
         }
@@ -243,5 +275,15 @@ internal sealed partial class PhysicsWorld
             catch (Exception e) { Log.Exception(e, $"{c.GetType().Name}.{kind} on '{go.Name}'"); }
         }
         callScratch.Clear();
+    }
+
+    void Free(Pair p)
+    {
+        p.A = null!;
+        p.B = null!;
+        p.Touching = 0;
+        p.Reported = p.Swept = p.Trigger = p.Dead = p.Overlapping = false;
+        p.Point = p.Normal = p.RelativeVelocity = default;
+        freePairs.Push(p);
     }
 }

@@ -53,6 +53,11 @@ internal sealed partial class PhysicsWorld
     public void AddRigidbody(Rigidbody2D rb)
     {
         if (rb.body is not null) return;
+        if (rb.parked is { } kept)
+        {
+            rb.parked = null;
+            if (ReferenceEquals(kept.World, this)) { Unpark(rb, kept); return; }
+        }
         var b = new PhysicsBody(this, rb.Transform, rb);
         rb.body = b;
         bodies.Add(b);
@@ -74,6 +79,7 @@ internal sealed partial class PhysicsWorld
         if (b is null) return;
         rb.body = null;
         var w = b.World;
+        if (w.Park(rb, b)) return;
         var orphans = b.Colliders.ToArray();
         w.RemoveBody(b);
         // its colliders stay in the world, under the next body up or as static colliders
@@ -90,6 +96,8 @@ internal sealed partial class PhysicsWorld
         if (c.live) return;
         c.live = true;
         var rb = NearestBody(c);
+        // a put-away body above that has not been switched on yet (its object woke with this collider first)
+        if (rb is null && ParkedAbove(c) is { } waiting) { AddRigidbody(waiting); rb = waiting; }
         if (rb is not null && rb.body is not null) { rb.body.Attach(c); return; }
         var own = new PhysicsBody(this, c.Transform, null);
         bodies.Add(own);
@@ -104,6 +112,64 @@ internal sealed partial class PhysicsWorld
         if (b is null) return;
         b.Detach(c);
         if (b.Rigidbody is null) b.World.RemoveBody(b);
+    }
+
+    /// <summary>Takes a collider out for good: also out of a body put away with its object.</summary>
+    public static void ForgetCollider(Collider2D c)
+    {
+        RemoveCollider(c);
+        if (c.holder is { } kept) kept.Detach(c);
+        c.spare.Clear();
+        c.shapeStale = false;
+    }
+
+    /// <summary>Removes the body a destroyed rigidbody had put away.</summary>
+    public static void DropParked(Rigidbody2D rb)
+    {
+        var kept = rb.parked;
+        if (kept is null) return;
+        rb.parked = null;
+        if (ReferenceEquals(kept.World, current)) kept.Destroy();
+    }
+
+    // A rigidbody whose whole object goes inactive (a pooled object put away) keeps its engine body and fixtures,
+    // switched off and out of the step, so taking the object again makes nothing new.
+    bool Park(Rigidbody2D rb, PhysicsBody b)
+    {
+        if (rb.IsDestroyed || rb.GameObject.IsMarkedForDestroy || rb.GameObject.ActiveInHierarchy) return false;
+        foreach (var c in b.Colliders) if (c.IsDestroyed || c.GameObject.ActiveInHierarchy) return false;
+        int i = bodies.IndexOf(b);
+        if (i < 0) return false;
+        bodies[i] = bodies[^1];
+        bodies.RemoveAt(bodies.Count - 1);
+        b.Body.Enabled = false;
+        foreach (var c in b.Colliders) c.live = false;
+        rb.parked = b;
+        return true;
+    }
+
+    // the kept body back where the object now is, as a new one would start; shapes that will not wake with it leave
+    void Unpark(Rigidbody2D rb, PhysicsBody b)
+    {
+        for (int i = b.Colliders.Count - 1; i >= 0; i--)
+        {
+            var c = b.Colliders[i];
+            if (c.IsDestroyed || !c.Enabled || !c.GameObject.ActiveInHierarchy) b.Detach(c);
+        }
+        rb.body = b;
+        bodies.Add(b);
+        b.ApplySettings();
+        b.Restart();
+    }
+
+    static Rigidbody2D? ParkedAbove(Collider2D c)
+    {
+        for (var t = c.Transform; t is not null; t = t.Parent)
+        {
+            var rb = t.GameObject.GetComponent<Rigidbody2D>();
+            if (rb is not null && rb.parked is not null && rb.Enabled && !rb.IsDestroyed && rb.GameObject.ActiveInHierarchy) return rb;
+        }
+        return null;
     }
 
     void RemoveBody(PhysicsBody b)
@@ -130,7 +196,7 @@ internal sealed partial class PhysicsWorld
     }
 
     // the engine re-tests a fixture's pairs when its category changes
-    static void Refilter(Fixture f)
+    internal static void Refilter(Fixture f)
     {
         var cat = f.CollisionCategories;
         f.CollisionCategories = cat == Category.All ? Category.Cat1 : Category.All;
@@ -187,7 +253,7 @@ internal sealed partial class PhysicsWorld
             }
             if (b.Body.Awake || b.Body.BodyType == BodyType.Kinematic) b.SyncToTransform();
         }
-        OverlapKinematic();
+        OverlapTriggers();
         SweepContinuous();
         DispatchPairs();
     }
@@ -197,6 +263,8 @@ internal sealed partial class PhysicsWorld
     bool Filter(Fixture a, Fixture b)
     {
         if (a.Tag is not Collider2D ca || b.Tag is not Collider2D cb) return false;
+        // triggers meet by overlap after the step (see OverlapTriggers), not through engine contacts
+        if (a.IsSensor || b.IsSensor) return false;
         return Physics2D.LayersCollide(ca.GameObject.Layer, cb.GameObject.Layer);
     }
 }

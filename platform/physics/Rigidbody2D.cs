@@ -47,6 +47,8 @@ public sealed class Rigidbody2D : Component
     bool freezeRotation;
     CollisionDetectionMode2D detection;
     internal PhysicsBody? body;
+    // the engine body kept, switched off, while the object is inactive (a pooled object put away)
+    internal PhysicsBody? parked;
     internal Vector2? moveTarget;
     internal float? rotateTarget;
 
@@ -143,11 +145,16 @@ public sealed class Rigidbody2D : Component
     /// <summary>Takes the body out of the physics world while it is disabled; its colliders stay, on the next body above or as static colliders.</summary>
     public override void OnDisable() => PhysicsWorld.RemoveRigidbody(this);
     /// <summary>Takes the body out of the physics world for good; its colliders stay, on the next body above or as static colliders.</summary>
-    public override void OnDestroy() => PhysicsWorld.RemoveRigidbody(this);
+    public override void OnDestroy()
+    {
+        PhysicsWorld.RemoveRigidbody(this);
+        PhysicsWorld.DropParked(this);
+    }
 
     internal override void OnCloned(Component original, CloneMap map)
     {
         body = null;
+        parked = null;
         moveTarget = null;
         rotateTarget = null;
     }

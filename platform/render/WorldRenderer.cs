@@ -18,6 +18,9 @@ internal static class WorldRenderer
 
     public static int Count => renderers.Count - holes;
 
+    /// <summary>Renderers the last orthographic camera found in its view and drew (the rest were culled).</summary>
+    internal static int LastDrawn { get; private set; }
+
     /// <summary>
     /// The frame (by <see cref="Time.FrameCount"/>) in which something opaque drawn over the whole window after
     /// the world hides it: the cameras that draw into the window skip that frame.
@@ -123,6 +126,7 @@ internal static class WorldRenderer
             visible.Add(r);
         }
         visible.Sort(order);
+        LastDrawn = visible.Count;
         GroupByShader(visible);
         foreach (var r in visible)
         {

@@ -128,4 +128,25 @@ public sealed class BotRoomTests : RoomTest
         Run(0.5f);
         Assert.Null(bot.Target);
     }
+    [Fact]
+    public void A_bots_shots_reach_the_members_present_and_are_not_kept_for_a_later_one()
+    {
+        var peer = GameLeads("a")[0];
+        SpawnCharacter(peer);
+        Until(() => Bots.Length == 12 && peer.Made.Count(m => m.Template == "Bot") == 12 && Bots.All(b => b.charManager!.PackCharacterActive != null));
+        var bot = Bots[0];
+        foreach (var other in Bots.Skip(1)) other.MainBot = false;
+        OwnCharacter!.Transform.Position = bot.Transform.Position + new Vector3(0, -3, 0);
+        var id = bot.GetComponent<NetView>()!.ViewId;
+        Until(() => peer.CallsOf("GunshotPhoton").Count(c => c.on.ViewId == id) >= 3 && peer.CallsOf("CreateBullet").Any(c => c.on.ViewId == id), 3000);
+        bot.MainBot = false;
+
+        var late = Peer("late");
+        late.Client.JoinRoom(RoomName);
+        // the late member gets the kept packs of the bots, and none of the shots
+        Until(() => late.CallsOf("SetPackCharacter").Any(c => c.on.ViewId == id));
+        Run(0.3f);
+        Assert.Empty(late.CallsOf("GunshotPhoton"));
+        Assert.Empty(late.CallsOf("CreateBullet"));
+    }
 }
