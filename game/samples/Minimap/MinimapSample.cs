@@ -106,11 +106,8 @@ public sealed class MinimapPlayerMover : Component
 
     public override void Update()
     {
-        var move = Vector2.Zero;
-        if (Input.GetKey(KeyCode.W)) move.Y += 1;
-        if (Input.GetKey(KeyCode.S)) move.Y -= 1;
-        if (Input.GetKey(KeyCode.A)) move.X -= 1;
-        if (Input.GetKey(KeyCode.D)) move.X += 1;
+        var wasd = SampleKeys.Wasd();
+        var move = new Vector2(wasd.X, wasd.Y);
         if (move == Vector2.Zero) return;
         var step = Vector2.Normalize(move) * speed * Time.Delta;
         Transform.Position += new Vector3(step, 0);

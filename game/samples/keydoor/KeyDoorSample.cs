@@ -124,11 +124,8 @@ public static class KeyDoorSample
         public override void Awake() => body = GetComponent<Rigidbody2D>()!;
         public override void FixedUpdate()
         {
-            var move = Vector2.Zero;
-            if (Input.GetKey(KeyCode.W)) move.Y += 1;
-            if (Input.GetKey(KeyCode.S)) move.Y -= 1;
-            if (Input.GetKey(KeyCode.A)) move.X -= 1;
-            if (Input.GetKey(KeyCode.D)) move.X += 1;
+            var wasd = SampleKeys.Wasd();
+            var move = new Vector2(wasd.X, wasd.Y);
             if (move != Vector2.Zero) body.MovePosition(body.Position + Vector2.Normalize(move) * 5f * Time.FixedDelta);
         }
     }
