@@ -134,7 +134,8 @@ public class PanelAssemblingGun : Component
         try { copy = CanvasGunPicture.Mirror(world!.Transform, target, CanvasGunPicture.SkinMaterial(gun)); }
         finally { DestroyNow(world!); }
         var body = copy.GameObject.GetComponent<Image>()?.Sprite;
-        copy.LocalPosition = body is null ? Vector3.Zero : -50f * CanvasGunPicture.BoundsCentre(body);
+        // placed from the frame's centre, whatever the frame's pivot
+        copy.AnchoredPosition = body is null ? Vector2.Zero : -50f * Flat(CanvasGunPicture.BoundsCentre(body));
         copy.LocalAngle = 0;
 
         anchors[0] = gun.UseModAim ? copy.Find("aim_target") : null;
@@ -146,7 +147,7 @@ public class PanelAssemblingGun : Component
         float width = body is null ? 1f : body.WorldSize.X, height = body is null ? 1f : body.WorldSize.Y;
         if (muzzle != null && CanvasGunPicture.ImageSprite(muzzle!) is { } muzzleSprite)
         {
-            copy.LocalPosition -= 50f * CanvasGunPicture.BoundsCentre(muzzleSprite);
+            copy.AnchoredPosition -= 50f * Flat(CanvasGunPicture.BoundsCentre(muzzleSprite));
             width += muzzleSprite.WorldSize.X;
         }
         if (magazine != null && CanvasGunPicture.ImageSprite(magazine!) is { } magazineSprite) height += magazineSprite.WorldSize.Y;
@@ -172,6 +173,8 @@ public class PanelAssemblingGun : Component
         root.GameObject.Name = "obj";
         return root.GameObject;
     }
+
+    static Vector2 Flat(Vector3 v) => new(v.X, v.Y);
 
     // the part drawn on an anchor: its first child, when it shows a picture
     static Transform? Drawn(Transform? anchor) =>

@@ -39,9 +39,9 @@ public static class PanelAssemblingGunScene
         panel.ListParametrs = listRect;
         panel.ElementParametr = Row();
 
-        card.AddCaption("Assembly.Price", 26, TextAnchor.MiddleLeft, new Color(0.7f, 0.73f, 0.78f)).RectTransform.Anchor(TextAnchor.LowerLeft, 50, 150, 500, 44);
+        card.AddCaption("Assembly.Price", 26, TextAnchor.MiddleLeft, new Color(0.7f, 0.73f, 0.78f)).RectTransform.Anchor(TextAnchor.LowerLeft, 330, 150, 500, 44);
         panel.TextPrice = card.AddText("", 40, TextAnchor.MiddleLeft, new Color(0.45f, 0.85f, 0.45f), "TextPrice");
-        panel.TextPrice.RectTransform.Anchor(TextAnchor.LowerLeft, 50, 96, 500, 56);
+        panel.TextPrice.RectTransform.Anchor(TextAnchor.LowerLeft, 330, 96, 500, 56);
         var confirm = card.AddButton("", panel.ButtonCollect, "ButtonCollect", new Color(0.85f, 0.55f, 0.15f));
         confirm.RectTransform.Anchor(TextAnchor.LowerRight, -50, 40, 320, 96);
         confirm.GetComponentInChildren<Text>()!.Localise("Assembly.Confirm");

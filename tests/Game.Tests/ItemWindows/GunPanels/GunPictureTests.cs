@@ -8,7 +8,7 @@ using Platform.Core;
 using Platform.Render;
 using Platform.UI;
 
-namespace Game.Tests.ItemWindows.Pictures;
+namespace Game.Tests.ItemWindows.GunPanels;
 
 /// <summary>The gun pictures of the info and assembly panels: drawn from the gun's fitted parts, redrawn as they change, lines aimed at the parts.</summary>
 public sealed class GunPictureTests : GridTest
