@@ -1,6 +1,23 @@
 namespace Game.ItemWindows;
 
 /// <summary>
+/// The cell of the older slot tables the button row follows, when a cell's selection switched it on last; none
+/// while the row follows the grid inventory's selection.
+/// </summary>
+public static class SelectedCell
+{
+    static ItemBoxSmall? cell;
+    internal static bool Switching;
+
+    /// <summary>The selected cell holding an item, or none.</summary>
+    public static ItemBoxSmall? Cell
+    {
+        get => cell != null && cell!.CurrentLoot is not null ? cell : null;
+        internal set => cell = value;
+    }
+}
+
+/// <summary>
 /// An item action button: one class per action, several live instances (one per screen showing the row); a
 /// status change reaches every enabled instance of the class. Looks: on (1, on, on), off (0.5, off, off),
 /// hidden (0, off, off).
@@ -44,6 +61,8 @@ public abstract class ItemActionButton<T> : Component where T : ItemActionButton
     /// <summary>Runs the on or off look of every live button of the class.</summary>
     public static void ChandgeStatusButtons(bool isActive)
     {
+        // a switch from the grid inventory takes the row back from a slot table's cell
+        if (!SelectedCell.Switching) SelectedCell.Cell = null;
         LastStatus = isActive;
         foreach (var b in live.ToArray())
         {
@@ -63,7 +82,11 @@ public abstract class ItemActionButton<T> : Component where T : ItemActionButton
 
     protected void Hidden() => canvasGroup?.CustomValue(0f, false, false);
 
-    protected static PlacedObject? Selection => InventoryTetrisDragDropSystem.Selected ? InventoryTetrisDragDropSystem.Selected : null;
+    /// <summary>The grid inventory's selection, unless the row follows a slot table's cell.</summary>
+    protected static PlacedObject? Selection => SelectedCell.Cell is null && InventoryTetrisDragDropSystem.Selected ? InventoryTetrisDragDropSystem.Selected : null;
+
+    /// <summary>The item the row acts on: the grid's selection or the followed cell's.</summary>
+    protected static Loot? SelectedLoot => Selection is { } s ? s.GetLoot() : SelectedCell.Cell?.CurrentLoot;
 }
 
 /// <summary>Opens the item info panel on the selection.</summary>
@@ -74,6 +97,7 @@ public sealed class ButtonOpenInfo : ItemActionButton<ButtonOpenInfo>
     public void ShowInfo()
     {
         if (Selection is { } selected) PanelInfoItem.StartItemInfo(selected);
+        else if (SelectedCell.Cell?.CurrentLoot is { } loot) PanelInfoItem.StartItemInfo(loot);
     }
 }
 
@@ -84,30 +108,31 @@ public sealed class ButtonDropLoot : ItemActionButton<ButtonDropLoot>
 
     protected override void Woken()
     {
-        if (Selection is null) Off();
+        if (SelectedLoot is null) Off();
         else ActiveButton();
     }
 
     public override void ActiveButton()
     {
         var selected = Selection;
-        if (selected is null || (selected.InventoryTetris && selected.InventoryTetris!.SsInfinity)) Off();
+        if (SelectedCell.Cell is not null) On();
+        else if (selected is null || (selected.InventoryTetris && selected.InventoryTetris!.SsInfinity)) Off();
         else On();
     }
 
     /// <summary>Asks first: the confirm panel names the item and drops it on yes.</summary>
     public void Ask()
     {
-        var selected = Selection;
-        if (selected is null || selected.GetLoot() is not { } loot) return;
+        if (SelectedLoot is not { } loot) return;
         PanelConfirm.SetValueAndShow(loot, Drop);
     }
 
-    /// <summary>The selection leaves its grid and is gone; no ground item is made.</summary>
+    /// <summary>The selection leaves its grid (or its cell) and is gone; no ground item is made.</summary>
     public static void Drop()
     {
         var selected = Selection;
         if (selected is not null) selected.Clear();
+        else SelectedCell.Cell?.Drop();
         if (PanelInfoItem.instance) PanelInfoItem.CloseInfo();
     }
 }
@@ -138,6 +163,8 @@ public sealed class ButtonUseLoot : ItemActionButton<ButtonUseLoot>
 
     public override void ActiveButton()
     {
+        // nothing uses, equips or unloads an item from a slot table's cell
+        if (SelectedCell.Cell is not null) { Off(); return; }
         var selected = Selection;
         if (selected is null || selected.GetLoot() is not { } loot) return;
         var (label, on) = Rule(selected, loot.scriptableObject);
@@ -185,7 +212,7 @@ public sealed class ButtonFastSell : ItemActionButton<ButtonFastSell>
 
     public override void ActiveButton()
     {
-        if (Selection?.GetLoot() is not null && !DataGame.IsGameScene()) On();
+        if (SelectedLoot is not null && !DataGame.IsGameScene()) On();
         else Off();
     }
 
@@ -196,9 +223,11 @@ public sealed class ButtonFastSell : ItemActionButton<ButtonFastSell>
     public static void Sell()
     {
         var selected = Selection;
-        if (selected is null || selected.GetLoot() is not { } loot) return;
+        var cell = selected is null ? SelectedCell.Cell : null;
+        if (SelectedLoot is not { } loot) return;
         Progression.ShopWallet.ChangeMoney(Amount(loot));
-        selected.Clear();
+        if (selected is not null) selected.Clear();
+        else cell!.Drop();
         InventoryTetrisDragDropSystem.ChangeStatusButtons(false);
         if (PanelInfoItem.instance) PanelInfoItem.CloseInfo();
         if (LobbyInventory.instance) LobbyInventory.instance.StartUpdateTextMoney();

@@ -20,12 +20,19 @@ public class ItemDropHadler : Component, IPointerEnterHandler, IPointerExitHandl
 
     public override void Start() => elem ??= GetComponent<ItemBoxSmall>();
 
+    /// <summary>Switches the item buttons for the selected cell: switched on, they act on the cell's item until the grid inventory switches them again.</summary>
     public static void ChangeStatusButtons(bool status)
     {
-        ButtonOpenInfo.ChandgeStatusButtons(status);
-        ButtonDropLoot.ChandgeStatusButtons(status);
-        ButtonUseLoot.ChandgeStatusButtons(status);
-        ButtonFastSell.ChandgeStatusButtons(status);
+        SelectedCell.Cell = status ? ActiveItem : null;
+        SelectedCell.Switching = true;
+        try
+        {
+            ButtonOpenInfo.ChandgeStatusButtons(status);
+            ButtonDropLoot.ChandgeStatusButtons(status);
+            ButtonUseLoot.ChandgeStatusButtons(status);
+            ButtonFastSell.ChandgeStatusButtons(status);
+        }
+        finally { SelectedCell.Switching = false; }
     }
 
     public enum Hue { None, Red, Green, Orange }

@@ -103,32 +103,91 @@ public class PanelAssemblingGun : Component
     /// <summary>Draws the working gun, lists its parameters, shows the selectors its slots use and the price.</summary>
     public void UpdateGun(Gun gun)
     {
-        if (OBJ) Destroy(OBJ!);
+        if (OBJ) DestroyNow(OBJ!);
         OBJ = null;
-        if (TargetGun is not null && ActiveItem && ActiveItem!.GetObjectOrSprite() is { } picture && picture)
-        {
-            var copy = Objects.Spawn(picture, TargetGun);
-            var rect = (RectTransform)copy.Transform;
-            rect.AnchorMin = rect.AnchorMax = rect.Pivot = new Vector2(0.5f, 0.5f);
-            rect.AnchoredPosition = Vector2.Zero;
-            rect.SizeDelta = TargetGun.SizeDelta;
-            copy.Name = "obj";
-            OBJ = copy;
-        }
+        var anchors = new Transform?[4];
+        if (TargetGun is not null) OBJ = DrawGun(gun, TargetGun, anchors);
         Rows(new Loot(gun));
-        Selector(ChandgeAim, gun.UseModAim);
-        Selector(ChandgeMagazine, gun.UseModMagazine);
-        Selector(ChandgeTG, gun.UseModTacticalGrip);
-        Selector(ChandgeMD, gun.UseModMuzzleDevice);
+        Selector(ChandgeAim, gun.UseModAim, anchors[0]);
+        Selector(ChandgeMagazine, gun.UseModMagazine, anchors[1]);
+        Selector(ChandgeTG, gun.UseModTacticalGrip, anchors[2]);
+        Selector(ChandgeMD, gun.UseModMuzzleDevice, anchors[3]);
         ActiveGun = gun;
         Price = OldGun is null ? 0 : CountingPrice(OldGun, gun);
         if (TextPrice) TextPrice!.Value = ServerConnect.GetMoneyText(Price);
     }
 
-    void Selector(ChangerModificationsGunsButton? selector, bool used)
+    /// <summary>Canvas units to a world unit of the gun picture, less when the gun would not fit its frame.</summary>
+    public const float PictureScale = 250f;
+
+    /// <summary>
+    /// Builds the gun with its parts under the target and returns the picture's root ("obj"), or none without a
+    /// picture template. The anchors of the aim, magazine, tactical grip and muzzle device go into the array, for
+    /// the slots the gun uses. The magazine is drawn first, then the muzzle device, then the gun over both.
+    /// </summary>
+    public static GameObject? DrawGun(Gun gun, RectTransform target, Transform?[] anchors)
+    {
+        if (gun.Object is null) return null;
+        var world = LutPack.GetObjectGun(gun);
+        if (world == null) return null;
+        RectTransform copy;
+        try { copy = CanvasGunPicture.Mirror(world!.Transform, target, CanvasGunPicture.SkinMaterial(gun)); }
+        finally { DestroyNow(world!); }
+        var body = copy.GameObject.GetComponent<Image>()?.Sprite;
+        // placed from the frame's centre, whatever the frame's pivot
+        copy.AnchoredPosition = body is null ? Vector2.Zero : -50f * Flat(CanvasGunPicture.BoundsCentre(body));
+        copy.LocalAngle = 0;
+
+        anchors[0] = gun.UseModAim ? copy.Find("aim_target") : null;
+        anchors[1] = gun.UseModMagazine ? copy.Find("magazine_target") : null;
+        anchors[2] = gun.UseModTacticalGrip ? copy.Find("tactical_grip_target") : null;
+        anchors[3] = gun.UseModMuzzleDevice ? copy.Find("muzzle_device_target") : null;
+        var magazine = gun.Magazine is not null ? Drawn(anchors[1]) : null;
+        var muzzle = gun.MuzzleDevice is not null ? Drawn(anchors[3]) : null;
+        float width = body is null ? 1f : body.WorldSize.X, height = body is null ? 1f : body.WorldSize.Y;
+        if (muzzle != null && CanvasGunPicture.ImageSprite(muzzle!) is { } muzzleSprite)
+        {
+            copy.AnchoredPosition -= 50f * Flat(CanvasGunPicture.BoundsCentre(muzzleSprite));
+            width += muzzleSprite.WorldSize.X;
+        }
+        if (magazine != null && CanvasGunPicture.ImageSprite(magazine!) is { } magazineSprite) height += magazineSprite.WorldSize.Y;
+        // our pictures are larger than a world unit per hundred pixels allows here: never wider than the frame
+        var frame = target.Rect;
+        float scale = MathF.Min(PictureScale, MathF.Min(frame.Width * 0.9f / width, frame.Height * 0.9f / height));
+        copy.LocalScale = new Vector3(scale, scale, scale);
+
+        Transform root = copy;
+        if (magazine != null)
+        {
+            root = magazine!;
+            root.SetParent(target, true);
+            muzzle?.SetParent(root, true);
+            copy.SetParent(root, true);
+        }
+        else if (muzzle != null)
+        {
+            root = muzzle!;
+            root.SetParent(target, true);
+            copy.SetParent(root, true);
+        }
+        root.GameObject.Name = "obj";
+        return root.GameObject;
+    }
+
+    static Vector2 Flat(Vector3 v) => new(v.X, v.Y);
+
+    // the part drawn on an anchor: its first child, when it shows a picture
+    static Transform? Drawn(Transform? anchor) =>
+        anchor != null && anchor!.ChildCount > 0 && CanvasGunPicture.ImageSprite(anchor.GetChild(0)) is not null ? anchor.GetChild(0) : null;
+
+    void Selector(ChangerModificationsGunsButton? selector, bool used, Transform? anchor)
     {
         if (selector is null || !selector) return;
-        if (used) selector.Show();
+        if (used && anchor != null)
+        {
+            selector.Show();
+            selector.SetPosLine(anchor!);
+        }
         else selector.Hide();
     }
 
@@ -343,14 +402,18 @@ public class ChangerModificationsGunsButton : Component
         Active = selector;
     }
 
-    /// <summary>Turns and stretches the pointer line from the selector to an anchor.</summary>
+    /// <summary>Turns the pointer line towards an anchor and stretches it to reach it.</summary>
     public void SetPosLine(Transform anchor)
     {
         if (Line is null) return;
         var d = Line.Position - anchor.Position;
         float angle = GetAngleFromVectorFloat(new Vector2(d.X, d.Y));
-        Line.LocalAngle = angle - 90f - 180f;
-        Line.SetHeight(new Vector2(d.X, d.Y).Length());
+        Line.Angle = angle - 90f - 180f;
+        var root = Line.GameObject.GetComponentInParent<Canvas>()?.RootCanvas;
+        var camera = root is not null && root.RenderMode != RenderMode.ScreenSpaceOverlay ? root.WorldCamera : null;
+        float pixels = Vector2.Distance(RectTransformUtility.WorldToScreenPoint(camera, Line.Position), RectTransformUtility.WorldToScreenPoint(camera, anchor.Position));
+        float scale = root is null || root.ScaleFactor <= 0 ? 1f : root.ScaleFactor;
+        Line.SetHeight(pixels / scale);
     }
 
     /// <summary>The direction's angle in degrees, in [0, 360).</summary>

@@ -39,9 +39,13 @@ public static class PanelAssemblingGunScene
         panel.ListParametrs = listRect;
         panel.ElementParametr = Row();
 
-        card.AddCaption("Assembly.Price", 26, TextAnchor.MiddleLeft, new Color(0.7f, 0.73f, 0.78f)).RectTransform.Anchor(TextAnchor.LowerLeft, 50, 150, 500, 44);
+        var caption = card.AddCaption("Assembly.Price", 26, TextAnchor.MiddleLeft, new Color(0.7f, 0.73f, 0.78f)).RectTransform;
+        caption.Anchor(TextAnchor.LowerLeft, 330, 150, 500, 44);
         panel.TextPrice = card.AddText("", 40, TextAnchor.MiddleLeft, new Color(0.45f, 0.85f, 0.45f), "TextPrice");
-        panel.TextPrice.RectTransform.Anchor(TextAnchor.LowerLeft, 50, 96, 500, 56);
+        panel.TextPrice.RectTransform.Anchor(TextAnchor.LowerLeft, 330, 96, 500, 56);
+        // drawn under the selectors' lists, which open over the price
+        caption.SetSiblingIndex(target.GetSiblingIndex() + 1);
+        panel.TextPrice.Transform.SetSiblingIndex(target.GetSiblingIndex() + 1);
         var confirm = card.AddButton("", panel.ButtonCollect, "ButtonCollect", new Color(0.85f, 0.55f, 0.15f));
         confirm.RectTransform.Anchor(TextAnchor.LowerRight, -50, 40, 320, 96);
         confirm.GetComponentInChildren<Text>()!.Localise("Assembly.Confirm");

@@ -13,6 +13,8 @@ public class PanelInfoItem : Component
 {
     public const int TickerLength = 30;
     public const string SkinSaveKey = "SkinSave";
+    /// <summary>The info picture of a gun with a magazine, against its picture in the grid.</summary>
+    public const float MagazineScale = 1.7f;
 
     public static PanelInfoItem? instance;
     /// <summary>The placed item to show interactively, or none.</summary>
@@ -232,10 +234,18 @@ public class PanelInfoItem : Component
             var copy = Objects.Spawn(picture!, ImageIconLoot!.Transform);
             var rect = (RectTransform)copy.Transform;
             rect.AnchorMin = rect.AnchorMax = rect.Pivot = new Vector2(0.5f, 0.5f);
-            rect.AnchoredPosition = Vector2.Zero;
-            rect.SizeDelta = ImageIconLoot.RectTransform.SizeDelta;
-            // a gun with its magazine drawn 1.7 times the size of one without (the frame holds the larger)
-            rect.LocalScale = gun.Magazine is null ? Vector3.One / 1.7f : Vector3.One;
+            rect.LocalScale = Vector3.One;
+            // a gun with a magazine is drawn smaller in its cell (the magazine hangs below): larger here, centred on the gun
+            Transform? reference = null;
+            if (gun.Magazine is not null)
+            {
+                if (rect.ChildCount > 1) reference = rect.GetChild(1);
+                rect.LocalScale = new Vector3(MagazineScale, MagazineScale, MagazineScale);
+            }
+            else if (rect.ChildCount > 0) reference = rect.GetChild(0);
+            rect.LocalPosition = Vector3.Zero;
+            if (reference != null && CanvasGunPicture.ImageSprite(reference!) is { } sprite)
+                rect.LocalPosition -= 0.5f * CanvasGunPicture.BoundsCentre(sprite) * reference.LocalScale.X;
             obj = copy;
         }
         var setting = DataGame.Instance?.Setting;

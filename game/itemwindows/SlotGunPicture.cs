@@ -84,12 +84,5 @@ public static class SlotGunPicture
         return anchor == null ? Vector2.Zero : new Vector2(anchor!.LocalPosition.X, anchor.LocalPosition.Y);
     }
 
-    static Material? SkinMaterial(Gun gun)
-    {
-        if (!gun.UseSkin || gun.Skin?.Sprite is not { } skinSprite || DataGame.Instance?.Setting?.SkinGunMaterial is not { } source) return null;
-        var material = new Material(source);
-        material.SetInt("_UseSkin", 1);
-        material.SetTexture("_Skin", skinSprite.Texture);
-        return material;
-    }
+    static Material? SkinMaterial(Gun gun) => CanvasGunPicture.SkinMaterial(gun);
 }
