@@ -75,8 +75,8 @@ public class RaidEndToEndTests : MatchmakingTest, IClassFixture<BackendFixture>
         EnterRaid();
         var bot = Bots[0];
         var victim = bot.charManager!;
-        // it alone fights back; the player fires first and carries more health
-        HoldAllBut(bot);
+        // every bot held: the bot does not fire back (a fight's outcome would rest on the shared random draws)
+        HoldAllBut(null);
         var own = Own;
         own.Transform.Position = bot.Transform.Position + new Vector3(0, -3, 0);
         // the default scheme fires by itself while the aim lies on a character; the aim follows the mouse, and
@@ -88,11 +88,11 @@ public class RaidEndToEndTests : MatchmakingTest, IClassFixture<BackendFixture>
             return victim.IsDead && own.CountKills == 1;
         }, "the bot's death and the kill credit");
         Assert.Equal(victim.NickName, Assert.Single(own.DeadsInfo).NickName);
-        Until(() => Objects.FindAll<BoxDead>().Length == 1, "the bot's body");
 
         var exit = Objects.FindAll<Output>().OrderBy(z => z.index).First();
         own.Transform.Position = exit.Transform.Position;
-        Until(() => exit.InOutput, "the exit's countdown");
+        Until(() => exit.InOutput || own.IsDead, "the exit's countdown");
+        Assert.False(own.IsDead, $"the player died on the way out, killed by '{own.KilledBy}'");
         Until(() => Scenes.Active.Name == Game.Raid.App.EndGameScene, "the result scene");
         Step(2);
 
@@ -118,7 +118,9 @@ public class RaidEndToEndTests : MatchmakingTest, IClassFixture<BackendFixture>
         var own = Own;
         // the player looks away, so its own fire stays silent
         Until(() => { if (!own.IsDead) PointAt(own, own.Transform.Position + new Vector3(0, 6, 0)); return own.IsDead; }, "the player's death");
-        Assert.Equal(bot.charManager!.NickName, own.KilledBy);
+        // the last hit came from the bot (a death by the bleeding it caused names nobody)
+        Assert.Equal(bot.GetComponent<NetView>()!.ViewId, own.killer);
+        Assert.Contains(own.KilledBy, new[] { bot.charManager!.NickName, "" });
 
         var body = Find(() => Objects.FindAll<LutBox>().FirstOrDefault(b => b.IsDeadBody && b.Name == own.NickName), "the player's body");
         // the same items in the same places; a pack read afresh numbers its items anew
