@@ -50,17 +50,16 @@ public class RaidEndToEndTests : MatchmakingTest, IClassFixture<BackendFixture>
         Assert.NotNull(Own.ActiveGun);
     }
 
-    /// <summary>A bot with open ground three units below it, where nothing stands between it and a player.</summary>
-    static (BotModController Bot, Vector3 Below) InTheOpen(int rounds = 0)
+    /// <summary>The bots with open ground three units below them, where nothing stands between them and a player.</summary>
+    static IEnumerable<(BotModController Bot, Vector3 Below)> AllInTheOpen(int rounds = 0)
     {
         foreach (var b in Bots)
         {
             if (rounds > 0 && (b.charManager!.ActiveGun?.Magazine?.CountBullets ?? 0) < rounds) continue;
             var at = b.Transform.Position;
             var hits = Platform.Physics.Physics2D.RaycastAll(new Vector2(at.X, at.Y), -Vector2.UnitY, 4f, Platform.Physics.LayerMask.All, true);
-            if (hits.All(h => h.Collider == null || h.Collider.GetComponentInParent<BotModController>() == b)) return (b, at + new Vector3(0, -3, 0));
+            if (hits.All(h => h.Collider == null || h.Collider.GetComponentInParent<BotModController>() == b)) yield return (b, at + new Vector3(0, -3, 0));
         }
-        throw new InvalidOperationException("no bot stands in the open");
     }
 
     /// <summary>Holds every bot but the given one where it stands: only that one decides and fires.</summary>
@@ -86,7 +85,7 @@ public class RaidEndToEndTests : MatchmakingTest, IClassFixture<BackendFixture>
     public void The_player_kills_a_bot_with_the_mouse_extracts_and_the_result_and_the_backend_hold_the_kill()
     {
         EnterRaid();
-        var (bot, below) = InTheOpen();
+        var (bot, below) = AllInTheOpen().First();
         var victim = bot.charManager!;
         // every bot held: the bot does not fire back (a fight's outcome would rest on the shared random draws)
         HoldAllBut(null);
@@ -124,20 +123,30 @@ public class RaidEndToEndTests : MatchmakingTest, IClassFixture<BackendFixture>
     public void A_bots_fire_kills_the_player_and_the_body_left_holds_the_pack_it_wore()
     {
         EnterRaid();
-        // a bot with a full magazine of 30: one with a rifle fed by single rounds was seen to fire once and then
-        // no more, and one with a pistol did not always bring the player down before thirst did
-        var (bot, below) = InTheOpen(rounds: 30);
-        HoldAllBut(bot);
-        Own.Transform.Position = below;
+        // a bot in the open with a full magazine of 30; should it land no hit in 20 s of game time, the player
+        // walks on to the next one (the test waits on the bot's fire, not on its aim's luck)
         var own = Own;
-        // a player near death already: the test does not wait on how often the bot lands a hit (seen to land
-        // only one or two in 90 s at times, while the player stood three units away)
+        // a player near death already: the first hit the bot lands ends it
         own.HealthHead = own.HealthBody = own.HealthLegs = 1;
-        // the player looks away, so its own fire stays silent
-        Until(() => { if (!own.IsDead) PointAt(own, own.Transform.Position + new Vector3(0, 6, 0)); return own.IsDead; }, "the player's death");
-        // the last hit came from the bot (a death by the bleeding it caused names nobody)
-        Assert.Equal(bot.GetComponent<NetView>()!.ViewId, own.killer);
-        Assert.True(own.KilledBy == bot.charManager!.NickName || own.KilledBy == "", $"killed by '{own.KilledBy}', not by the bot '{bot.charManager.NickName}'");
+        var below = Vector3.Zero;
+        var tried = new HashSet<int>();
+        foreach (var (bot, spot) in AllInTheOpen(rounds: 30))
+        {
+            below = spot;
+            tried.Add(bot.GetComponent<NetView>()!.ViewId);
+            HoldAllBut(bot);
+            own.Transform.Position = spot;
+            float until = Time.Now + 20;
+            // the player looks away from the bot above it, so its own fire stays silent
+            Until(() => { if (!own.IsDead) PointAt(own, own.Transform.Position + new Vector3(0, -6, 0)); return own.IsDead || Time.Now > until; }, "the player's death or the next bot", 120);
+            if (own.IsDead) break;
+        }
+        Assert.True(own.IsDead, "no bot brought the player down");
+        // the last hit came from a bot the player stood by (a round still in flight may be the one before's; a
+        // death by the bleeding it caused names nobody)
+        Assert.True(tried.Contains(own.killer), $"the last hit came from view {own.killer}, none of the bots {string.Join(", ", tried)}");
+        var shooter = Net.GetView(own.killer)!.GetComponent<CharacterManager>()!;
+        Assert.True(own.KilledBy == "" || own.KilledBy == shooter.NickName, $"killed by '{own.KilledBy}', the last hit by '{shooter.NickName}'");
 
         var body = Find(() => Objects.FindAll<LutBox>().FirstOrDefault(b => b.IsDeadBody && b.Name == own.NickName), "the player's body");
         // the same items in the same places; a pack read afresh numbers its items anew
