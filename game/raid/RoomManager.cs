@@ -212,9 +212,22 @@ public partial class RoomManager : NetBehaviour, IStreamObserved
         if (waitingView) Destroy(waitingView!);
         var loader = GameObject.Find("Loader");
         if (loader) loader!.SetActive(false);
+        StartRoutine(HideStartBanner());
         GameTimeController? clock;
         while ((clock = Objects.FindFirst<GameTimeController>()) == null) yield return null;
         clock!.ShowOutInfo();
+    }
+
+    /// <summary>How long the count's last "00:00.000" stays up once the raid has begun.</summary>
+    public const float BannerAfterCountSeconds = 1f;
+
+    // the count's banner goes a moment after the raid begins; left up, it covered the extraction countdown
+    IEnumerator HideStartBanner()
+    {
+        yield return new WaitSeconds(BannerAfterCountSeconds);
+        if (TextWait) TextWait!.SetActive(false);
+        textStatus = "";
+        ShowStatus();
     }
 
     /// <summary>Fills every ground item spot of the map.</summary>

@@ -343,6 +343,11 @@ public partial class LobbyInventory
         var s = Balance();
         while (true)
         {
+            // a value stored elsewhere meanwhile (the start kit, treatment) is picked up when it is higher, as
+            // the health recovery does; without it the next step wrote the old mirror over it
+            int storedWater = GetWater(), storedEnergy = GetEnergy();
+            if (storedWater > (int)water) water = storedWater;
+            if (storedEnergy > (int)energy) energy = storedEnergy;
             if (energy >= maxEnergy && water >= maxWater) yield break;
             water = Math.Clamp(water + (s?.StandartRecoveryWater ?? 0), 0, maxWater);
             energy = Math.Clamp(energy + (s?.StandartRecoveryEnergy ?? 0), 0, maxEnergy);

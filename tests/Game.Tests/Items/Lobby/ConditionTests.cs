@@ -57,6 +57,20 @@ public class ConditionTests : LobbyInventoryTest, IClassFixture<BackendFixture>
     }
 
     [Fact]
+    public void Water_and_energy_stored_elsewhere_during_the_recovery_are_kept_not_written_over()
+    {
+        // a new account: the recovery starts on the empty record, then the start kit stores full values
+        Health(35, 285, 180, water: 2, energy: 5);
+        inv.Init();
+        db.SetValueInventory(Database.TypeValuesInventory.HEALTH, "AC_W", "100");
+        db.SetValueInventory(Database.TypeValuesInventory.HEALTH, "AC_E", "90");
+        for (int i = 0; i < 125; i++) Engine.Frame(0.02f);
+        // two or three steps of one point each since, from the stored values
+        Assert.Equal(100, db.GetValueHealth("AC_W"));
+        Assert.InRange(db.GetValueHealth("AC_E"), 92, 93);
+    }
+
+    [Fact]
     public void A_raid_scene_stops_both_recoveries()
     {
         Health(30, 285, 180, water: 50, energy: 50);

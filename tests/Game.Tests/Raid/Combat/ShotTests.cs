@@ -217,6 +217,8 @@ public sealed class ShotTests : ControlTest
 
         // the whole test: a character in range and in the line of the barrel is shot at
         var open = Armed(new Vector3(0, 30, 0));
+        // the raid's character looks as far as the ray reaches
+        Assert.Equal(CharacterController.AutoFireRay, open.fire_distance);
         open.fire_distance = 8;
         var target = Person(new Vector3(4, 30.5f, 0)); // level with the barrel
         Step();

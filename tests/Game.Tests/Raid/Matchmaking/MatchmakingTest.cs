@@ -28,7 +28,10 @@ public abstract class MatchmakingTest : MenuSceneTest
     readonly Dictionary<NetClient, PeerWorld> worlds = new();
     static string? gunPack;
 
-    protected MatchmakingTest() : base(new Uri("http://127.0.0.1:1/"))
+    protected MatchmakingTest() : this(new Uri("http://127.0.0.1:1/")) { }
+
+    /// <summary>The same, with the game pointed at the given backend.</summary>
+    protected MatchmakingTest(Uri backend) : base(backend)
     {
         Assets.Refresh();
         ItemServices.Reset();

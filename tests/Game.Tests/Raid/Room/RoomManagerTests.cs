@@ -65,6 +65,10 @@ public class RoomManagerTests : RoomTest
         Assert.Equal("00:00.000", TimerText);
         Until(() => GameObject.Find("Main Camera") == null && GameObject.Find("Loader") == null);
         Assert.Equal(3, Room!.CharactersManagers.Count);
+        // a moment into the raid the banner goes, so it does not cover the extraction countdown
+        Run(RoomManager.BannerAfterCountSeconds + 0.1f);
+        Assert.Equal("", TimerText);
+        Assert.False(GameObject.FindWithTag("TextWait"));
     }
 
     [Fact]
@@ -98,6 +102,9 @@ public class RoomManagerTests : RoomTest
         controller.State = [3, false, false, "00:00.000"];
         Until(() => GameObject.Find("Main Camera") == null);
         Assert.Null(GameObject.Find("Loader"));
+        Run(RoomManager.BannerAfterCountSeconds + 0.1f);
+        Assert.Equal("", TimerText);
+        Assert.False(GameObject.FindWithTag("TextWait"));
         Assert.Empty(Drops);
     }
 
