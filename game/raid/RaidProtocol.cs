@@ -176,6 +176,16 @@ public static class RaidProtocol
         }
     }
 
+    /// <summary>
+    /// The one-argument array of a view's id for a call sent again and again (a shot), kept by the caller and made
+    /// again only when the id differs; a call is sent at once, so the array is free when the send returns.
+    /// </summary>
+    public static object?[] ViewIdArgs(ref object?[]? kept, int viewId)
+    {
+        if (kept is not [int id] || id != viewId) kept = [viewId];
+        return kept;
+    }
+
     /// <summary>True when the call's id is the receiving view's own.</summary>
     public static bool IsOwnId(NetView? view, int viewId) => view != null && view!.ViewId == viewId;
 }
