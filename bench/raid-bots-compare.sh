@@ -31,7 +31,7 @@ done
 echo "== $(git rev-parse --short "$base") (base) against $(git rev-parse --short HEAD)$(git diff --quiet HEAD -- . || echo '+changes') (head), $repeats runs each"
 for c in deciding held; do
   for side in base head; do
-    awk -v c="$c" -v s="$side" '$1==c && $2==s { m[n]=$3; p[n]=$4; b[n]=$5; n++ }
+    awk -v c="$c" -v s="$side" '$1==c && $2==s { m[n+0]=$3; p[n+0]=$4; b[n+0]=$5; n++ }
       function sort(a, k,  i, j, t) { for (i = 1; i < k; i++) for (j = i; j > 0 && a[j-1] > a[j]; j--) { t = a[j]; a[j] = a[j-1]; a[j-1] = t } }
       END { sort(m, n); sort(p, n); sort(b, n);
             printf "%-9s %-4s median %s ms (%s-%s)  p99 %s ms (%s-%s)  %s B/frame (%s-%s)\n", c, s,

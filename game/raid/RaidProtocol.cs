@@ -169,12 +169,25 @@ public static class RaidProtocol
     /// <summary>Sends a call through every object tagged "Character"; each receiver picks out its own id.</summary>
     public static void ThroughEveryCharacter(string method, RpcTarget target, params object?[] args)
     {
-        foreach (var go in GameObject.FindAllWithTag(CharacterTag))
+        // lists reused, one a call in progress (a call may send another from inside)
+        var characters = spareLists.Count > 0 ? spareLists.Pop() : new List<GameObject>();
+        try
         {
-            var view = go.GetComponent<NetView>();
-            if (view != null && view!.IsAlive) view.Rpc(method, target, args);
+            GameObject.FindAllWithTag(CharacterTag, characters);
+            foreach (var go in characters)
+            {
+                var view = go.GetComponent<NetView>();
+                if (view != null && view!.IsAlive) view.Rpc(method, target, args);
+            }
+        }
+        finally
+        {
+            characters.Clear();
+            spareLists.Push(characters);
         }
     }
+
+    static readonly Stack<List<GameObject>> spareLists = new();
 
     /// <summary>
     /// The one-argument array of a view's id for a call sent again and again (a shot), kept by the caller and made
