@@ -1,26 +1,19 @@
 using System.Numerics;
 using Platform.Core;
 using Platform.Physics;
-using Platform.Render;
 using Platform.Tests.World;
 
 namespace Platform.Tests.SteadyFrames;
 
 /// <summary>A turned, scaled body put away and taken again far from the origin keeps its engine shape, and the shape still stands where the object is.</summary>
-[Collection(WorldCollection.Name)]
-public sealed class KeptShapeTests : IDisposable
+public sealed class KeptShapeTests : EngineTest
 {
-    public KeptShapeTests()
-    {
-        Engine.Reset();
-        Display.Open(new EngineOptions { Headless = true });
-        Physics2D.ResetSettings();
-    }
+    public KeptShapeTests() => Physics2D.ResetSettings();
 
-    public void Dispose()
+    public override void Dispose()
     {
         Physics2D.ResetSettings();
-        Engine.Reset();
+        base.Dispose();
     }
 
     static void Run(int frames) { for (int i = 0; i < frames; i++) Engine.Frame(0.02f); }
