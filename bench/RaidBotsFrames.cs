@@ -92,6 +92,7 @@ public static class RaidBotsFrames
         Build(loop, headless: true);
         if (Environment.GetEnvironmentVariable("RAID_BOTS_COUNTS") == "1")
             Console.WriteLine($"cameras {Camera.AllCameras.Count(c => c.IsActiveAndEnabled)}, canvases {Objects.FindAll<Platform.UI.Canvas>().Length}, objects {Objects.FindAll<GameObject>().Length}");
+        if (Environment.GetEnvironmentVariable("RAID_BOTS_COUNTS") == "1") Console.WriteLine(Platform.Physics.PhysicsWorld.Existing?.Census());
         var times = new double[frames];
         using var types = Environment.GetEnvironmentVariable("RAID_BOTS_ALLOCS") == "1" ? new AllocationTypes() : null;
         types?.Start();

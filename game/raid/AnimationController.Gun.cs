@@ -384,49 +384,108 @@ public partial class AnimationController
             if (IsOwnPlayerCopy && PlacedObject.UsedItemBox) return false;
             if (characterManager != null && !characterManager!.FireActiveGun()) return false;
         }
-        recoilGunRoutine = StartRoutine(RecoilGunRoutine(forceX, forceY, speedFire));
+        // the kick's body is one for every shot: a handle someone let go of while it ran would step it twice
+        if (recoilHandle is { IsDone: false }) StopRoutine(recoilHandle);
+        recoilGunRoutine = recoilHandle = StartRoutine(RecoilGunRoutine(forceX, forceY, speedFire), recoilHandle);
         // every member sees the shot: the flash at the muzzle and the case thrown out
         FireBarell();
         CreateSleeve();
         return true;
     }
 
-    /// <summary>The kick of one shot: the aim jumps, the gun slides back along its barrel and returns, in 60 / speedFire seconds of real time.</summary>
-    public IEnumerator RecoilGunRoutine(float forceX, float forceY, float speedFire)
-    {
-        if (!IsBotCopy && characterController != null)
-            characterController!.OffsetDirection(GunRenderer != null && GunRenderer!.FlipY ? forceY * -50 : forceY * 50);
-        float h = 60f / speedFire * 0.5f;
-        var gun = GunTransform;
-        if (gun != null)
-        {
-            var start = gun!.LocalPosition;
-            var along = Vector3.Zero;
-            if (ActiveGunBarrel != null && GunTarget != null)
-            {
-                var m = GunTarget!.InverseTransformPoint(ActiveGunBarrel!.Position) - start;
-                var l = m.Length();
-                if (l > 1e-6f) along = m / l;
-            }
-            yield return Kick(gun!, start, start - forceX * along, h, false);
-            if (gun != null) yield return Kick(gun!, gun!.LocalPosition, offsetGun, h, true);
-        }
-        yield return null;
-        recoilGunRoutine = null;
-    }
+    /// <summary>
+    /// The kick of one shot: the aim jumps, the gun slides back along its barrel and returns, in 60 / speedFire
+    /// seconds of real time. The body is this controller's one kick, started over for each shot (one runs at a time).
+    /// </summary>
+    public IEnumerator RecoilGunRoutine(float forceX, float forceY, float speedFire) => (recoilBody ??= new Recoil(this)).Begin(forceX, forceY, speedFire);
 
-    // one half of the kick: the gun's x and y from one place toward another over h seconds of real time;
-    // going back, the place it returns to is read each frame, as the wall clearance may move it
-    IEnumerator Kick(Transform gun, Vector3 from, Vector3 to, float h, bool back)
+    // the spare handle of the kick's routine, started again on each shot
+    Routine? recoilHandle;
+    Recoil? recoilBody;
+
+    // The kick as a body that starts over, so a shot makes no objects. Steps: the first (at the shot) turns the
+    // aim and moves the gun out; each frame after it moves the gun out, then back (the place it returns to read
+    // each frame, as the wall clearance may move it), one frame more, and the gate opens.
+    sealed class Recoil(AnimationController owner) : IEnumerator
     {
-        float t0 = Time.RealNow;
-        while (gun != null)
+        enum Step { Start, Out, Back, Last, Done }
+        Step step;
+        float forceX, forceY, speedFire, h, t0;
+        Transform? gun;
+        Vector3 from, to;
+
+        public Recoil Begin(float forceX, float forceY, float speedFire)
+        {
+            (this.forceX, this.forceY, this.speedFire) = (forceX, forceY, speedFire);
+            step = Step.Start;
+            gun = null;
+            return this;
+        }
+
+        public object? Current => null;
+
+        public void Reset() => step = Step.Start;
+
+        public bool MoveNext()
+        {
+            switch (step)
+            {
+                case Step.Start:
+                {
+                    var o = owner;
+                    if (!o.IsBotCopy && o.characterController != null)
+                        o.characterController!.OffsetDirection(o.GunRenderer != null && o.GunRenderer!.FlipY ? forceY * -50 : forceY * 50);
+                    h = 60f / speedFire * 0.5f;
+                    gun = o.GunTransform;
+                    if (gun == null) { step = Step.Last; return true; }
+                    var start = gun!.LocalPosition;
+                    var along = Vector3.Zero;
+                    if (o.ActiveGunBarrel != null && o.GunTarget != null)
+                    {
+                        var m = o.GunTarget!.InverseTransformPoint(o.ActiveGunBarrel!.Position) - start;
+                        var l = m.Length();
+                        if (l > 1e-6f) along = m / l;
+                    }
+                    from = start;
+                    to = start - forceX * along;
+                    t0 = Time.RealNow;
+                    step = Step.Out;
+                    return Out();
+                }
+                case Step.Out: return Out();
+                case Step.Back: return Back();
+                case Step.Last:
+                    step = Step.Done;
+                    owner.recoilGunRoutine = null;
+                    return false;
+                default: return false;
+            }
+        }
+
+        bool Out()
+        {
+            if (gun == null) { step = Step.Last; return true; }
+            if (!Move(to)) return true;
+            if (gun == null) { step = Step.Last; return true; }
+            from = gun!.LocalPosition;
+            t0 = Time.RealNow;
+            step = Step.Back;
+            return Back();
+        }
+
+        bool Back()
+        {
+            if (gun == null || Move(owner.offsetGun)) step = Step.Last;
+            return true;
+        }
+
+        // the gun's x and y toward a place; true once it is there
+        bool Move(Vector3 target)
         {
             float f = h > 0 ? Mathf.Clamp01((Time.RealNow - t0) / h) : 1;
-            var p = Mathf.Lerp(from, back ? offsetGun : to, f);
+            var p = Mathf.Lerp(from, target, f);
             gun!.LocalPosition = new Vector3(p.X, p.Y, 0);
-            if (f >= 1) yield break;
-            yield return null;
+            return f >= 1;
         }
     }
 

@@ -132,8 +132,10 @@ public partial class BotModController : NetBehaviour
         float s = gun.CurrentScatteringAngle();
         float z = animController.GunObject!.Transform.EulerAngles.Z;
         if (!InFireCone(angle, s, z)) return;
-        if (view != null) view!.Rpc("GunshotPhoton", RpcTarget.All, view.ViewId);
+        if (view != null) view!.Rpc("GunshotPhoton", RpcTarget.All, RaidProtocol.ViewIdArgs(ref shotArgs, view.ViewId));
     }
+
+    object?[]? shotArgs;
 
     /// <summary>The fire cone as the bots test it: strictly within half the scatter, compared as plain numbers.</summary>
     public static bool InFireCone(float angle, float scatter, float gunAngle) =>

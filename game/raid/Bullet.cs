@@ -174,21 +174,52 @@ public class Sleeve : Component
             rigidbody2.AddForce(new Vector2(x, Rng.Range(80, 110)));
         }
         if (sortingGroup != null) sortingGroup!.SortingOrder = up ? -1 : 1;
-        StartRoutine(Fade());
+        // one fade a case: the body and its handle are this case's own, started over each time it is thrown
+        if (fade is { IsDone: false }) StopRoutine(fade);
+        fade = StartRoutine((fadeBody ??= new Fade(this)).Begin(), fade);
     }
 
-    System.Collections.IEnumerator Fade()
+    Routine? fade;
+    Fade? fadeBody;
+
+    // Half a second of real time, then a tenth of a second fading out and turning; the case goes back to its pool.
+    sealed class Fade(Sleeve sleeve) : System.Collections.IEnumerator
     {
-        yield return HalfSecond;
-        float t = 0;
-        while (t < 0.1f)
+        bool waited;
+        float t;
+        object? current;
+
+        public Fade Begin()
         {
-            t += Time.RealDelta;
-            if (spriteRenderer != null) spriteRenderer!.Color = new Color(1, 1, 1, 1 - Math.Clamp(t / 0.1f, 0, 1));
-            Transform.Angle += -110f * Time.Delta;
-            yield return null;
+            waited = false;
+            current = null;
+            return this;
         }
-        ObjectPool.Return(GameObject);
+
+        public object? Current => current;
+
+        public void Reset() => Begin();
+
+        public bool MoveNext()
+        {
+            if (!waited)
+            {
+                waited = true;
+                t = 0;
+                current = HalfSecond;
+                return true;
+            }
+            current = null;
+            if (t < 0.1f)
+            {
+                t += Time.RealDelta;
+                if (sleeve.spriteRenderer != null) sleeve.spriteRenderer!.Color = new Color(1, 1, 1, 1 - Math.Clamp(t / 0.1f, 0, 1));
+                sleeve.Transform.Angle += -110f * Time.Delta;
+                return true;
+            }
+            ObjectPool.Return(sleeve.GameObject);
+            return false;
+        }
     }
 }
 

@@ -27,8 +27,10 @@ public partial class CharacterController
         if (Dead || Reloading || !Possessed) return;
         if (view == null) view = GetComponent<NetView>();
         if (view == null) return;
-        view!.Rpc("GunshotPhoton", RpcTarget.All, view.ViewId);
+        view!.Rpc("GunshotPhoton", RpcTarget.All, RaidProtocol.ViewIdArgs(ref shotArgs, view.ViewId));
     }
+
+    object?[]? shotArgs;
 
     /// <summary>"GunshotPhoton": on the owner's copy of the named character, the rate and recoil gate.</summary>
     public void GunshotPhoton(int viewId, NetCallInfo info)

@@ -169,11 +169,34 @@ public static class RaidProtocol
     /// <summary>Sends a call through every object tagged "Character"; each receiver picks out its own id.</summary>
     public static void ThroughEveryCharacter(string method, RpcTarget target, params object?[] args)
     {
-        foreach (var go in GameObject.FindAllWithTag(CharacterTag))
+        // lists reused, one a call in progress (a call may send another from inside)
+        var characters = spareLists.Count > 0 ? spareLists.Pop() : new List<GameObject>();
+        try
         {
-            var view = go.GetComponent<NetView>();
-            if (view != null && view!.IsAlive) view.Rpc(method, target, args);
+            GameObject.FindAllWithTag(CharacterTag, characters);
+            foreach (var go in characters)
+            {
+                var view = go.GetComponent<NetView>();
+                if (view != null && view!.IsAlive) view.Rpc(method, target, args);
+            }
         }
+        finally
+        {
+            characters.Clear();
+            spareLists.Push(characters);
+        }
+    }
+
+    static readonly Stack<List<GameObject>> spareLists = new();
+
+    /// <summary>
+    /// The one-argument array of a view's id for a call sent again and again (a shot), kept by the caller and made
+    /// again only when the id differs; a call is sent at once, so the array is free when the send returns.
+    /// </summary>
+    public static object?[] ViewIdArgs(ref object?[]? kept, int viewId)
+    {
+        if (kept is not [int id] || id != viewId) kept = [viewId];
+        return kept;
     }
 
     /// <summary>True when the call's id is the receiving view's own.</summary>

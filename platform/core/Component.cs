@@ -67,7 +67,14 @@ public abstract partial class Component : EngineObject
     public void SendToComponents(string method, object? argument = null) => gameObject.SendToComponents(method, argument);
 
     /// <summary>Starts a routine; it runs at once up to its first yield.</summary>
-    public Routine StartRoutine(IEnumerator routine)
+    public Routine StartRoutine(IEnumerator routine) => StartRoutine(routine, null);
+
+    /// <summary>
+    /// Starts a routine on a finished handle this component started before, so a routine started again and again
+    /// (one a shot) makes no new handle; a handle still running, or of another component, is left alone and a new
+    /// one is made. Whoever else kept the old handle sees it running again.
+    /// </summary>
+    public Routine StartRoutine(IEnumerator routine, Routine? reuse)
     {
         ArgumentNullException.ThrowIfNull(routine);
         if (IsDestroyed) throw new InvalidOperationException($"cannot start a routine on destroyed component {GetType().Name}");
@@ -76,7 +83,7 @@ public abstract partial class Component : EngineObject
             Log.Warning($"routine not started: '{gameObject.Name}' is inactive");
             return Routine.Finished(this);
         }
-        return Routines.Start(this, routine);
+        return Routines.Start(this, routine, reuse);
     }
 
     /// <summary>Stops a routine this component started; null, or a routine of another component, is ignored.</summary>

@@ -206,4 +206,6 @@ public sealed class GameObject : EngineObject
 
     /// <summary>Every active object with the tag.</summary>
     public static GameObject[] FindAllWithTag(string tag) => World.FindAllByTag(tag);
+    /// <summary>Fills a list with every object active in the hierarchy with the tag, as <see cref="FindAllWithTag(string)"/> finds them, without making an array; returns the count.</summary>
+    public static int FindAllWithTag(string tag, List<GameObject> into) => World.FindAllByTag(tag, into);
 }

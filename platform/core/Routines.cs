@@ -12,13 +12,19 @@ internal static class Routines
 
     public static int Count => running.Count;
 
-    public static Routine Start(Component owner, IEnumerator body)
+    public static Routine Start(Component owner, IEnumerator body, Routine? reuse = null)
     {
-        var r = new Routine(owner);
-        r.stack.Push(body);
+        // a finished handle of the same component is started over instead of making a new one; not while it is
+        // being stepped (its body stopped it and starts again from inside)
+        var r = reuse is { IsDone: true, advancing: false } && ReferenceEquals(reuse.Owner, owner) ? reuse : new Routine(owner);
+        r.Begin(body);
         r.lastStepFrame = Time.FrameCount;
         Advance(r);
-        if (!r.IsDone) running.Add(r);
+        if (!r.IsDone && !r.listed)
+        {
+            r.listed = true;
+            running.Add(r);
+        }
         return r;
     }
 
@@ -47,7 +53,7 @@ internal static class Routines
             r.lastStepFrame = Time.FrameCount;
             Advance(r);
         }
-        running.RemoveAll(r => r.IsDone);
+        RemoveDone();
     }
 
     /// <summary>Resumes routines that waited for the end of the frame.</summary>
@@ -62,7 +68,19 @@ internal static class Routines
             r.lastStepFrame = Time.FrameCount;
             Advance(r);
         }
-        running.RemoveAll(r => r.IsDone);
+        RemoveDone();
+    }
+
+    static void RemoveDone()
+    {
+        int kept = 0;
+        for (int i = 0; i < running.Count; i++)
+        {
+            var r = running[i];
+            if (r.IsDone) r.listed = false;
+            else running[kept++] = r;
+        }
+        running.RemoveRange(kept, running.Count - kept);
     }
 
     static bool Ready(Routine r) => r.wait switch
@@ -83,9 +101,15 @@ internal static class Routines
 
     static void Advance(Routine r)
     {
-        while (r.stack.Count > 0)
+        r.advancing = true;
+        try { Step(r); }
+        finally { r.advancing = false; }
+    }
+
+    static void Step(Routine r)
+    {
+        while (r.top is { } e)
         {
-            var e = r.stack.Peek();
             bool moved;
             try { moved = e.MoveNext(); }
             catch (Exception ex)
@@ -95,7 +119,7 @@ internal static class Routines
                 return;
             }
             if (r.IsDone) return;
-            if (!moved) { r.stack.Pop(); continue; }
+            if (!moved) { r.Pop(); continue; }
             r.waitingOn = null;
             switch (e.Current)
             {
@@ -103,7 +127,7 @@ internal static class Routines
                 case WaitEndOfFrame: r.wait = WaitKind.EndOfFrame; return;
                 case WaitSeconds s: r.wait = WaitKind.GameTime; r.resumeAt = Time.Now + s.Seconds; return;
                 case WaitRealSeconds s: r.wait = WaitKind.RealTime; r.resumeAt = Time.RealNow + s.Seconds; return;
-                case IEnumerator nested: r.stack.Push(nested); continue;
+                case IEnumerator nested: r.Push(nested); continue;
                 case Routine other:
                     if (other.IsDone) continue;
                     r.wait = WaitKind.Routine; r.waitingOn = other; return;

@@ -12,9 +12,11 @@ internal static class TimedCalls
     }
 
     static readonly List<Call> calls = new();
+    // records of calls that are over, for the next ones (no record leaves this class)
+    static readonly Stack<Call> spare = new();
     const int MaxCatchUp = 100;
 
-    public static void Reset() => calls.Clear();
+    public static void Reset() { calls.Clear(); spare.Clear(); }
 
     public static void Add(Component target, string method, float delay, float interval)
     {
@@ -23,7 +25,13 @@ internal static class TimedCalls
             Log.Error($"{target.GetType().Name} has no method '{method}' to call later");
             return;
         }
-        calls.Add(new Call { Target = target, Method = method, Due = Time.Now + Math.Max(0, delay), Interval = interval });
+        var c = spare.Count > 0 ? spare.Pop() : new Call();
+        c.Target = target;
+        c.Method = method;
+        c.Due = Time.Now + Math.Max(0, delay);
+        c.Interval = interval;
+        c.Cancelled = false;
+        calls.Add(c);
     }
 
     public static void Cancel(Component target, string? method)
@@ -55,6 +63,14 @@ internal static class TimedCalls
                 MethodCache.TryInvoke(c.Target, c.Method, null);
             }
         }
-        calls.RemoveAll(c => c.Cancelled);
+        int kept = 0;
+        for (int i = 0; i < calls.Count; i++)
+        {
+            var c = calls[i];
+            if (!c.Cancelled) { calls[kept++] = c; continue; }
+            c.Target = null!;
+            spare.Push(c);
+        }
+        calls.RemoveRange(kept, calls.Count - kept);
     }
 }

@@ -282,12 +282,20 @@ public static class World
         return null;
     }
 
-    /// <summary>Every object active in the hierarchy with the tag; the same as <see cref="GameObject.FindAllWithTag"/>.</summary>
+    /// <summary>Every object active in the hierarchy with the tag; the same as <see cref="GameObject.FindAllWithTag(string)"/>.</summary>
     public static GameObject[] FindAllByTag(string tag)
     {
         var list = new List<GameObject>();
         foreach (var go in objects) if (go is not null && go.activeInHierarchy && go.Tag == tag) list.Add(go);
         return list.ToArray();
+    }
+
+    /// <summary>Fills a list with every object active in the hierarchy with the tag (cleared first); returns the count. Allocates nothing.</summary>
+    public static int FindAllByTag(string tag, List<GameObject> into)
+    {
+        into.Clear();
+        foreach (var go in objects) if (go is not null && go.activeInHierarchy && go.Tag == tag) into.Add(go);
+        return into.Count;
     }
 
     internal static void Reset()

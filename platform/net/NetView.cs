@@ -139,12 +139,26 @@ public sealed class NetView : Component, INetEntity
             NetCallInfo.Current = previous;
             components.Clear();
             spareLists.Push(components);
+            if (boxedInfo is not null) spareInfos.Push(boxedInfo);
         }
         if (!found) Log.Warning($"call '{method}' with {args.Length} arguments: no component of '{GameObject.Name}' has such a method");
     }
 
     [ThreadStatic] static Stack<List<Component>>? spares;
     static Stack<List<Component>> spareLists => spares ??= new Stack<List<Component>>();
+
+    // boxes of the info handed to receivers that take it, reused once the call is over (a receiver gets a copy of
+    // the value, so no box outlives its call)
+    [ThreadStatic] static Stack<object>? infoBoxes;
+    static Stack<object> spareInfos => infoBoxes ??= new Stack<object>();
+
+    static object BoxInfo(NetCallInfo info)
+    {
+        if (spareInfos.Count == 0) return info;
+        var box = spareInfos.Pop();
+        System.Runtime.CompilerServices.Unsafe.Unbox<NetCallInfo>(box) = info;
+        return box;
+    }
 
     static Receiver[] Receivers(Type type, string name)
     {
@@ -175,7 +189,7 @@ public sealed class NetView : Component, INetEntity
                 if (!NetView.Fit(args[i], types[i], out var v)) { Give(call); return null; }
                 call[i] = v;
             }
-            if (withInfo) call[^1] = boxedInfo ??= info;
+            if (withInfo) call[^1] = boxedInfo ??= BoxInfo(info);
             return call;
         }
 

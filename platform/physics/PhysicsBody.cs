@@ -172,11 +172,14 @@ internal sealed class PhysicsBody
     /// <summary>The collider's local space in this body's space (scale included, the body's own pose removed).</summary>
     public Matrix3x2 RelativeMatrix(Transform t)
     {
+        // the offset is taken between the two world positions before the body's turn is undone, so far from the
+        // origin it carries no rounding of the body's own position (the body's own shapes sit at exactly zero, and
+        // a kept shape matches again when the body comes back elsewhere)
         var world = t.LocalToWorld2D;
         var p = Transform.Position;
-        var rigid = Matrix3x2.CreateRotation(Transform.Angle * Mathf.Deg2Rad) * Matrix3x2.CreateTranslation(p.X, p.Y);
-        Matrix3x2.Invert(rigid, out var inv);
-        return world * inv;
+        world.M31 -= p.X;
+        world.M32 -= p.Y;
+        return world * Matrix3x2.CreateRotation(-Transform.Angle * Mathf.Deg2Rad);
     }
 
     /// <summary>Moves the engine body where code put the transform (a teleport), and rebuilds moved child shapes.</summary>

@@ -128,12 +128,14 @@ public static class ObjectPool
         else EngineObject.Destroy(p.GameObject);
     }
 
-    static Entry? EntryOf(int id)
+    // the lookup of every take stays apart from the first one, whose closure would otherwise be made on each call
+    static Entry? EntryOf(int id) => entries.TryGetValue(id, out var e) ? e : EntryOfTemplate(id);
+
+    static Entry? EntryOfTemplate(int id)
     {
-        if (entries.TryGetValue(id, out var e)) return e;
         var name = TemplateName(id);
         if (!Templates.Has(name)) return null;
-        e = new Entry { Make = () => Templates.Spawn(name) };
+        var e = new Entry { Make = () => Templates.Spawn(name) };
         entries[id] = e;
         return e;
     }
