@@ -118,8 +118,6 @@ public static class CharacterControlTemplate
         control.AxisDiraction = pivot.Transform;
         control.Direction = aim.Transform;
         control.AnimControlTest = legs.GetComponent<Animator>();
-        // the auto-fire test looks as far as its ray reaches; left at 0 the default scheme never fired
-        control.fire_distance = CharacterController.AutoFireRay;
         // the character's screen draws through the character's own camera
         var hud = go.Transform.FindChild(RaidHud.CanvasName);
         if (hud != null) control.CanvasCharacter = hud!.GetComponent<Canvas>();

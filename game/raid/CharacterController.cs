@@ -47,7 +47,8 @@ public partial class CharacterController : Component
     public bool IsDead;
     /// <summary>The character may shoot.</summary>
     public bool InputActive;
-    public float fire_distance;
+    /// <summary>How near another character must be for the auto-fire test to look along the barrel; as far as the ray reaches.</summary>
+    public float fire_distance = AutoFireRay;
     /// <summary>The legs animator.</summary>
     public Animator? AnimControlTest;
     public NetView? view;

@@ -153,7 +153,7 @@ def main():
             if x0 <= x < x0 + w and y0 <= y < y0 + h: return True
         return False
 
-    spawns = [(6, 6), (193, 6), (6, 193), (193, 193), (100, 6), (6, 100), (193, 100), (100, 193)]
+    spawns = [(6, 6), (193, 6), (6, 193), (193, 193), (100, 6), (6, 100), (193, 100), (100, 186)]  # the last one well clear of the back yard exit
     objects += [point(10 + i, f"spawn_{i + 1}", "SpawnPoint", x, y) for i, (x, y) in enumerate(spawns)]
     bots = [(60, 60), (110, 60), (160, 70), (50, 120), (140, 130), (70, 180), (170, 110), (110, 135), (40, 40),
             (180, 40), (100, 120), (60, 100)]

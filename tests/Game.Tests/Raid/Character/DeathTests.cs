@@ -5,6 +5,7 @@ using Game.Raid;
 using Platform.Core;
 using Platform.Device;
 using Platform.Net;
+using Platform.Services;
 using Platform.UI;
 
 namespace Game.Tests.Raid.Character;
@@ -134,6 +135,21 @@ public class DeathTests : CharacterTest
         var parts = expected.Split('|');
         string want = parts.Length == 1 ? ServerConnect.Translate(expected) : string.Concat(parts.Select((p, i) => i % 2 == 1 ? ServerConnect.Translate(p) : p));
         Assert.Equal(want, CharacterManager.DeathText(killedBy, [ranked, zero]));
+    }
+
+    [Theory]
+    [InlineData("English", "You were killed by Roman Titov")]
+    [InlineData("Russian", "Вас убил Roman Titov")]
+    [InlineData("Korean", "당신을 처치한 자 Roman Titov")]
+    public void The_killer_s_name_stands_apart_from_the_words_before_it(string language, string shown)
+    {
+        Localization.CurrentLanguage = language;
+        try
+        {
+            string text = CharacterManager.DeathText("Roman Titov", []);
+            Assert.Equal(shown, text.Replace("<size=50>", "").Replace("</size>", ""));
+        }
+        finally { Localization.CurrentLanguage = Localization.DefaultLanguage; }
     }
 
     [Theory]

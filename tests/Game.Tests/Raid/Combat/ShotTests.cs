@@ -236,6 +236,22 @@ public sealed class ShotTests : ControlTest
     }
 
     [Fact]
+    public void A_character_as_the_game_makes_it_fires_by_itself_at_another_in_reach()
+    {
+        // nothing set by hand: the reach is the shipped character's own
+        var shooter = Armed(new Vector3(0, 60, 0));
+        var other = Person(new Vector3(6, 60.5f, 0)); // level with the barrel, as far as a bot that has seen it
+        Step();
+        var holder = new GameObject("room");
+        holder.SetActive(false);
+        var room = holder.AddComponent<RoomManager>();
+        room.CharactersManagers.AddRange([shooter.characterManager!, other.characterManager!]);
+        shooter.roomManager = room;
+        shooter.AutoFire();
+        Assert.Equal(1, Spent(shooter));
+    }
+
+    [Fact]
     public void Calls_that_do_not_fit_do_nothing_but_log()
     {
         var c = Armed(Vector3.Zero);

@@ -84,6 +84,26 @@ public sealed class DepotMapTests : AppTest
     }
 
     [Fact]
+    public void No_spawn_point_is_within_a_walk_of_an_exit()
+    {
+        // a character standing still where it appears must not be counted out of the raid
+        const float leastWalk = 5f;
+        var (_, objects) = Load();
+        var exits = objects.Where(o => o.Type == "Exit").Select(o => o.Area).ToArray();
+        Assert.NotEmpty(exits);
+        foreach (var spawn in objects.Where(o => o.Type == "SpawnPoint"))
+        {
+            var p = spawn.Transform.Position;
+            foreach (var a in exits)
+            {
+                float dx = MathF.Max(0, MathF.Max(a.X - p.X, p.X - (a.X + a.Width)));
+                float dy = MathF.Max(0, MathF.Max(a.Y - p.Y, p.Y - (a.Y + a.Height)));
+                Assert.True(MathF.Sqrt(dx * dx + dy * dy) >= leastWalk, $"{spawn.GameObject.Name} at {p.X}, {p.Y} is {MathF.Sqrt(dx * dx + dy * dy)} from an exit");
+            }
+        }
+    }
+
+    [Fact]
     public void Door_and_exit_keys_resolve_and_view_ids_are_equal_across_loads()
     {
         var (map, objects) = Load();
