@@ -62,6 +62,8 @@ public static class EndGameScene
         panel.ListDeads = list.Content!.Transform;
         var element = list.Content.Transform.AddImage("ElementListDeads", null, PanelEndGame.OddRow);
         element.RectTransform.SizeDelta = new System.Numerics.Vector2(760, 56);
+        // the list's column sets its rows' heights from their layout sizes, and an image without a picture has none
+        element.GameObject.AddComponent<LayoutElement>().PreferredHeight = 56;
         (string name, float x, float w, TextAnchor at)[] cells =
             [("number", 10, 60, TextAnchor.MiddleCenter), ("name", 80, 330, TextAnchor.MiddleLeft), ("fraction", 420, 230, TextAnchor.MiddleLeft), ("lvl", 660, 90, TextAnchor.MiddleCenter)];
         foreach (var c in cells)

@@ -119,6 +119,9 @@ public class RaidEndScreenTests : CharacterTest
         Assert.Equal(kills, rows.Length);
         for (int i = 0; i < kills; i++)
         {
+            // laid out one under another at the row's own height, not collapsed to nothing by the list's column
+            Assert.Equal(56, rows[i].RectTransform.Rect.Height, 0.01f);
+            if (i > 0) Assert.True(rows[i].RectTransform.Position.Y < rows[i - 1].RectTransform.Position.Y);
             Assert.Equal(i % 2 == 0 ? PanelEndGame.OddRow : PanelEndGame.EvenRow, rows[i].Color);
             string Cell(string n) => rows[i].Transform.FindChild(n)!.GetComponent<Text>()!.Value;
             Assert.Equal(((i + 1).ToString(), "n" + i, "f" + i, (i + 2).ToString()), (Cell("number"), Cell("name"), Cell("fraction"), Cell("lvl")));
