@@ -286,7 +286,7 @@ public static class World
     public static GameObject[] FindAllByTag(string tag)
     {
         var list = new List<GameObject>();
-        foreach (var go in objects) if (go is not null && go.activeInHierarchy && go.Tag == tag) list.Add(go);
+        FindAllByTag(tag, list);
         return list.ToArray();
     }
 
