@@ -24,13 +24,6 @@ public class LootBoxTests : ItemsTest
         InventoryTetrisDragDropSystem.search = null;
     }
 
-    // the calls here ask the room service who the local player is: leave it as the room tests expect to find it
-    public override void Dispose()
-    {
-        Net.Reset();
-        base.Dispose();
-    }
-
     static LutBox Box(int column, int row)
     {
         var box = new GameObject("box", typeof(NetView), typeof(LutBox)).GetComponent<LutBox>()!;

@@ -48,7 +48,6 @@ public sealed class EngineBindingTests : IDisposable
 
     public EngineBindingTests()
     {
-        Front.Reset();
         Engine.Reset();
         Scenes.ClearRegistry();
         Templates.Clear();
@@ -67,7 +66,6 @@ public sealed class EngineBindingTests : IDisposable
 
     public void Dispose()
     {
-        Front.Reset();
         Engine.Reset();
         Scenes.ClearRegistry();
         Templates.Clear();
