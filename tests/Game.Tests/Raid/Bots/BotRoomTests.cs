@@ -137,6 +137,8 @@ public sealed class BotRoomTests : RoomTest
         var bot = Bots[0];
         foreach (var other in Bots.Skip(1)) other.MainBot = false;
         OwnCharacter!.Transform.Position = bot.Transform.Position + new Vector3(0, -3, 0);
+        // the own character holds its fire: its auto-fire at a bot this near could kill the bot before its shots are counted
+        OwnCharacter.InputActive = false;
         var id = bot.GetComponent<NetView>()!.ViewId;
         Until(() => peer.CallsOf("GunshotPhoton").Count(c => c.on.ViewId == id) >= 3 && peer.CallsOf("CreateBullet").Any(c => c.on.ViewId == id), 3000);
         bot.MainBot = false;
