@@ -224,7 +224,7 @@ for b, l in BODIES:
 assets["Materials/SkinGun"] = {"$type": "Material", "Shader": "GunSkin", "Ints": {"_UseSkin": 0}}
 
 assets["Settings/SettingCardImprovements"] = {
-    "StandartDebuffWater": 1, "StandartDebuffEnergy": 1, "StandartProbabilityBleeding": 20, "StandartDamageBleeding": 1,
+    "StandartDebuffWater": 0.2, "StandartDebuffEnergy": 0.2, "StandartProbabilityBleeding": 20, "StandartDamageBleeding": 1,
     "StandartProbabilityFracture": 10, "StandartDamageDewatering": 1, "StandartDamageFatigue": 1, "CapacityMedicalKit": 100,
     "DebuffBeatenLegs": 0.5, "DebuffBrokenLegs": 0.5, "DebuffBeatenBody": 1.5, "DebuffWaterBeatenBody": 1,
     "IconDeadMan": "Sprites/UI/dead_man", "IconLutBox": "Sprites/UI/loot_box",
