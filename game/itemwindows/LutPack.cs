@@ -127,22 +127,18 @@ public class LutPack : Component, IGroundPickup
             var device = muzzle.Object?.Spawn(muzzleAt);
             if (device != null) device!.Transform.LocalPosition = Vector3.Zero;
         }
+        // a gun without its magazine or sight is an ordinary gun (the part was taken off): its slot stays as the template draws it
         if (gun.UseModMagazine)
         {
             if (gun.Magazine is { } magazine) SetFirstChildSprite(root.Find("magazine_target"), magazine.Sprite);
-            else Log.Warning("Magazine is emrty");
             root.Find("magazine_R_target")?.GameObject.SetActive(false);
         }
-        if (gun.UseModAim)
+        if (gun.UseModAim && gun.Aim is { } aim)
         {
-            if (gun.Aim is { } aim)
-            {
-                SetFirstChildSprite(root.Find("aim_target"), aim.Sprite);
-                var mirrored = root.Find("aim_r_target");
-                SetFirstChildSprite(mirrored, aim.Sprite);
-                mirrored?.GameObject.SetActive(false);
-            }
-            else Log.Warning("Aim is emrty ");
+            SetFirstChildSprite(root.Find("aim_target"), aim.Sprite);
+            var mirrored = root.Find("aim_r_target");
+            SetFirstChildSprite(mirrored, aim.Sprite);
+            mirrored?.GameObject.SetActive(false);
         }
 
         var standard = root.Find("hairbrush_standart");

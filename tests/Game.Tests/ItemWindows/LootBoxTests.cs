@@ -115,7 +115,8 @@ public class LootBoxTests : ItemsTest
             var picture = go.Transform.GetChild(0);
             Assert.Equal(new Vector3(scale, scale, scale), picture.LocalScale);
             Assert.Equal(Vector3.One, go.Transform.LocalScale);
-            Assert.Contains("Magazine is emrty", Logged.Lines);
+            // a gun lying without its magazine is an ordinary state: nothing to warn of on each picture made
+            Assert.Empty(Logged.Lines);
             Assert.All(picture.Find("hairbrush_standart")!.GetComponentsInChildren<SpriteRenderer>(), h => Assert.False(h.Enabled));
         }
         else

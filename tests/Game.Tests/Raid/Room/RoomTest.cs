@@ -157,8 +157,8 @@ public abstract class RoomTest : AppTest
     internal static void Send(RawPeer p, RawEntity on, string method, RpcTarget target, params object?[] args) =>
         p.Client.Rpc(on, method, target, args);
 
-    /// <summary>Log lines other than the master's start notice of each character and the warnings of a gun drawn on the floor without its magazine or sight.</summary>
-    protected string[] Unexpected => log.Lines.Where(l => l is not ("IsMasterClient" or "Magazine is emrty" or "Aim is emrty ")).ToArray();
+    /// <summary>Log lines other than the master's start notice of each character.</summary>
+    protected string[] Unexpected => log.Lines.Where(l => l is not "IsMasterClient").ToArray();
 
     protected List<string> Drops => log.Lines.Where(l => l.Contains("dropped")).ToList();
 
