@@ -97,7 +97,10 @@ public sealed partial class Loot
 
     static string TypeRow(string typeKey) => Translate("InfoPanel.EquipmentType") + "|" + Translate(typeKey);
 
-    static string WeightRow(float weight) => $"{Translate("InfoPanel.Weight")}|{Num(weight)} {TKG()}";
+    static string WeightRow(float weight) => $"{Translate("InfoPanel.Weight")}|{Kilos(weight)} {TKG()}";
+
+    /// <summary>A weight as the panel shows it: to the hundredth with no float noise of a sum ("4.55", not "4.5499997").</summary>
+    public static string Kilos(float weight) => MathF.Round(weight, 2).ToString("0.##", CultureInfo.InvariantCulture);
 
     static void ArmourRows(List<string> rows, string typeKey, string status, int speed, int rotate, int resist, float weight)
     {

@@ -13,6 +13,8 @@ public static class CharacterLobbyTemplate
     public const string Layer = "Character";
     /// <summary>The sorting layer of the lobby's screen when it is drawn with the world, under the preview.</summary>
     public const string BackLayer = "Lobby";
+    /// <summary>An order in <see cref="Layer"/> above every picture of a preview (the gun's group is the highest, 9): interface drawn over the previews.</summary>
+    public const int OverPreviewsOrder = 100;
 
     // where the pieces sit, in units from the pelvis
     static readonly Vector3 LegsAt = new(0, -1.4f, 0), BodyAt = new(0, 1.05f, 0), HeadAt = new(0.1f, 2.8f, 0);

@@ -212,7 +212,8 @@ public partial class RoomManager : NetBehaviour, IStreamObserved
         if (waitingView) Destroy(waitingView!);
         var loader = GameObject.Find("Loader");
         if (loader) loader!.SetActive(false);
-        StartRoutine(HideStartBanner());
+        // the exit list slides in from the top edge only once the banner has gone: they share the top of the screen
+        yield return HideStartBanner();
         GameTimeController? clock;
         while ((clock = Objects.FindFirst<GameTimeController>()) == null) yield return null;
         clock!.ShowOutInfo();

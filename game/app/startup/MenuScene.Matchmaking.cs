@@ -141,8 +141,8 @@ public static partial class MenuScene
 
     /// <summary>
     /// The waiting-room overlay "CanvasLabels": four previews for the other members and five labels (the last the
-    /// own). It goes where the lobby panel's canvas is: on the same camera when that canvas stands before one,
-    /// else over the screen just above it, so the labels are never hidden by the lobby.
+    /// own). It goes where the lobby panel's canvas is: on the same camera, over the previews' pictures, when that
+    /// canvas stands before one, else over the screen just above it, so neither the lobby nor a soldier hides a label.
     /// </summary>
     static void BuildLabels(GameObject lobbyPanel)
     {
@@ -154,7 +154,9 @@ public static partial class MenuScene
             var root = lobbyCanvas.RootCanvas;
             canvas.RenderMode = RenderMode.ScreenSpaceCamera;
             canvas.WorldCamera = root.WorldCamera;
-            canvas.SortingLayerName = root.SortingLayerName;
+            // a label names the soldier standing over it: it draws in the previews' layer, over all their pictures
+            canvas.SortingLayerName = CharacterLobbyTemplate.Layer;
+            canvas.SortingOrder = CharacterLobbyTemplate.OverPreviewsOrder;
         }
         var c = canvas.Transform;
         var characters = c.AddRect("Characters").Stretch();

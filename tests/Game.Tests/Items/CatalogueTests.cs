@@ -33,6 +33,19 @@ public sealed class CatalogueTests : ItemsTest
     }
 
     [Fact]
+    public void Every_name_and_short_name_an_item_shows_has_a_row_of_texts()
+    {
+        Platform.Services.Localization.Load();
+        DataAsset[] every = [.. catalogue.AllGun, .. catalogue.AllHelmet, .. catalogue.AllHeadSet, .. catalogue.AllBackPack, .. catalogue.AllArmour,
+            .. catalogue.AllLut, .. catalogue.AllBulletPack, .. catalogue.AllModificationsGuns, .. catalogue.AllProtectCase, .. catalogue.TacticalRigs];
+        Assert.Contains(every, d => d is TacticalRig);
+        // a bullet pack shows its short name ("5.45") as it stands
+        var missing = every.SelectMany(d => new[] { DefinitionFields.Name(d), d is BulletPack ? "" : DefinitionFields.ShortName(d) })
+            .Where(key => key.Length > 0 && !Platform.Services.Localization.Has(key)).Distinct();
+        Assert.Empty(missing);
+    }
+
+    [Fact]
     public void Lists_by_type_keep_the_source_order_and_a_kit_adds_one_new_gun()
     {
         var guns = catalogue.GetLootsByType([DataGame.TypeLoot.GUN, DataGame.TypeLoot.GUN_KIT]);

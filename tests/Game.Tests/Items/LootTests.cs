@@ -53,6 +53,18 @@ public sealed class LootTests : ItemsTest
         Assert.Equal(1.25f, new Loot(backPack).GetWeight());
     }
 
+    [Theory]
+    // a gun and its magazine whose float sum carries noise, a whole weight, a weight under one, and thirds
+    [InlineData(4.2f, 0.35f, "4.55")]
+    [InlineData(3f, 0f, "3")]
+    [InlineData(0.25f, 0f, "0.25")]
+    [InlineData(1f / 3, 1f / 3, "0.67")]
+    public void The_info_panel_shows_a_weight_to_the_hundredth_without_float_noise(float gunWeight, float magazineWeight, string shown)
+    {
+        var gun = new Gun { Weight = gunWeight, UseModMagazine = true, Magazine = new ModificationsGuns { TypeModifications = ModificationsGuns.TypeModificationsGuns.Magazine, Weight = magazineWeight } };
+        Assert.Contains($"[InfoPanel.Weight]|{shown} [InfoPanel.Kg]", new Loot(gun).GetParametrs());
+    }
+
     [Fact]
     public void A_gun_counts_only_parts_in_slots_it_has_while_the_info_panel_counts_all()
     {

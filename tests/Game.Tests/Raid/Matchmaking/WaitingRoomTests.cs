@@ -1,5 +1,6 @@
 using Game.Raid;
 using Platform.Core;
+using Platform.Render;
 using Platform.Net;
 using Platform.Net.Protocol;
 
@@ -131,6 +132,28 @@ public class WaitingRoomTests : MatchmakingTest
         Assert.Equal("Bravo", LabelShown(0));
         Assert.False(PreviewShown(1));
         Assert.NotNull(b);
+    }
+
+    [Fact]
+    public void Every_label_draws_over_every_picture_of_the_soldiers_it_names()
+    {
+        OpenLobby("Me");
+        var room = GoAndJoin();
+        PeerIn(room.Name, "Alpha");
+        Until(() => LabelShown(0) == "Alpha", "the member's label");
+        var labels = GameObject.Find("CanvasLabels")!.GetComponent<Platform.UI.Canvas>()!;
+        Assert.Equal(Platform.UI.RenderMode.ScreenSpaceCamera, labels.RenderMode);
+        var over = (SortingLayers.IndexOf(labels.SortingLayerName), labels.SortingOrder);
+        var own = Objects.FindFirst<Game.App.ServerConnect>()!.lobby.characterLobby;
+        var pictures = own.GetComponentsInChildren<SpriteRenderer>(true).Concat(Overlay("Characters").GetChild(0).GetComponentsInChildren<SpriteRenderer>(true)).ToArray();
+        Assert.Contains(pictures, p => p.GameObject.Name == "bottom");
+        foreach (var p in pictures)
+        {
+            // a picture in a sorting group sorts as its group
+            var group = p.GetComponentInParent<SortingGroup>();
+            var at = group != null ? (SortingLayers.IndexOf(group!.SortingLayerName), group.SortingOrder) : (SortingLayers.IndexOf(p.SortingLayerName), p.SortingOrder);
+            Assert.True(at.CompareTo(over) < 0, $"'{p.GameObject.Name}' sorts at {at}, the labels at {over}");
+        }
     }
 
     [Theory]

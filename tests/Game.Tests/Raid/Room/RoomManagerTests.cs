@@ -5,6 +5,7 @@ using Game.Raid;
 using Platform.Core;
 using Platform.Net;
 using Platform.Net.Protocol;
+using Platform.UI;
 
 namespace Game.Tests.Raid.Room;
 
@@ -106,6 +107,33 @@ public class RoomManagerTests : RoomTest
         Assert.Equal("", TimerText);
         Assert.False(GameObject.FindWithTag("TextWait"));
         Assert.Empty(Drops);
+    }
+
+    [Fact]
+    public void The_exit_list_slides_in_clear_of_the_counts_banner_the_clock_and_the_extraction_countdown()
+    {
+        var lead = PeerLeads();
+        var controller = lead.SceneViews[1];
+        controller.State = [3, false, true, "00:04.200"];
+        Until(() => TimerText == "00:04.200");
+        var banner = GameObject.FindWithTag("TextWait")!;
+        var list = (RectTransform)GameObject.Find("OutInfo")!.Transform;
+        var clock = (RectTransform)GameObject.Find("PanelTimer")!.Transform;
+        var countdown = OwnCharacter!.characterUI!.CountdownPanel!.GameObject.GetComponent<RectTransform>()!;
+        Assert.Equal(3, Room!.OutputsName.Length);
+
+        controller.State = [3, false, false, "00:00.000"];
+        // every frame of the slide: the list never lies over the banner while the banner is up
+        Until(() =>
+        {
+            var at = RectTransformUtility.ScreenRect(list);
+            if (banner.ActiveInHierarchy)
+                Assert.False(at.Overlaps(RectTransformUtility.ScreenRect((RectTransform)banner.Transform)), $"the exit list {at} over the count's banner");
+            return list.AnchoredPosition.Y <= 0;
+        });
+        var shown = RectTransformUtility.ScreenRect(list);
+        Assert.False(shown.Overlaps(RectTransformUtility.ScreenRect(clock)), $"the exit list {shown} over the clock");
+        Assert.False(shown.Overlaps(RectTransformUtility.ScreenRect(countdown)), $"the exit list {shown} over the extraction countdown");
     }
 
     [Fact]
