@@ -82,6 +82,32 @@ public sealed class RenderExtrasTests : IDisposable
     }
 
     [Fact]
+    public void TilesCountAlikeWhetherTheirQuadsAreRecordedOrOnlyCounted()
+    {
+        // two layers with empty cells, missing pictures, indices past the tiles and tiles larger than a cell: the
+        // first layer takes the frame's held clear, the second is only counted while nothing records quads
+        var sprite = PlaceholderSprites.Get("floor");
+        for (int layer = 0; layer < 2; layer++)
+        {
+            var tiles = new GameObject("Tiles" + layer, typeof(TilemapRenderer)).GetComponent<TilemapRenderer>()!;
+            tiles.SortingOrder = layer;
+            tiles.Tiles = new Sprite?[] { null, sprite, null, sprite };
+            tiles.TileSizes = new[] { Vector2.Zero, Vector2.Zero, Vector2.Zero, new Vector2(3, 2) };
+            tiles.SetCells(40, 30, Enumerable.Range(0, 1200).Select(i => i % 7 == 0 ? 0 : i % 5 == 0 ? 2 : i % 11 == 0 ? 9 : i % 13 == 0 ? 3 : 1).ToArray());
+            tiles.Transform.Position = new Vector3(-20 + 3 * layer, 15 - layer, 0);
+        }
+        Engine.Frame(0.02f);
+        var backend = (HeadlessBackend)Engine.Host;
+        int counted = backend.DrawCount;
+        backend.Recorded = new();
+        Engine.Frame(0.02f);
+        Assert.Equal(counted, backend.DrawCount);
+        Assert.Equal(counted - 1, backend.Recorded.Count(q => q.Textured)); // all but the clear
+        Assert.True(counted > 200);
+        backend.Recorded = null;
+    }
+
+    [Fact]
     public void TextPopupRisesFadesAndGoes()
     {
         var p = TextPopup.Create("-25", Vector3.Zero, Color.Red, 0.5f, 1f);
