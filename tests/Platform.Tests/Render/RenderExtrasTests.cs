@@ -82,6 +82,32 @@ public sealed class RenderExtrasTests : IDisposable
     }
 
     [Fact]
+    public void SpritesAreCulledWhereTheirPoseAndPictureAreNow()
+    {
+        var parent = new GameObject("Parent");
+        var r = new GameObject("Sprite", typeof(SpriteRenderer)).GetComponent<SpriteRenderer>()!;
+        r.Transform.SetParent(parent.Transform, false);
+        r.Sprite = Sprite.Create(Texture.Solid(100, 100, Color.White), 100); // one unit square
+        var backend = (HeadlessBackend)Engine.Host;
+        int Drawn() { Engine.Frame(0.02f); return backend.DrawCount - 1; } // all but the clear
+        // the view reaches 8.9 units to each side
+        Assert.Equal(1, Drawn());
+        parent.Transform.Position = new Vector3(10, 0, 0);
+        Assert.Equal(0, Drawn());
+        r.Sprite = Sprite.Create(Texture.Solid(400, 100, Color.White), 100); // four units wide: 8 to 12
+        Assert.Equal(1, Drawn());
+        r.Transform.LocalScale = new Vector3(0.25f, 1, 1);
+        Assert.Equal(0, Drawn());
+        r.Transform.LocalPosition = new Vector3(-3, 0, 0);
+        Assert.Equal(1, Drawn());
+        parent.Transform.Angle = 180; // the child swings to x 13
+        Assert.Equal(0, Drawn());
+        var copy = Objects.Spawn(r.GameObject, new Vector3(0, 0, 0), 0f).GetComponent<SpriteRenderer>()!;
+        Assert.Equal(1, Drawn());
+        Assert.True(copy.Bounds.Contains(Vector2.Zero));
+    }
+
+    [Fact]
     public void TilesCountAlikeWhetherTheirQuadsAreRecordedOrOnlyCounted()
     {
         // two layers with empty cells, missing pictures, indices past the tiles and tiles larger than a cell: the
