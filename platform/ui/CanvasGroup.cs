@@ -11,8 +11,17 @@ public sealed class CanvasGroup : UIBehaviour
     /// <summary>Opacity of everything below, 0..1.</summary>
     public float Alpha { get => alpha; set => alpha = Math.Clamp(value, 0f, 1f); }
 
+    bool interactable = true;
+
     /// <summary>Controls below take input only while this is set.</summary>
-    public bool Interactable { get; set; } = true;
+    public bool Interactable
+    {
+        get => interactable;
+        set { if (interactable != value) { interactable = value; InteractionVersion++; } }
+    }
+
+    /// <summary>Raised whenever a group's interactable or ignore-parents setting changes (enabling and disabling raise <see cref="UIHierarchy.Version"/>).</summary>
+    internal static int InteractionVersion { get; private set; } = 1;
 
     /// <summary>Graphics below catch the pointer only while this is set.</summary>
     public bool BlocksRaycasts { get; set; } = true;
@@ -27,6 +36,7 @@ public sealed class CanvasGroup : UIBehaviour
         get => ignoreParentGroups;
         set
         {
+            if (ignoreParentGroups != value) InteractionVersion++;
             ignoreParentGroups = value;
             if (value && !ignoring.Contains(this)) ignoring.Add(this);
         }
