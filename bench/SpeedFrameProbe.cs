@@ -21,6 +21,8 @@ public static class SpeedFrameProbe
         var backend = RenderBackends.Current!;
         var hits = new List<RaycastResult>();
         double[] frame = new double[frames], draw = new double[frames], ray = new double[frames];
+        int sourcesBefore = Objects.FindAll<Platform.Audio.AudioSource>().Length, transformsBefore = Objects.FindAll<Platform.Core.Transform>().Length;
+        long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < frames; i++)
         {
             long t0 = Stopwatch.GetTimestamp();
@@ -33,12 +35,21 @@ public static class SpeedFrameProbe
             UIRaycaster.RaycastAll(Input.MousePosition, hits);
             ray[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
         }
+        Console.WriteLine($"allocated {(GC.GetAllocatedBytesForCurrentThread() - bytesBefore) / frames} B/frame (with the probe's own steps); audio sources {sourcesBefore} -> {Objects.FindAll<Platform.Audio.AudioSource>().Length}, transforms {transformsBefore} -> {Objects.FindAll<Platform.Core.Transform>().Length}");
         Console.WriteLine($"renderers {WorldRenderer.Count}, drawn {WorldRenderer.LastDrawn}, canvases {Objects.FindAll<Canvas>().Length}, pointer {Input.MousePosition}");
         foreach (var (name, t) in new[] { ("frame", frame), ("world draw", draw), ("pointer ray", ray) })
         {
             Array.Sort(t);
             Console.WriteLine($"{name,-12} median {t[frames / 2]:0.000} ms  p99 {t[frames * 99 / 100]:0.000} ms");
         }
+        if (Environment.GetEnvironmentVariable("SPEED_FRAME_CANVASES") == "1")
+            foreach (var c in Objects.FindAll<Canvas>())
+            {
+                int nodes = 0, graphics = 0;
+                void Walk(Platform.Core.Transform t) { nodes++; if (t.GameObject.GetComponent<Graphic>() is { RaycastTarget: true } g && g.IsActiveAndEnabled) graphics++; foreach (var k in t.Children) Walk(k); }
+                Walk(c.Transform);
+                Console.WriteLine($"{c.Name,-30} root {c.IsRootCanvas} mode {c.EffectiveMode} cam {c.EventCamera?.Name} nodes {nodes} targets {graphics} at {c.Transform.Position}");
+            }
         return 0;
     }
 }
