@@ -36,6 +36,10 @@ public static class SpeedFrameProbe
             ray[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
         }
         Console.WriteLine($"allocated {(GC.GetAllocatedBytesForCurrentThread() - bytesBefore) / frames} B/frame (with the probe's own steps); audio sources {sourcesBefore} -> {Objects.FindAll<Platform.Audio.AudioSource>().Length}, transforms {transformsBefore} -> {Objects.FindAll<Platform.Core.Transform>().Length}");
+        var owners = new Dictionary<string, int>();
+        foreach (var r in (List<Routine>)typeof(Engine).Assembly.GetType("Platform.Core.Routines")!.GetField("running", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Static)!.GetValue(null)!)
+            owners[r.Owner.GetType().Name + (r.wait == WaitKind.EndOfFrame ? " (end of frame)" : "")] = owners.GetValueOrDefault(r.Owner.GetType().Name + (r.wait == WaitKind.EndOfFrame ? " (end of frame)" : "")) + 1;
+        Console.WriteLine("routines by owner: " + string.Join(", ", owners.OrderByDescending(x => x.Value).Select(x => $"{x.Key} {x.Value}")));
         Console.WriteLine($"renderers {WorldRenderer.Count}, drawn {WorldRenderer.LastDrawn}, canvases {Objects.FindAll<Canvas>().Length}, pointer {Input.MousePosition}");
         foreach (var (name, t) in new[] { ("frame", frame), ("world draw", draw), ("pointer ray", ray) })
         {
