@@ -11,7 +11,7 @@ namespace Bench;
 /// </summary>
 public static class SpeedFramePhases
 {
-    static readonly string[] Names = ["input, main thread, poll", "fixed: updates", "fixed: physics", "updates", "routines", "timed calls, destroys, before late",
+    static readonly string[] Names = ["input, main thread, poll", "fixed: updates", "fixed: physics", "updates", "routines", "timed calls", "delayed destroys", "before late",
         "late updates", "end of frame routines", "after update (audio, ui)", "destroys, scenes", "draw: canvas occlusion", "draw: world", "overlay, end"];
 
     public static int Run(string[] args)
@@ -122,7 +122,9 @@ public static class SpeedFramePhases
         Routines.Tick();
         mark();
         TimedCalls.Tick();
+        mark();
         World.TickDelayedDestroys();
+        mark();
         World.Hooks.RunBeforeLate();
         mark();
 
