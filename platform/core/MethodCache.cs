@@ -9,6 +9,9 @@ internal static class MethodCache
     static readonly System.Collections.Concurrent.ConcurrentDictionary<(Type, string), MethodInfo?> cache = new();
     static readonly System.Collections.Concurrent.ConcurrentDictionary<MethodInfo, int> arity = new();
 
+    [ThreadStatic] static Stack<object?[]>? spares;
+    static Stack<object?[]> spareArguments => spares ??= new Stack<object?[]>();
+
     public static MethodInfo? Find(Type type, string name)
     {
         if (cache.TryGetValue((type, name), out var m)) return m;
@@ -29,7 +32,20 @@ internal static class MethodCache
         try
         {
             int count = arity.TryGetValue(m, out var n) ? n : arity.GetOrAdd(m, m.GetParameters().Length);
-            object? result = count == 0 ? m.Invoke(c, null) : m.Invoke(c, new[] { argument });
+            object? result;
+            if (count == 0) result = m.Invoke(c, null);
+            else
+            {
+                // argument arrays are reused once their call is over (calls may nest, so each takes its own)
+                var call = spareArguments.Count > 0 ? spareArguments.Pop() : new object?[1];
+                call[0] = argument;
+                try { result = m.Invoke(c, call); }
+                finally
+                {
+                    call[0] = null;
+                    spareArguments.Push(call);
+                }
+            }
             // a method returning a routine is started as one, as the caller would expect
             if (result is System.Collections.IEnumerator routine && c.GameObject.ActiveInHierarchy) c.StartRoutine(routine);
         }

@@ -74,6 +74,15 @@ internal sealed partial class HeadlessBackend : IRenderBackend
         if (RenderStats.Enabled) RenderStats.Quad(q, CountedArea);
     }
 
+    /// <summary>
+    /// True while a textured quad would only be counted: nothing records quads or gathers statistics and the
+    /// frame's clear is already written, so a caller may count quads it does not build.
+    /// </summary>
+    internal bool CountsTexturedQuadsOnly => Recorded is null && !RenderStats.Enabled && !clear.Pending;
+
+    /// <summary>Counts textured quads as drawn without their corners (see <see cref="CountsTexturedQuadsOnly"/>).</summary>
+    internal void CountTexturedQuads(int count) => counting += count;
+
     public void DrawQuad(Texture? texture, in Quad quad, Color tint)
     {
         counting++;

@@ -21,11 +21,31 @@ public class SpriteRenderer : Renderer
         get
         {
             if (Sprite is null) { var p = Transform.Position; return new Rect(p.X, p.Y, 0, 0); }
+            // kept while the sprite (whose shape never changes) and the transform's pose stay: most renderers stand still
+            var t = Transform;
+            int version = t.Version;
+            if (ReferenceEquals(boundsSprite, Sprite) && ReferenceEquals(boundsTransform, t) && boundsVersion == version) return bounds;
             Corners(out var a, out var b, out var c, out var d);
             float x0 = MathF.Min(MathF.Min(a.X, b.X), MathF.Min(c.X, d.X)), x1 = MathF.Max(MathF.Max(a.X, b.X), MathF.Max(c.X, d.X));
             float y0 = MathF.Min(MathF.Min(a.Y, b.Y), MathF.Min(c.Y, d.Y)), y1 = MathF.Max(MathF.Max(a.Y, b.Y), MathF.Max(c.Y, d.Y));
-            return Rect.MinMax(x0, y0, x1, y1);
+            bounds = Rect.MinMax(x0, y0, x1, y1);
+            boundsSprite = Sprite;
+            boundsTransform = t;
+            boundsVersion = version;
+            return bounds;
         }
+    }
+
+    Rect bounds;
+    Sprite? boundsSprite;
+    Transform? boundsTransform;
+    int boundsVersion;
+
+    internal override void OnCloned(Component original, CloneMap map)
+    {
+        base.OnCloned(original, map);
+        boundsSprite = null;
+        boundsTransform = null;
     }
 
     // world corners: top-left, top-right, bottom-right, bottom-left

@@ -59,9 +59,11 @@ internal static class WorldRenderer
         holes++;
     }
 
+    // the registry closes its holes once they are an eighth of it (the walks skip them meanwhile), not every
+    // frame something went away
     static void Compact()
     {
-        if (holes == 0) return;
+        if (holes == 0 || holes * 8 < renderers.Count) return;
         int w = 0;
         for (int i = 0; i < renderers.Count; i++)
         {

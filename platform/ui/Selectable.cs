@@ -84,7 +84,22 @@ public class Selectable : UIBehaviour, IPointerDownHandler, IPointerUpHandler, I
     internal virtual bool TakesTabFocus => false;
 
     /// <summary>True while the control takes input: <see cref="Interactable"/> is set and no canvas group above forbids interaction.</summary>
-    public virtual bool IsInteractable() => interactable && CanvasGroup.AllowsInteraction(Transform);
+    public virtual bool IsInteractable() => interactable && GroupsAllowInteraction();
+
+    // what the groups above allow, kept until a group's settings, the interface tree or some transform's parent changes
+    bool groupsAllow;
+    int groupsHierarchy = -1, groupsInteraction = -1, groupsParents = -1;
+
+    bool GroupsAllowInteraction()
+    {
+        int h = UIHierarchy.Version, g = CanvasGroup.InteractionVersion, p = Platform.Core.Transform.ParentsVersion;
+        if (h != groupsHierarchy || g != groupsInteraction || p != groupsParents)
+        {
+            groupsAllow = CanvasGroup.AllowsInteraction(Transform);
+            (groupsHierarchy, groupsInteraction, groupsParents) = (h, g, p);
+        }
+        return groupsAllow;
+    }
 
     /// <summary>The state the control is in now, by the order of <see cref="SelectionState"/>.</summary>
     protected SelectionState CurrentSelectionState
@@ -139,6 +154,7 @@ public class Selectable : UIBehaviour, IPointerDownHandler, IPointerUpHandler, I
     {
         pointerInside = pointerDown = hasSelection = false;
         shown = (SelectionState)(-1);
+        groupsHierarchy = -1;
     }
 
     // canvas groups above can change at any time: the shown state follows once a frame

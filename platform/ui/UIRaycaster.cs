@@ -13,11 +13,16 @@ internal static class UIRaycaster
 {
     static readonly List<Canvas> order = new();
     static int depth;
+    // subtrees of the canvas being cast that cannot be hit (no group below them can block raycasts again), left
+    // unwalked; their graphics are counted into the depth only when a later graphic of the canvas is hit
+    static readonly List<(Transform Node, bool SlotRoot)> skipped = new();
+    static bool reblockable;
 
     public static void RaycastAll(Vector2 screen, List<RaycastResult> results)
     {
         results.Clear();
         CanvasUpdate.DrawOrder(order);
+        reblockable = CanvasGroup.AnyIgnoresParents();
         for (int s = order.Count - 1; s >= 0; s--)
         {
             int first = results.Count;
@@ -45,6 +50,7 @@ internal static class UIRaycaster
             world = new Vector2(w.X, w.Y);
         }
         depth = 0;
+        skipped.Clear();
         var rt = canvas.RectTransform;
         int layer = mode == RenderMode.ScreenSpaceOverlay ? 0 : SortingLayers.IndexOf(canvas.SortingLayerName);
         Node(rt, world, screen, InheritedBlocks(rt.parent), true, canvas, layer, results);
@@ -58,17 +64,25 @@ internal static class UIRaycaster
             if (!slotRoot && rt.canvas is { } nested && nested.IsActiveAndEnabled && nested.DrawsSeparately) return;
             var g = rt.group;
             if (g is not null && g.IsActiveAndEnabled) blocks = g.IgnoreParentGroups ? g.BlocksRaycasts : blocks && g.BlocksRaycasts;
+            if (!blocks && !reblockable)
+            {
+                skipped.Add((t, slotRoot));
+                return;
+            }
             var gr = rt.graphic;
             if (gr is not null && gr.IsActiveAndEnabled)
             {
                 depth++;
                 if (blocks && gr.RaycastTarget && gr.Raycast(world))
+                {
+                    if (skipped.Count > 0) CountSkipped(world);
                     results.Add(new RaycastResult
                     {
                         GameObject = rt.GameObject, Graphic = gr, Canvas = canvas, Depth = depth,
                         SortingLayer = layer, SortingOrder = canvas.SortingOrder,
                         WorldPosition = new Vector3(world, rt.Position.Z), ScreenPosition = screen,
                     });
+                }
             }
             bool clips = (rt.mask is not null && rt.mask.IsActiveAndEnabled) || (rt.rectMask is not null && rt.rectMask.IsActiveAndEnabled);
             if (clips && !Contains(rt, world)) return;
@@ -76,6 +90,30 @@ internal static class UIRaycaster
         }
         var kids = t.Children;
         for (int i = 0; i < kids.Count; i++) Node(kids[i], world, screen, blocks, false, canvas, layer, results);
+    }
+
+    // the depth the skipped subtrees would have added, walked as a cast walks them
+    static void CountSkipped(Vector2 world)
+    {
+        foreach (var (node, slotRoot) in skipped) depth += Graphics(node, world, slotRoot);
+        skipped.Clear();
+    }
+
+    static int Graphics(Transform t, Vector2 world, bool slotRoot)
+    {
+        if (!t.GameObject.ActiveInHierarchy) return 0;
+        int n = 0;
+        if (t is RectTransform rt)
+        {
+            if (!slotRoot && rt.canvas is { } nested && nested.IsActiveAndEnabled && nested.DrawsSeparately) return 0;
+            if (rt.graphic is { } gr && gr.IsActiveAndEnabled) n++;
+            bool clips = (rt.mask is not null && rt.mask.IsActiveAndEnabled) || (rt.rectMask is not null && rt.rectMask.IsActiveAndEnabled);
+            if (clips && !Contains(rt, world)) return n;
+            if (rt.shapedMask is { } shaped && shaped.IsActiveAndEnabled && !shaped.Contains(world)) return n;
+        }
+        var kids = t.Children;
+        for (int i = 0; i < kids.Count; i++) n += Graphics(kids[i], world, false);
+        return n;
     }
 
     static bool Contains(RectTransform rt, Vector2 world)

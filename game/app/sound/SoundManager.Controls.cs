@@ -60,8 +60,9 @@ public sealed partial class SoundManager
     {
         var m = Instance;
         if (!m) return;
-        foreach (var s in m!._sounds.ToArray())
-            if (s.IsPausable) m.Stop(s);
+        // a stop leaves the sound listed, so the list does not change under the loop
+        for (int i = 0; i < m!._sounds.Count; i++)
+            if (m._sounds[i].IsPausable) m.Stop(m._sounds[i]);
     }
 
     /// <summary>Stops the first listed live sound of that name.</summary>
@@ -78,7 +79,9 @@ public sealed partial class SoundManager
     }
 
     /// <summary>Stops one sound; it stays listed until the frame's clean-up takes it.</summary>
-    public void Stop(SMSound sound)
+    public void Stop(SMSound sound) => sound.Stop();
+
+    internal void Stop(SoundSlot sound)
     {
         if (sound.IsLoading)
         {

@@ -5,39 +5,47 @@ namespace Game.App;
 // Playing clips and named sounds.
 public sealed partial class SoundManager
 {
-    public static SMSound? PlaySound(AudioClip clip) => Instance?.PlayClip(clip, true, 0f, null, null, 0f);
+    public static SMSound PlaySound(AudioClip clip) =>
+        Instance is { } m ? m.PlayClip(clip, true, 0f, null, null, 0f) : default;
 
-    public static SMSound? PlaySoundUI(AudioClip clip) => Instance?.PlayClip(clip, false, 0f, null, null, 0f);
+    public static SMSound PlaySoundUI(AudioClip clip) =>
+        Instance is { } m ? m.PlayClip(clip, false, 0f, null, null, 0f) : default;
 
-    public static SMSound? PlaySoundOffsetPitch(AudioClip clip, float offset) => Instance?.PlayClip(clip, true, offset, null, null, 0f);
+    public static SMSound PlaySoundOffsetPitch(AudioClip clip, float offset) =>
+        Instance is { } m ? m.PlayClip(clip, true, offset, null, null, 0f) : default;
 
     /// <summary>Plays at the parent's position when it starts; the sound does not follow it.</summary>
-    public static SMSound? PlaySoundInPosition(AudioClip clip, Transform parent, float MaxDistance) =>
-        Instance?.PlayClip(clip, true, 0f, parent, null, MaxDistance);
+    public static SMSound PlaySoundInPosition(AudioClip clip, Transform parent, float MaxDistance) =>
+        Instance is { } m ? m.PlayClip(clip, true, 0f, parent, null, MaxDistance) : default;
 
-    public static SMSound? PlaySoundInPositionOffsetPitch(AudioClip clip, float offsetPitch, Transform parent, float MaxDistance) =>
-        Instance?.PlayClip(clip, true, offsetPitch, parent, null, MaxDistance);
+    public static SMSound PlaySoundInPositionOffsetPitch(AudioClip clip, float offsetPitch, Transform parent, float MaxDistance) =>
+        Instance is { } m ? m.PlayClip(clip, true, offsetPitch, parent, null, MaxDistance) : default;
 
-    public static SMSound? PlaySoundInPositionOffsetPitch(AudioClip clip, float offsetPitch, Vector3 position, float MaxDistance) =>
-        Instance?.PlayClip(clip, true, offsetPitch, null, position, MaxDistance);
+    public static SMSound PlaySoundInPositionOffsetPitch(AudioClip clip, float offsetPitch, Vector3 position, float MaxDistance) =>
+        Instance is { } m ? m.PlayClip(clip, true, offsetPitch, null, position, MaxDistance) : default;
 
-    public static SMSound? PlaySound(string name) => Instance?.PlayNamed(name, true, null, 0f, false, null);
+    public static SMSound PlaySound(string name) =>
+        Instance is { } m ? m.PlayNamed(name, true, null, 0f, false, null) : default;
 
     /// <summary>A named sound from a package of clips loaded at run time (clips by name).</summary>
-    public static SMSound? PlaySound(string name, IReadOnlyDictionary<string, AudioClip> bundle) =>
-        Instance?.PlayNamed(name, true, bundle, 0f, false, null);
+    public static SMSound PlaySound(string name, IReadOnlyDictionary<string, AudioClip> bundle) =>
+        Instance is { } m ? m.PlayNamed(name, true, bundle, 0f, false, null) : default;
 
-    public static SMSound? PlaySoundUI(string name) => Instance?.PlayNamed(name, false, null, 0f, false, null);
+    public static SMSound PlaySoundUI(string name) =>
+        Instance is { } m ? m.PlayNamed(name, false, null, 0f, false, null) : default;
 
-    public static SMSound? PlaySoundUI(string name, IReadOnlyDictionary<string, AudioClip> bundle) =>
-        Instance?.PlayNamed(name, false, bundle, 0f, false, null);
+    public static SMSound PlaySoundUI(string name, IReadOnlyDictionary<string, AudioClip> bundle) =>
+        Instance is { } m ? m.PlayNamed(name, false, bundle, 0f, false, null) : default;
 
-    public static SMSound? PlaySoundOffsetPitch(string name, float offset) => Instance?.PlayNamed(name, true, null, offset, false, null);
+    public static SMSound PlaySoundOffsetPitch(string name, float offset) =>
+        Instance is { } m ? m.PlayNamed(name, true, null, offset, false, null) : default;
 
     /// <summary>The source's volume is set to the value as given, without the sound volume setting.</summary>
-    public static SMSound? PlaySoundVolume(string name, float Volume) => Instance?.PlayNamed(name, true, null, 0f, false, Volume);
+    public static SMSound PlaySoundVolume(string name, float Volume) =>
+        Instance is { } m ? m.PlayNamed(name, true, null, 0f, false, Volume) : default;
 
-    public static SMSound? PlaySoundLoop(string name) => Instance?.PlayNamed(name, true, null, 0f, true, null);
+    public static SMSound PlaySoundLoop(string name) =>
+        Instance is { } m ? m.PlayNamed(name, true, null, 0f, true, null) : default;
 
     /// <summary>Plays a named sound after a delay: game time for a pausable sound, real time otherwise.</summary>
     public static void PlaySoundWithDelay(string name, float delay, bool pausable)
@@ -59,25 +67,19 @@ public sealed partial class SoundManager
 
     SMSound PlayClip(AudioClip? clip, bool pausable, float pitchOffset, Transform? at, Vector3? point, float maxDistance)
     {
-        var sound = new SMSound { Name = clip is null ? "" : clip.Name, SelfVolume = 1f };
+        string name = clip is null ? "" : clip.Name;
         if (clip is null)
         {
             Log.Warning("Sound null or empty");
-            return sound;
+            return new SMSound(null, name);
         }
+        // placed where the transform is now and left in the active scene: it ends with that scene
+        var sound = Acquire(name, inScene: at is not null);
         sound.IsValid = true;
-        var go = new GameObject("Sound: " + sound.Name);
-        if (at is not null)
-        {
-            // placed where the transform is now and left in the active scene: it ends with that scene
-            go.Transform.Position = at ? at.Position : Vector3.Zero;
-        }
-        else
-        {
-            go.Transform.SetParent(Transform, false);
-            if (point is { } p) go.Transform.Position = p;
-        }
-        var source = NewSoundSource(go, pausable, pitchOffset);
+        var go = sound.Object!;
+        if (at is not null) go.Transform.Position = at ? at.Position : Vector3.Zero;
+        else if (point is { } p) go.Transform.Position = p;
+        var source = PrepareSource(sound.Source!, pausable, pitchOffset);
         source.Clip = clip;
         if (at is not null || point is not null)
         {
@@ -86,47 +88,113 @@ public sealed partial class SoundManager
             source.MaxDistance = maxDistance;
             source.SpatialBlend = 1f;
         }
-        sound.Source = source;
         source.Play();
         _sounds.Add(sound);
-        return sound;
+        return new SMSound(sound, name);
     }
 
     SMSound PlayNamed(string? name, bool pausable, IReadOnlyDictionary<string, AudioClip>? bundle, float pitchOffset, bool loop, float? volume)
     {
-        var sound = new SMSound { Name = name ?? "", SelfVolume = 1f };
         if (string.IsNullOrEmpty(name))
         {
             Log.Warning("Sound null or empty");
-            return sound;
+            return new SMSound(null, name ?? "");
         }
         if (!IsPlainName(name))
         {
             // a name is looked up among the shipped sounds, never walked as a path
             Log.Warning("Sound not loaded: " + Printable(name) + " (a sound name has no folders or control characters)");
-            return sound;
+            return new SMSound(null, name);
         }
-        var go = new GameObject("Sound: " + name);
-        go.Transform.SetParent(Transform, false);
-        var source = NewSoundSource(go, pausable, pitchOffset);
+        var sound = Acquire(name, inScene: false);
+        var source = PrepareSource(sound.Source!, pausable, pitchOffset);
         if (loop) source.Loop = true;
         if (volume is { } v) source.Volume = v;
-        sound.Source = source;
         sound.IsValid = true;
         _sounds.Add(sound);
+        var handle = new SMSound(sound, name);
 
         if (_preloadedClips.TryGetValue(name, out var ready))
         {
             source.Clip = ready.clip;
             source.Play();
         }
-        else sound.LoadingRoutine = StartRoutine(LoadAndPlay(sound, name, bundle));
-        return sound;
+        else sound.LoadingRoutine = StartRoutine(LoadAndPlay(sound, sound.Generation, name, bundle));
+        return handle;
     }
 
-    AudioSource NewSoundSource(GameObject go, bool pausable, float pitchOffset)
+    /// <summary>
+    /// A slot for a new sound, with its object named "Sound: " and the name, under the manager or as a root of
+    /// the active scene: one whose sound has ended when one is left (its object still standing where the new
+    /// sound needs it), else a new one.
+    /// </summary>
+    SoundSlot Acquire(string name, bool inScene)
     {
-        var source = go.AddComponent<AudioSource>();
+        var free = inScene ? _freeSceneSlots : _freeSlots;
+        SoundSlot? slot = null;
+        while (free.Count > 0)
+        {
+            var s = free.Pop();
+            if (s.Object && s.Source && (!inScene || s.Object!.Scene == Scenes.Active))
+            {
+                slot = s;
+                break;
+            }
+            if (s.Object) Destroy(s.Object!);
+        }
+        if (slot is null)
+        {
+            slot = new SoundSlot { InScene = inScene };
+            var go = new GameObject(ObjectName(name));
+            if (!inScene) go.Transform.SetParent(Transform, false);
+            slot.Object = go;
+            slot.Source = go.AddComponent<AudioSource>();
+        }
+        else
+        {
+            var t = slot.Object!.Transform;
+            if (slot.Object.Name != name) slot.Object.Name = ObjectName(name);
+            t.LocalPosition = Vector3.Zero;
+            t.LocalAngle = 0f;
+            t.LocalScale = Vector3.One;
+        }
+        slot.Name = name;
+        return slot;
+    }
+
+    string ObjectName(string name)
+    {
+        if (_objectNames.TryGetValue(name, out var full)) return full;
+        full = "Sound: " + name;
+        // names come from clips and the shipped sounds; a bound keeps odd callers from growing it without end
+        if (_objectNames.Count < 512) _objectNames[name] = full;
+        return full;
+    }
+
+    /// <summary>Takes back the slot of a sound that left the registry: its object waits, silent, for a later sound.</summary>
+    void Free(SoundSlot slot, bool gone)
+    {
+        slot.Release();
+        if (gone || !slot.Object)
+        {
+            slot.Object = null;
+            slot.Source = null;
+            return;
+        }
+        slot.Source!.Stop();
+        slot.Source.Clip = null;
+        (slot.InScene ? _freeSceneSlots : _freeSlots).Push(slot);
+    }
+
+    // every setting of a source as a new one has it, then the manager's own for a sound
+    AudioSource PrepareSource(AudioSource source, bool pausable, float pitchOffset)
+    {
+        source.Clip = null;
+        source.Loop = false;
+        source.SpatialBlend = 0f;
+        source.MinDistance = 1f;
+        source.MaxDistance = 500f;
+        source.RolloffMode = AudioRolloffMode.Logarithmic;
         source.OutputAudioMixerGroup = _settings.SoundAudioMixerGroup;
         source.Priority = 128;
         source.PlayOnAwake = false;
@@ -138,7 +206,7 @@ public sealed partial class SoundManager
     }
 
     // One named sound loads at a time; the others wait for the slot, each testing it once a frame.
-    IEnumerator LoadAndPlay(SMSound sound, string name, IReadOnlyDictionary<string, AudioClip>? bundle)
+    IEnumerator LoadAndPlay(SoundSlot sound, int generation, string name, IReadOnlyDictionary<string, AudioClip>? bundle)
     {
         sound.IsLoading = true;
         while (_loadingInProgress) yield return null;
@@ -158,9 +226,11 @@ public sealed partial class SoundManager
             clip = request.Asset as AudioClip;
         }
 
-        sound.IsPossessedLoading = false;
         _loadingInProgress = false;
         if (clip is null) Log.Warning("Sound not loaded: " + name);
+        // the slot may have passed to a later sound meanwhile (this one left the registry)
+        if (sound.Generation != generation) yield break;
+        sound.IsPossessedLoading = false;
         sound.IsLoading = false;
         sound.LoadingRoutine = null;
         if (sound.Source)

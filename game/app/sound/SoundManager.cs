@@ -16,7 +16,12 @@ public sealed partial class SoundManager : Component
     public const string SettingsResource = "SoundManagerSettings";
 
     SoundManagerSettings _settings = null!;
-    readonly List<SMSound> _sounds = new();
+    readonly List<SoundSlot> _sounds = new();
+    // slots whose sound has ended, by where their objects stand: under the manager, or in a scene
+    readonly Stack<SoundSlot> _freeSlots = new();
+    readonly Stack<SoundSlot> _freeSceneSlots = new();
+    readonly Dictionary<string, string> _objectNames = new();
+    SoundsView? _soundsView;
     readonly Dictionary<string, PreloadedClip> _preloadedClips = new(16);
     SMMusic? _music;
     string _currentMusicName = "";
@@ -56,7 +61,7 @@ public sealed partial class SoundManager : Component
     public SoundManagerSettings settings => _settings;
 
     /// <summary>The sounds listed now, in order of playing.</summary>
-    public IReadOnlyList<SMSound> Sounds => _sounds;
+    public IReadOnlyList<SMSound> Sounds => _soundsView ??= new SoundsView(_sounds);
 
     /// <summary>The current track, or null.</summary>
     public SMMusic? Music => _music;
@@ -162,11 +167,22 @@ public sealed partial class SoundManager : Component
                 if (src.IsPlaying) continue;
                 if (s.IsPausable && AudioListener.Pause) continue;
             }
-            s.IsValid = false;
             _sounds.RemoveAt(i);
-            if (!gone) Destroy(s.Source!.GameObject);
+            Free(s, gone);
             return;
         }
+    }
+
+    /// <summary>The registry's sounds as handles, read in place.</summary>
+    sealed class SoundsView(List<SoundSlot> slots) : IReadOnlyList<SMSound>
+    {
+        public SMSound this[int index] => new(slots[index], slots[index].Name);
+        public int Count => slots.Count;
+        public IEnumerator<SMSound> GetEnumerator()
+        {
+            for (int i = 0; i < slots.Count; i++) yield return this[i];
+        }
+        System.Collections.IEnumerator System.Collections.IEnumerable.GetEnumerator() => GetEnumerator();
     }
 
     /// <summary>Forgets the manager of an earlier run (tests that restart the engine in one process).</summary>

@@ -31,6 +31,14 @@ public class RoutineTests : EngineTest
 
         public void Ping() => PingCount++;
         public void Tick() => TickCount++;
+
+        // a message that sends another with an argument of its own while it runs
+        public void Relay(object label)
+        {
+            Done.Add("before " + label);
+            if ((string)label == "outer") GameObject.SendToComponents(nameof(Relay), "inner");
+            Done.Add("after " + label);
+        }
     }
 
     Host NewHost() => new GameObject("host", typeof(Host)).GetComponent<Host>()!;
@@ -136,5 +144,11 @@ public class RoutineTests : EngineTest
         var go = new GameObject("multi", typeof(Host), typeof(Host));
         go.SendToComponents("Ping");
         Assert.All(go.GetComponents<Host>(), h => Assert.Equal(1, h.PingCount));
+
+        // calls with an argument nest: each keeps its own argument, and a later call gets the new one
+        var one = NewHost();
+        one.GameObject.SendToComponents(nameof(Host.Relay), "outer");
+        one.GameObject.SendToComponents(nameof(Host.Relay), "last");
+        Assert.Equal(["before outer", "before inner", "after inner", "after outer", "before last", "after last"], one.Done);
     }
 }

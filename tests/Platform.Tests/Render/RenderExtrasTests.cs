@@ -82,6 +82,58 @@ public sealed class RenderExtrasTests : IDisposable
     }
 
     [Fact]
+    public void SpritesAreCulledWhereTheirPoseAndPictureAreNow()
+    {
+        var parent = new GameObject("Parent");
+        var r = new GameObject("Sprite", typeof(SpriteRenderer)).GetComponent<SpriteRenderer>()!;
+        r.Transform.SetParent(parent.Transform, false);
+        r.Sprite = Sprite.Create(Texture.Solid(100, 100, Color.White), 100); // one unit square
+        var backend = (HeadlessBackend)Engine.Host;
+        int Drawn() { Engine.Frame(0.02f); return backend.DrawCount - 1; } // all but the clear
+        // the view reaches 8.9 units to each side
+        Assert.Equal(1, Drawn());
+        parent.Transform.Position = new Vector3(10, 0, 0);
+        Assert.Equal(0, Drawn());
+        r.Sprite = Sprite.Create(Texture.Solid(400, 100, Color.White), 100); // four units wide: 8 to 12
+        Assert.Equal(1, Drawn());
+        r.Transform.LocalScale = new Vector3(0.25f, 1, 1);
+        Assert.Equal(0, Drawn());
+        r.Transform.LocalPosition = new Vector3(-3, 0, 0);
+        Assert.Equal(1, Drawn());
+        parent.Transform.Angle = 180; // the child swings to x 13
+        Assert.Equal(0, Drawn());
+        var copy = Objects.Spawn(r.GameObject, new Vector3(0, 0, 0), 0f).GetComponent<SpriteRenderer>()!;
+        Assert.Equal(1, Drawn());
+        Assert.True(copy.Bounds.Contains(Vector2.Zero));
+    }
+
+    [Fact]
+    public void TilesCountAlikeWhetherTheirQuadsAreRecordedOrOnlyCounted()
+    {
+        // two layers with empty cells, missing pictures, indices past the tiles and tiles larger than a cell: the
+        // first layer takes the frame's held clear, the second is only counted while nothing records quads
+        var sprite = PlaceholderSprites.Get("floor");
+        for (int layer = 0; layer < 2; layer++)
+        {
+            var tiles = new GameObject("Tiles" + layer, typeof(TilemapRenderer)).GetComponent<TilemapRenderer>()!;
+            tiles.SortingOrder = layer;
+            tiles.Tiles = new Sprite?[] { null, sprite, null, sprite };
+            tiles.TileSizes = new[] { Vector2.Zero, Vector2.Zero, Vector2.Zero, new Vector2(3, 2) };
+            tiles.SetCells(40, 30, Enumerable.Range(0, 1200).Select(i => i % 7 == 0 ? 0 : i % 5 == 0 ? 2 : i % 11 == 0 ? 9 : i % 13 == 0 ? 3 : 1).ToArray());
+            tiles.Transform.Position = new Vector3(-20 + 3 * layer, 15 - layer, 0);
+        }
+        Engine.Frame(0.02f);
+        var backend = (HeadlessBackend)Engine.Host;
+        int counted = backend.DrawCount;
+        backend.Recorded = new();
+        Engine.Frame(0.02f);
+        Assert.Equal(counted, backend.DrawCount);
+        Assert.Equal(counted - 1, backend.Recorded.Count(q => q.Textured)); // all but the clear
+        Assert.True(counted > 200);
+        backend.Recorded = null;
+    }
+
+    [Fact]
     public void TextPopupRisesFadesAndGoes()
     {
         var p = TextPopup.Create("-25", Vector3.Zero, Color.Red, 0.5f, 1f);

@@ -26,6 +26,36 @@ public class CanvasTests : UITest
     }
 
     [Fact]
+    public void A_subtree_that_blocks_no_raycasts_is_not_hit_but_its_graphics_count_in_the_depth_of_later_hits()
+    {
+        var canvas = NewCanvas();
+        var hidden = canvas.AddImage("Hidden").Size(200, 200);
+        hidden.GameObject.AddComponent<CanvasGroup>().BlocksRaycasts = false;
+        hidden.Transform.AddImage("Counted").Size(50, 50);
+        hidden.Transform.AddImage("Inactive").Size(50, 50).GameObject.SetActive(false);
+        var clip = hidden.Transform.AddImage("Clip").RectTransform.Anchor(TextAnchor.MiddleCenter, 500, 0, 10, 10);
+        clip.GameObject.AddComponent<RectMask2D>();
+        clip.Transform.AddImage("OutsideTheClip").Size(50, 50);
+        var again = hidden.Transform.AddImage("BlocksAgain").Size(100, 100);
+        canvas.AddImage("Shown").Size(300, 300);
+        Step();
+        var hits = new List<RaycastResult>();
+        var data = new PointerEventData(EventSystem.Current) { Position = new Vector2(960, 540) };
+        EventSystem.Current!.RaycastAll(data, hits);
+        // Hidden, Counted, Clip and BlocksAgain come before it in the canvas
+        Assert.Equal(["Shown (depth 5)"], hits.Select(h => h.ToString()));
+
+        // a group below that ignores its parents makes its part of the subtree hit again
+        var group = again.GameObject.AddComponent<CanvasGroup>();
+        group.IgnoreParentGroups = true;
+        EventSystem.Current.RaycastAll(data, hits);
+        Assert.Equal(["Shown (depth 5)", "BlocksAgain (depth 4)"], hits.Select(h => h.ToString()));
+        group.Enabled = false;
+        EventSystem.Current.RaycastAll(data, hits);
+        Assert.Equal(["Shown (depth 5)"], hits.Select(h => h.ToString()));
+    }
+
+    [Fact]
     public void A_nested_canvas_that_overrides_sorting_is_drawn_and_hit_in_its_own_slot()
     {
         var low = NewCanvas("Low", sortOrder: 0);

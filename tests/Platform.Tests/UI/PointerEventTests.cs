@@ -192,6 +192,41 @@ public class PointerEventTests : UITest
     }
 
     [Fact]
+    public void A_control_follows_every_change_of_the_groups_above_it()
+    {
+        var canvas = NewCanvas();
+        var locked = Rect(canvas, "Locked", typeof(CanvasGroup));
+        var lockGroup = locked.GetComponent<CanvasGroup>()!;
+        lockGroup.Interactable = false;
+        var holder = new GameObject("Holder"); // a plain transform between the canvas and the control
+        holder.Transform.SetParent(canvas, false);
+        var button = Rect(holder.Transform, "Button", typeof(Image), typeof(Button)).GetComponent<Button>()!;
+        var own = button.GameObject.AddComponent<CanvasGroup>();
+        Step();
+        var steps = new (string What, Action Change, bool Interactable)[]
+        {
+            ("free", () => { }, true),
+            ("own group locked", () => own.Interactable = false, false),
+            ("own group unlocked", () => own.Interactable = true, true),
+            ("plain parent moved under a locked group", () => holder.Transform.SetParent(locked, false), false),
+            ("own group ignores its parents", () => own.IgnoreParentGroups = true, true),
+            ("and no longer", () => own.IgnoreParentGroups = false, false),
+            ("locking group disabled", () => lockGroup.Enabled = false, true),
+            ("locking group enabled", () => lockGroup.Enabled = true, false),
+            ("locking object inactive", () => locked.GameObject.SetActive(false), true), // its group no longer applies
+            ("control moved out", () => button.Transform.SetParent(canvas, false), true),
+            ("control moved back under the locked object", () => { locked.GameObject.SetActive(true); button.Transform.SetParent(locked, false); }, false),
+            ("locking group destroyed", () => EngineObject.Destroy(lockGroup), true),
+        };
+        foreach (var (what, change, interactable) in steps)
+        {
+            change();
+            Step();
+            Assert.True(interactable == button.IsInteractable(), what);
+        }
+    }
+
+    [Fact]
     public void An_overlay_that_takes_the_input_keeps_clicks_from_the_interface_below()
     {
         bool overlay = true;

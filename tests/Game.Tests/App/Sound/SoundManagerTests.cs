@@ -1,3 +1,4 @@
+using System.Numerics;
 using Game.App;
 using Game.Tests.App;
 using Platform.Audio;
@@ -259,8 +260,68 @@ public class SoundManagerTests : SoundTest
         Step();
         using var log = new LogCapture();
         Assert.Null(SoundManager.Instance);
-        Assert.Null(SoundManager.PlaySound("shot"));
+        Assert.Equal(default, SoundManager.PlaySound("shot"));
         Assert.False(SoundManager.IsValid());
         Assert.Contains(log.Lines, l => l.Contains("already destroyed on application quit"));
+    }
+
+    [Fact]
+    public void A_handle_kept_past_its_sound_reaches_nothing_of_the_later_sound_in_its_place()
+    {
+        var holder = new GameObject("Holder");
+        var old = SoundManager.PlaySoundInPosition(Clip("Sounds/beep"), holder.Transform, 10f)!.SetLooped(false);
+        var oldSource = old.Source!;
+        Step(8); // 0.16 s: the beep has ended and left the registry
+        Assert.False(old.IsValid);
+        Assert.Null(old.Source);
+
+        holder.Transform.Position = new Vector3(3, 4, 0);
+        var next = SoundManager.PlaySoundInPosition(Clip("Sounds/shot"), holder.Transform, 10f)!;
+        Assert.Same(oldSource, next.Source); // the ended sound's object plays the new one
+        Assert.NotEqual(old, next);
+        old.Stop();
+        old.SetVolume(0.1f).SetLooped(true).Set3D(false).SetPosition(Vector3.Zero).AttachToObject(new GameObject("Elsewhere").Transform);
+        var s = next.Source!;
+        Assert.True(s.IsPlaying);
+        Assert.Equal((1f, false, 1f, new Vector3(3, 4, 0), "Sound: shot"), (next.GetVolume(), s.Loop, s.SpatialBlend, s.Transform.Position, s.GameObject.Name));
+        Assert.False(next.IsAttachedToTransform);
+        Assert.Equal(new[] { next }, Manager.Sounds);
+    }
+
+    [Fact]
+    public void A_slot_used_again_starts_from_a_new_sources_settings()
+    {
+        var first = SoundManager.PlaySoundInPositionOffsetPitch(Clip("Sounds/beep"), 0.5f, new Vector3(5, 5, 0), 7f)!.SetPausable(false);
+        var source = first.Source!;
+        source.Transform.LocalScale = new Vector3(2, 2, 1);
+        first.Stop();
+        Step(2);
+        Assert.False(first.IsValid);
+
+        var plain = SoundManager.PlaySound(Clip("Sounds/shot"))!;
+        Assert.Same(source, plain.Source);
+        var fresh = new GameObject("Fresh").AddComponent<AudioSource>();
+        Assert.Equal((fresh.SpatialBlend, fresh.MinDistance, fresh.MaxDistance, fresh.RolloffMode, fresh.Loop),
+            (source.SpatialBlend, source.MinDistance, source.MaxDistance, source.RolloffMode, source.Loop));
+        Assert.Equal((1f, false, Vector3.Zero, Vector3.One), (source.Pitch, source.IgnoreListenerPause, source.Transform.LocalPosition, source.Transform.LocalScale));
+        Assert.Same(Manager.Transform, source.Transform.Parent);
+    }
+
+    [Fact]
+    public void Sounds_played_warm_allocate_nothing()
+    {
+        var holder = new GameObject("Holder");
+        var shot = Clip("Sounds/beep");
+        void Round()
+        {
+            SoundManager.PlaySoundInPosition(shot, holder.Transform, 10f);
+            SoundManager.PlaySound(shot).SetVolume(0.5f);
+            SoundManager.PlaySoundUI("btn_click");
+            Step(10);
+        }
+        for (int i = 0; i < 5; i++) Round();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 20; i++) Round();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 }
