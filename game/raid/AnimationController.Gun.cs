@@ -301,6 +301,8 @@ public partial class AnimationController
     {
         if (!float.IsFinite(angle)) return;
         if (trans == null) trans = Transform;
+        // only an aim upward, between 20 and 160 degrees, is held back by a wall above
+        if (!(angle > 20 && angle < 160)) { angleRotate = new Vector3(0, 0, angle); return; }
         var p = trans!.Position;
         int n = Physics2D.RaycastInto(new Vector2(p.X, p.Y + 1), Vector2.UnitY, hits, 2f, LayerMask.All, true);
         for (int i = 0; i < n; i++)
