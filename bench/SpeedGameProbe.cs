@@ -104,6 +104,10 @@ public static class SpeedGameProbe
             for (int f = 0; f < n; f++) { total += events[f][j - 1]; max = Math.Max(max, events[f][j - 1]); }
             Console.WriteLine($"  {Kinds[j - 1],-16} {coef[j],8:0.000} ms each   {total / n,7:0.00} a frame (max {max})");
         }
+        Console.WriteLine("  frames with a death or a bot made: " + string.Join(", ", Enumerable.Range(0, n)
+            .Where(f => events[f][3] > 0 || events[f][5] > 0).Select(f => $"{f}: {times[f]:0.00} ms")));
+        Console.WriteLine("  the ten slowest: " + string.Join(", ", Enumerable.Range(0, n).OrderByDescending(f => times[f]).Take(10)
+            .Select(f => $"{f}: {times[f]:0.00} ms ({string.Join(" ", events[f].Select(e => e.ToString("0")))})")));
         var slow = Enumerable.Range(0, n).Where(f => times[f] > 2).ToArray();
         var fast = Enumerable.Range(0, n).Where(f => times[f] <= 2).ToArray();
         Console.WriteLine($"  mean events a frame, slow ({slow.Length}) against others ({fast.Length}):");
@@ -127,6 +131,22 @@ public static class SpeedGameProbe
                 if (c.AnimController != null && c.AnimController!.ActiveGunBarrel is { } b) c.RayDecides(new System.Numerics.Vector2(b.Position.X, b.Position.Y), new System.Numerics.Vector2(b.Right.X, b.Right.Y));
         });
         Time("FillPlayers+SearchPlayer", bots.Length, () => { foreach (var b in bots) { b.FillPlayers(); b.SearchPlayer(); } });
+
+        // deaths one at a time: the call itself, then the frame after it (the destroyed parts go, the box wakes)
+        foreach (var b in bots.Where(b => b.charManager != null && !b.charManager!.IsDead).Take(4))
+        {
+            for (int i = 0; i < 20; i++) Engine.Frame(0.02f);
+            long t0 = Stopwatch.GetTimestamp();
+            b.charManager!.Dead();
+            double dead = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+            t0 = Stopwatch.GetTimestamp();
+            Engine.Frame(0.02f);
+            double next = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+            t0 = Stopwatch.GetTimestamp();
+            Engine.Frame(0.02f);
+            double after = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+            Console.WriteLine($"  a bot's death: Dead() {dead:0.000} ms, the next frame {next:0.000} ms, the one after {after:0.000} ms");
+        }
 
         static void Time(string name, int n, Action body)
         {
