@@ -132,6 +132,55 @@ public static class SpeedGameProbe
         });
         Time("FillPlayers+SearchPlayer", bots.Length, () => { foreach (var b in bots) { b.FillPlayers(); b.SearchPlayer(); } });
 
+        // every live component's per-frame calls, by type: time and bytes of one round over all of them
+        var live = Objects.FindAll<Component>().Where(c => c.IsActiveAndEnabled).ToArray();
+        var kinds = new (string Name, Action<Component> Call)[]
+        {
+            ("Update", c => c.Update()), ("LateUpdate", c => c.LateUpdate()), ("FixedUpdate", c => c.FixedUpdate()),
+        };
+        var rows = new List<(string, double, double, int)>();
+        foreach (var group in live.GroupBy(c => c.GetType()))
+            foreach (var (name, call) in kinds)
+            {
+                var m = group.Key.GetMethod(name, Type.EmptyTypes);
+                if (m is null || m.DeclaringType == typeof(Component)) continue;
+                var all = group.ToArray();
+                foreach (var c in all) call(c);
+                long b0 = GC.GetAllocatedBytesForCurrentThread(), t0 = Stopwatch.GetTimestamp();
+                for (int r = 0; r < rounds; r++) foreach (var c in all) call(c);
+                double us = Stopwatch.GetElapsedTime(t0).TotalMilliseconds * 1000 / rounds;
+                double bytes = (GC.GetAllocatedBytesForCurrentThread() - b0) / (double)rounds;
+                rows.Add(($"{group.Key.Name}.{name}", us, bytes, all.Length));
+            }
+        var flying = Objects.FindAll<Bullet>().Where(b => b.IsActiveAndEnabled).ToArray();
+        Time("Bullet.Update again", flying.Length, () => { foreach (var b in flying) b.Update(); });
+        Time("Bullet.IsHit", flying.Length, () => { foreach (var b in flying) _ = b.IsHit; });
+        foreach (var (name, us, bytes, n) in rows.OrderByDescending(r => r.Item2).Take(20))
+            Console.WriteLine($"  {name,-36} {us,8:0.0} us a round over {n,4}, {bytes,8:0} B");
+
+        // bytes of one event of the fight, each on every living bot in turn (a frame between, for the recoil gate)
+        Bytes("a bot's shot (Gunshot)", bots, b => b.Gunshot(b.charManager!.ActiveScatteringAngle));
+        Bytes("a bot's fire call (OpenFire)", bots, b => { b.angle = b.animController!.GunObject!.Transform.EulerAngles.Z; b.OpenFire(); });
+        Bytes("a hit (Damage)", bots, b => b.charManager!.Damage(1, 1));
+        var clip = bots.Select(b => b.charManager!.ActiveGun?.ClipFire).First(c => c is not null)!;
+        Bytes("a sound (PlaySoundInPosition)", bots, b => Game.App.SoundManager.PlaySoundInPosition(clip, b.Transform, 10f));
+
+        static void Bytes(string name, BotModController[] bots, Action<BotModController> body)
+        {
+            long total = 0;
+            int n = 0;
+            for (int round = 0; round < 3; round++)
+                foreach (var b in bots)
+                {
+                    if (b.charManager == null || b.charManager!.IsDead || b.animController == null || b.animController!.GunObject == null) continue;
+                    for (int i = 0; i < 10; i++) Engine.Frame(0.02f);
+                    long b0 = GC.GetAllocatedBytesForCurrentThread();
+                    body(b);
+                    if (round > 0) { total += GC.GetAllocatedBytesForCurrentThread() - b0; n++; }
+                }
+            Console.WriteLine($"  {name,-34} {(n == 0 ? 0 : total / n),8} B each ({n} warm calls)");
+        }
+
         // deaths one at a time: the call itself, then the frame after it (the destroyed parts go, the box wakes)
         foreach (var b in bots.Where(b => b.charManager != null && !b.charManager!.IsDead).Take(4))
         {
