@@ -364,6 +364,32 @@ public class GunUseTests : ControlTest
     }
 
     [Fact]
+    public void The_own_reload_timer_counts_down_in_tenths_each_time()
+    {
+        var gun = Gun("Mosina_short");
+        gun.MaxAmmunition = 8;
+        var (c, a) = Armed(gun);
+        var text = c.characterUI!.TextTimerUse!;
+        for (int round = 0; round < 2; round++)
+        {
+            gun.Ammunition = 4;
+            a.Reload(1);
+            var seen = new List<string>();
+            for (int i = 0; i < 60 && a.IsReload; i++)
+            {
+                Step();
+                if (seen.Count == 0 || seen[^1] != text.Value) seen.Add(text.Value);
+            }
+            Assert.False(a.IsReload);
+            Assert.Equal("1.0", seen[0]);
+            Assert.Equal("0.0", seen[^1]);
+            var values = seen.Select(v => float.Parse(v, System.Globalization.CultureInfo.InvariantCulture)).ToArray();
+            Assert.Equal(values.OrderByDescending(v => v), values);
+            Assert.InRange(seen.Count, 9, 11);
+        }
+    }
+
+    [Fact]
     public void Cartridges_fed_twice_each_end_the_reload_with_the_hand_back()
     {
         var gun = Gun("Mosina_short");
