@@ -36,6 +36,8 @@ public static class SpeedGameProbe
             events[i] = Count(flying, hit, reloading, dead, stepping, ref bots);
         }
         Report(times, events);
+        Console.WriteLine("  canvases: " + string.Join(", ", Objects.FindAll<Platform.UI.Canvas>().GroupBy(c => (c.GameObject.Name, c.Transform.Parent == null ? "" : c.Transform.Parent!.GameObject.Name))
+            .Select(g => $"{g.Key.Item1} under '{g.Key.Item2}' x{g.Count()}")));
         var all = Objects.FindAll<BotModController>();
         Console.WriteLine($"  bots {all.Length}: stepping {all.Count(b => b.newPos is { IsDone: false })}, held by a finished step {all.Count(b => b.newPos is { IsDone: true })}, dead {all.Count(b => b.charManager != null && b.charManager!.IsDead)}");
         Costs();
