@@ -514,7 +514,7 @@ public partial class AnimationController
         float t = seconds;
         if (IsOwnerCopy && ActiveGun is not null) t *= Skill(CharacterController.SkillKey("m_reload_gun_", (int)ActiveGun.TypeGun));
         LastReloadSeconds = t;
-        if (IsOwnPlayerCopy) StartRoutine(UseTimer(t));
+        if (IsOwnPlayerCopy) StartCountdown(t);
         reloadRoutine = StartSide(ref reloadSide, ref reloadHandle, false, t);
         StartSide(ref mirroredSide, ref mirroredHandle, true, t);
     }
@@ -860,20 +860,59 @@ public partial class AnimationController
     public static float TimerSeconds(float remaining) => MathF.Round(remaining, 1, MidpointRounding.ToEven);
 
     /// <summary>The own player's timer counting down the seconds of real time; hidden the frame after it runs out.</summary>
-    public IEnumerator UseTimer(float seconds)
+    public IEnumerator UseTimer(float seconds) => new Countdown(this).Begin(seconds);
+
+    // the reload's timer: one body and one handle, started over once the last countdown has ended
+    Countdown? countdown;
+    Routine? countdownHandle;
+
+    void StartCountdown(float seconds)
     {
-        var ui = characterManager != null ? characterManager!.characterUI : null;
-        if (ui != null) ui!.ShowOrHideTimerUse(true);
-        float t0 = Time.RealNow;
-        while (true)
+        if (countdownHandle is { IsDone: false }) { StartRoutine(UseTimer(seconds)); return; }
+        countdown ??= new Countdown(this);
+        countdownHandle = StartRoutine(countdown.Begin(seconds), countdownHandle);
+    }
+
+    sealed class Countdown(AnimationController owner) : IEnumerator
+    {
+        CharacterUI? ui;
+        float seconds, t0, f;
+        bool started, done;
+
+        public Countdown Begin(float seconds)
         {
-            float elapsed = Time.RealNow - t0;
-            float f = seconds > 0 ? Mathf.Clamp01(elapsed / seconds) : 1;
-            if (ui != null) ui!.SetValueTimerUse(TimerSeconds(MathF.Max(0, seconds - elapsed)), f);
-            yield return null;
-            if (f >= 1) break;
+            this.seconds = seconds;
+            started = done = false;
+            ui = null;
+            return this;
         }
-        if (ui != null) ui!.ShowOrHideTimerUse(false);
+
+        public object? Current => null;
+
+        public void Reset() => Begin(seconds);
+
+        public bool MoveNext()
+        {
+            if (done) return false;
+            if (!started)
+            {
+                started = true;
+                ui = owner.characterManager != null ? owner.characterManager!.characterUI : null;
+                if (ui != null) ui!.ShowOrHideTimerUse(true);
+                t0 = Time.RealNow;
+            }
+            else if (f >= 1)
+            {
+                if (ui != null) ui!.ShowOrHideTimerUse(false);
+                done = true;
+                ui = null;
+                return false;
+            }
+            float elapsed = Time.RealNow - t0;
+            f = seconds > 0 ? Mathf.Clamp01(elapsed / seconds) : 1;
+            if (ui != null) ui!.SetValueTimerUse(TimerSeconds(MathF.Max(0, seconds - elapsed)), f);
+            return true;
+        }
     }
 
     /// <summary>Shows the gun's current magazine on its picture (after a magazine reload).</summary>

@@ -370,10 +370,12 @@ public class GunUseTests : ControlTest
         gun.MaxAmmunition = 8;
         var (c, a) = Armed(gun);
         var text = c.characterUI!.TextTimerUse!;
+        var shown = c.characterUI.FillTimerUse!.Transform.Parent!.GameObject;
         for (int round = 0; round < 2; round++)
         {
             gun.Ammunition = 4;
             a.Reload(1);
+            Assert.True(shown.ActiveSelf);
             var seen = new List<string>();
             for (int i = 0; i < 60 && a.IsReload; i++)
             {
@@ -386,6 +388,8 @@ public class GunUseTests : ControlTest
             var values = seen.Select(v => float.Parse(v, System.Globalization.CultureInfo.InvariantCulture)).ToArray();
             Assert.Equal(values.OrderByDescending(v => v), values);
             Assert.InRange(seen.Count, 9, 11);
+            Step(2);
+            Assert.False(shown.ActiveSelf);
         }
     }
 
