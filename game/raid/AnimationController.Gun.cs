@@ -301,6 +301,8 @@ public partial class AnimationController
     {
         if (!float.IsFinite(angle)) return;
         if (trans == null) trans = Transform;
+        // only an aim upward, between 20 and 160 degrees, is held back by a wall above
+        if (!(angle > 20 && angle < 160)) { angleRotate = new Vector3(0, 0, angle); return; }
         var p = trans!.Position;
         int n = Physics2D.RaycastInto(new Vector2(p.X, p.Y + 1), Vector2.UnitY, hits, 2f, LayerMask.All, true);
         for (int i = 0; i < n; i++)
@@ -512,78 +514,170 @@ public partial class AnimationController
         float t = seconds;
         if (IsOwnerCopy && ActiveGun is not null) t *= Skill(CharacterController.SkillKey("m_reload_gun_", (int)ActiveGun.TypeGun));
         LastReloadSeconds = t;
-        if (IsOwnPlayerCopy) StartRoutine(UseTimer(t));
-        reloadRoutine = StartRoutine(ReloadRoutine(t, false));
-        StartRoutine(ReloadRoutine(t, true));
+        if (IsOwnPlayerCopy) StartCountdown(t);
+        reloadRoutine = StartSide(ref reloadSide, ref reloadHandle, false, t);
+        StartSide(ref mirroredSide, ref mirroredHandle, true, t);
+    }
+
+    // Each side of a reload has one body and one handle, started over at the next reload once they have ended; a
+    // side still running then (a reload of no length begun again at once) gets a body and a handle of its own.
+    ReloadSide? reloadSide, mirroredSide;
+    Routine? reloadHandle, mirroredHandle;
+
+    Routine StartSide(ref ReloadSide? body, ref Routine? handle, bool mirrored, float seconds)
+    {
+        if (handle is { IsDone: false }) return StartRoutine(new ReloadSide(this, mirrored).Begin(seconds));
+        body ??= new ReloadSide(this, mirrored);
+        return handle = StartRoutine(body.Begin(seconds), handle);
     }
 
     /// <summary>The length of the last reload played, in seconds.</summary>
     public float LastReloadSeconds { get; private set; }
 
     /// <summary>One side of the reload: the right hand takes the magazine out and puts the new one in, or feeds the cartridges one by one.</summary>
-    public IEnumerator ReloadRoutine(float seconds, bool mirrored)
-    {
-        var gun = ActiveGun;
-        var gunObject = GunTransform;
-        var h = mirrored ? RightTargetReflectedHairbrush : RightTargetHairbrush;
-        bool slot = gun is not null && gun.UseModMagazine;
-        var holder = gunObject == null ? null : gunObject!.FindChild(mirrored ? "magazine_R_target" : "magazine_target");
-        var startP = h == null ? Vector3.Zero : h!.LocalPosition;
-        var startE = h == null ? Vector3.Zero : h!.LocalEulerAngles;
-        var holderP = holder == null ? Vector3.Zero : holder!.LocalPosition;
-        var holderE = holder == null ? Vector3.Zero : holder!.LocalEulerAngles;
-        float side = mirrored ? -1 : 1;
-        var p1 = holderP + new Vector3(0.2f, -0.4f * side, 0);
-        var e1 = holderE + new Vector3(0, 0, 90);
-        if (!slot)
-        {
-            p1 += new Vector3(-0.2f, 0.1f * side, 0);
-            if (!mirrored) e1.Z -= 90;
-        }
-        if (h != null && !IsGunsOwnGrip(h)) e1 = slot ? new Vector3(0, 0, 90 * side) : Vector3.Zero;
+    public IEnumerator ReloadRoutine(float seconds, bool mirrored) => new ReloadSide(this, mirrored).Begin(seconds);
 
-        yield return MoveAndRotateObjectInLocalPosition(0.15f * seconds, h == null ? null : h!.GameObject, startP, p1, startE, e1);
-        if (slot)
+    // One side of a reload as a body that starts over, so a reload makes no objects. In order: the hand goes to
+    // the magazine; with a magazine slot it takes the magazine out (the old one drops), puts the new one in and
+    // pulls the bolt; else it feeds the missing cartridges one by one; then the hand goes back.
+    sealed class ReloadSide(AnimationController owner, bool mirrored) : IEnumerator
+    {
+        enum Step { Start, ToMagazine, Out, In, Fed, Back, Done }
+        Step step;
+        float seconds, each;
+        int fed, count;
+        Gun? gun;
+        Transform? gunObject, h, holder;
+        bool slot;
+        Vector3 startP, startE, p1, e1, p2;
+        object? current;
+        readonly Mover mover = new();
+        WaitRealSeconds? wait;
+
+        public ReloadSide Begin(float seconds)
         {
-            var p2 = holderP + new Vector3(0.2f, -0.6f * side, 0);
-            if (holder != null && h != null) holder!.SetParent(h, true);
-            if (Plays(mirrored)) Sound(gun!.ClipClipOut);
-            yield return MoveObjectInLocalPosition(0.35f * seconds, h == null ? null : h!.GameObject, p1, p2);
-            if (Plays(mirrored) && gun!.Magazine is not null)
-            {
-                var visible = mirrored ? MagazineSpriteReflected : MagazineSprite;
-                if (visible != null) StartRoutine(DownMagazine(visible!.GameObject));
-            }
-            if (!mirrored && IsOwnerCopy && characterManager != null) characterManager!.Reload();
-            if (Plays(mirrored)) Sound(gun!.ClipClipIn);
-            yield return MoveObjectInLocalPosition(0.35f * seconds, h == null ? null : h!.GameObject, p2, p2 + new Vector3(0, 0.2f * side, 0));
-            if (Plays(mirrored)) Sound(gun!.ClipBoltPull);
-            if (holder != null && gunObject != null) holder!.SetParent(gunObject, true);
-            if (MagazineSprite == null && ActiveGunConnect != null) MagazineSprite = ActiveGunConnect!.MagazineSprite;
+            this.seconds = seconds;
+            step = Step.Start;
+            gun = null;
+            gunObject = h = holder = null;
+            current = null;
+            return this;
         }
-        else
+
+        public object? Current => current;
+
+        public void Reset() => Begin(seconds);
+
+        GameObject? Hand => h == null ? null : h!.GameObject;
+
+        public bool MoveNext()
         {
-            int missing = gun is null ? 0 : gun.MaxAmmunition - gun.Ammunition;
-            float span = 0.7f * seconds;
-            if (missing > 0)
+            var o = owner;
+            switch (step)
             {
-                float each = span / missing;
-                int count = each > 0 ? (int)(span / each) : missing;
-                for (int i = 0; i < count; i++)
+                case Step.Start:
                 {
-                    if (Plays(mirrored)) Sound(gun!.ClipClipIn);
-                    yield return new WaitRealSeconds(each);
+                    gun = o.ActiveGun;
+                    gunObject = o.GunTransform;
+                    h = mirrored ? o.RightTargetReflectedHairbrush : o.RightTargetHairbrush;
+                    slot = gun is not null && gun.UseModMagazine;
+                    holder = gunObject == null ? null : gunObject!.FindChild(mirrored ? "magazine_R_target" : "magazine_target");
+                    startP = h == null ? Vector3.Zero : h!.LocalPosition;
+                    startE = h == null ? Vector3.Zero : h!.LocalEulerAngles;
+                    var holderP = holder == null ? Vector3.Zero : holder!.LocalPosition;
+                    var holderE = holder == null ? Vector3.Zero : holder!.LocalEulerAngles;
+                    float side = mirrored ? -1 : 1;
+                    p1 = holderP + new Vector3(0.2f, -0.4f * side, 0);
+                    e1 = holderE + new Vector3(0, 0, 90);
+                    if (!slot)
+                    {
+                        p1 += new Vector3(-0.2f, 0.1f * side, 0);
+                        if (!mirrored) e1.Z -= 90;
+                    }
+                    if (h != null && !o.IsGunsOwnGrip(h)) e1 = slot ? new Vector3(0, 0, 90 * side) : Vector3.Zero;
+                    p2 = holderP + new Vector3(0.2f, -0.6f * side, 0);
+                    step = Step.ToMagazine;
+                    return Yield(mover.MoveAndRotate(0.15f * seconds, Hand, startP, p1, startE, e1));
                 }
+                case Step.ToMagazine:
+                    if (slot)
+                    {
+                        if (holder != null && h != null) holder!.SetParent(h, true);
+                        if (o.Plays(mirrored)) Sound(gun!.ClipClipOut);
+                        step = Step.Out;
+                        return Yield(mover.Move(0.35f * seconds, Hand, p1, p2));
+                    }
+                    {
+                        int missing = gun is null ? 0 : gun.MaxAmmunition - gun.Ammunition;
+                        float span = 0.7f * seconds;
+                        step = Step.Fed;
+                        fed = 0;
+                        count = 0;
+                        if (missing <= 0) return Yield(Wait(span));
+                        each = span / missing;
+                        count = each > 0 ? (int)(span / each) : missing;
+                        return Fed();
+                    }
+                case Step.Out:
+                {
+                    if (o.Plays(mirrored) && gun!.Magazine is not null)
+                    {
+                        var visible = mirrored ? o.MagazineSpriteReflected : o.MagazineSprite;
+                        if (visible != null) o.DropMagazine(visible!.GameObject);
+                    }
+                    if (!mirrored && o.IsOwnerCopy && o.characterManager != null) o.characterManager!.Reload();
+                    if (o.Plays(mirrored)) Sound(gun!.ClipClipIn);
+                    float side = mirrored ? -1 : 1;
+                    step = Step.In;
+                    return Yield(mover.Move(0.35f * seconds, Hand, p2, p2 + new Vector3(0, 0.2f * side, 0)));
+                }
+                case Step.In:
+                    if (o.Plays(mirrored)) Sound(gun!.ClipBoltPull);
+                    if (holder != null && gunObject != null) holder!.SetParent(gunObject, true);
+                    if (o.MagazineSprite == null && o.ActiveGunConnect != null) o.MagazineSprite = o.ActiveGunConnect!.MagazineSprite;
+                    return GoBack();
+                case Step.Fed: return Fed();
+                case Step.Back:
+                    if (!mirrored) o.reloadRoutine = null;
+                    o.IsReload = false;
+                    if (o.characterManager != null) o.characterManager!.isForceReload = false;
+                    step = Step.Done;
+                    current = null;
+                    return false;
+                default: return false;
             }
-            else yield return new WaitRealSeconds(span);
-            if (!mirrored && IsOwnerCopy && characterManager != null) characterManager!.Reload();
         }
-        var now = h == null ? Vector3.Zero : h!.LocalPosition;
-        var nowE = h == null ? Vector3.Zero : h!.LocalEulerAngles;
-        yield return MoveAndRotateObjectInLocalPosition(0.15f * seconds, h == null ? null : h!.GameObject, now, startP, nowE, startE);
-        if (!mirrored) reloadRoutine = null;
-        IsReload = false;
-        if (characterManager != null) characterManager!.isForceReload = false;
+
+        // the next cartridge, its sound and its share of the time; after the last the owner's copy reloads
+        bool Fed()
+        {
+            var o = owner;
+            if (fed < count)
+            {
+                fed++;
+                if (o.Plays(mirrored)) Sound(gun!.ClipClipIn);
+                return Yield(Wait(each));
+            }
+            if (!mirrored && o.IsOwnerCopy && o.characterManager != null) o.characterManager!.Reload();
+            return GoBack();
+        }
+
+        bool GoBack()
+        {
+            var now = h == null ? Vector3.Zero : h!.LocalPosition;
+            var nowE = h == null ? Vector3.Zero : h!.LocalEulerAngles;
+            step = Step.Back;
+            return Yield(mover.MoveAndRotate(0.15f * seconds, Hand, now, startP, nowE, startE));
+        }
+
+        // a wait of real seconds, kept while the length stays the same
+        WaitRealSeconds Wait(float s) => wait is not null && wait.Seconds.Equals(s) ? wait : wait = new WaitRealSeconds(s);
+
+        bool Yield(object what)
+        {
+            current = what;
+            return true;
+        }
     }
 
     // the side matching the gun picture's mirroring plays the sounds and drops the old magazine
@@ -600,61 +694,165 @@ public partial class AnimationController
     }
 
     /// <summary>Drops a copy of the old magazine's picture: it falls 0.45 units, fades and turns for half a second of real time.</summary>
-    public IEnumerator DownMagazine(GameObject picture)
+    public IEnumerator DownMagazine(GameObject picture) => new Fall(this).Begin(picture, null);
+
+    // The drop of a reload: the copy of the magazine's picture is kept, hidden, once it has fallen, and shown
+    // again for the next drop when the picture is a plain sprite (a picture with more on it is copied anew).
+    Fall? fall;
+    Routine? fallHandle;
+    GameObject? fallenCopy;
+
+    void DropMagazine(GameObject picture)
     {
-        if (picture == null) yield break;
-        var copy = Objects.Spawn(picture, null);
-        var t = copy.Transform;
-        t.Position = picture.Transform.Position;
-        t.Angle = picture.Transform.Angle;
-        float k = MathF.Abs(picture.Transform.LossyScale.X);
-        t.LocalScale = new Vector3(k, k, k);
-        copy.Name = "FallingMagazine";
-        var r = copy.GetComponent<SpriteRenderer>();
-        if (r != null) r!.Enabled = true;
-        var from = t.Position;
-        var to = from - new Vector3(0, 0.45f, 0);
-        float t0 = Time.RealNow;
-        while (copy != null)
+        if (fallHandle is { IsDone: false }) { StartRoutine(DownMagazine(picture)); return; }
+        var reused = fallenCopy != null && PlainPicture(picture) ? fallenCopy : null;
+        fall ??= new Fall(this);
+        fallHandle = StartRoutine(fall.Begin(picture, reused), fallHandle);
+    }
+
+    static bool PlainPicture(GameObject picture) =>
+        picture.Transform.ChildCount == 0 && picture.Components.Count == 2 && picture.GetComponent<SpriteRenderer>() is { } r && r.GetType() == typeof(SpriteRenderer);
+
+    // a kept copy shown again as the picture now is: what the copy would have taken from it
+    static void Refresh(GameObject copy, GameObject picture)
+    {
+        var from = picture.GetComponent<SpriteRenderer>()!;
+        var to = copy.GetComponent<SpriteRenderer>()!;
+        copy.Tag = picture.Tag;
+        copy.Layer = picture.Layer;
+        to.Sprite = from.Sprite;
+        to.Color = from.Color;
+        to.FlipX = from.FlipX;
+        to.FlipY = from.FlipY;
+        to.SortingLayerName = from.SortingLayerName;
+        to.SortingOrder = from.SortingOrder;
+        to.SharedMaterial = from.SharedMaterial;
+        to.Enabled = from.Enabled;
+        copy.SetActive(picture.ActiveSelf);
+    }
+
+    public override void OnDestroy()
+    {
+        if (fallenCopy != null) Destroy(fallenCopy);
+        fallenCopy = null;
+    }
+
+    sealed class Fall(AnimationController owner) : IEnumerator
+    {
+        GameObject? picture, copy;
+        SpriteRenderer? r;
+        Transform? t;
+        Vector3 from, to;
+        float t0;
+        bool started, done;
+
+        public Fall Begin(GameObject picture, GameObject? reuse)
         {
+            this.picture = picture;
+            copy = reuse;
+            started = done = false;
+            return this;
+        }
+
+        public object? Current => null;
+
+        public void Reset() { }
+
+        public bool MoveNext()
+        {
+            if (done) return false;
+            if (!started)
+            {
+                started = true;
+                if (picture == null) return End();
+                if (copy != null) Refresh(copy!, picture!);
+                else copy = Objects.Spawn(picture!, null);
+                t = copy!.Transform;
+                t.Position = picture!.Transform.Position;
+                t.Angle = picture.Transform.Angle;
+                float k = MathF.Abs(picture.Transform.LossyScale.X);
+                t.LocalScale = new Vector3(k, k, k);
+                copy.Name = "FallingMagazine";
+                r = copy.GetComponent<SpriteRenderer>();
+                if (r != null) r!.Enabled = true;
+                from = t.Position;
+                to = from - new Vector3(0, 0.45f, 0);
+                t0 = Time.RealNow;
+            }
+            if (copy == null) return End();
             float f = Mathf.Clamp01((Time.RealNow - t0) / 0.5f);
-            t.Position = Mathf.Lerp(from, to, f);
+            t!.Position = Mathf.Lerp(from, to, f);
             if (r != null) r!.Color = new Color(1, 1, 1, 1 - f);
             t.LocalAngle += 50 * Time.RealDelta;
-            if (f >= 1) break;
-            yield return null;
+            if (f < 1) return true;
+            // fallen: the copy of this controller's own drops is kept hidden for the next one
+            if (copy != null)
+            {
+                if (ReferenceEquals(this, owner.fall) && !owner.IsDestroyed && PlainPicture(copy!))
+                {
+                    copy!.SetActive(false);
+                    owner.fallenCopy = copy;
+                }
+                else Destroy(copy!);
+            }
+            return End();
         }
-        if (copy != null) Destroy(copy);
+
+        bool End()
+        {
+            done = true;
+            picture = copy = null;
+            r = null;
+            t = null;
+            return false;
+        }
     }
 
     /// <summary>Moves an object's local position from A to B over the seconds of real time; ends the frame after it arrives.</summary>
-    public IEnumerator MoveObjectInLocalPosition(float seconds, GameObject? obj, Vector3 a, Vector3 b)
-    {
-        float t0 = Time.RealNow;
-        while (true)
-        {
-            float f = seconds > 0 ? Mathf.Clamp01((Time.RealNow - t0) / seconds) : 1;
-            var p = Mathf.LerpUnclamped(a, b, f);
-            if (obj != null && float.IsFinite(p.X) && float.IsFinite(p.Y) && float.IsFinite(p.Z)) obj!.Transform.LocalPosition = p;
-            yield return null;
-            if (f >= 1) yield break;
-        }
-    }
+    public IEnumerator MoveObjectInLocalPosition(float seconds, GameObject? obj, Vector3 a, Vector3 b) => new Mover().Move(seconds, obj, a, b);
 
     /// <summary>Moves and turns an object from (A, euler A) to (B, euler B) over the seconds of real time; ends early when the object is gone.</summary>
-    public IEnumerator MoveAndRotateObjectInLocalPosition(float seconds, GameObject? obj, Vector3 a, Vector3 b, Vector3 eulerA, Vector3 eulerB)
+    public IEnumerator MoveAndRotateObjectInLocalPosition(float seconds, GameObject? obj, Vector3 a, Vector3 b, Vector3 eulerA, Vector3 eulerB) =>
+        new Mover().MoveAndRotate(seconds, obj, a, b, eulerA, eulerB);
+
+    // A move of an object's local position (and turn of its angle) over real seconds, as a body that starts over.
+    sealed class Mover : IEnumerator
     {
-        float t0 = Time.RealNow;
-        while (true)
+        float seconds, t0, f;
+        GameObject? obj;
+        Vector3 a, b, eulerA, eulerB;
+        bool turns, started;
+
+        public Mover Move(float seconds, GameObject? obj, Vector3 a, Vector3 b) => Begin(seconds, obj, a, b, default, default, false);
+
+        public Mover MoveAndRotate(float seconds, GameObject? obj, Vector3 a, Vector3 b, Vector3 eulerA, Vector3 eulerB) =>
+            Begin(seconds, obj, a, b, eulerA, eulerB, true);
+
+        Mover Begin(float seconds, GameObject? obj, Vector3 a, Vector3 b, Vector3 eulerA, Vector3 eulerB, bool turns)
         {
-            if (obj == null) yield break;
-            float f = seconds > 0 ? Mathf.Clamp01((Time.RealNow - t0) / seconds) : 1;
+            (this.seconds, this.obj, this.a, this.b, this.eulerA, this.eulerB, this.turns) = (seconds, obj, a, b, eulerA, eulerB, turns);
+            started = false;
+            return this;
+        }
+
+        public object? Current => null;
+
+        public void Reset() => started = false;
+
+        public bool MoveNext()
+        {
+            if (!started) { started = true; t0 = Time.RealNow; }
+            else if (f >= 1) { obj = null; return false; }
+            if (turns && obj == null) return false;
+            f = seconds > 0 ? Mathf.Clamp01((Time.RealNow - t0) / seconds) : 1;
             var p = Mathf.LerpUnclamped(a, b, f);
-            if (float.IsFinite(p.X) && float.IsFinite(p.Y) && float.IsFinite(p.Z)) obj!.Transform.LocalPosition = p;
-            float z = Mathf.LerpAngle(eulerA.Z, eulerB.Z, f);
-            if (float.IsFinite(z)) obj!.Transform.LocalAngle = z;
-            yield return null;
-            if (f >= 1) yield break;
+            if (obj != null && float.IsFinite(p.X) && float.IsFinite(p.Y) && float.IsFinite(p.Z)) obj!.Transform.LocalPosition = p;
+            if (turns)
+            {
+                float z = Mathf.LerpAngle(eulerA.Z, eulerB.Z, f);
+                if (float.IsFinite(z)) obj!.Transform.LocalAngle = z;
+            }
+            return true;
         }
     }
 
@@ -662,20 +860,59 @@ public partial class AnimationController
     public static float TimerSeconds(float remaining) => MathF.Round(remaining, 1, MidpointRounding.ToEven);
 
     /// <summary>The own player's timer counting down the seconds of real time; hidden the frame after it runs out.</summary>
-    public IEnumerator UseTimer(float seconds)
+    public IEnumerator UseTimer(float seconds) => new Countdown(this).Begin(seconds);
+
+    // the reload's timer: one body and one handle, started over once the last countdown has ended
+    Countdown? countdown;
+    Routine? countdownHandle;
+
+    void StartCountdown(float seconds)
     {
-        var ui = characterManager != null ? characterManager!.characterUI : null;
-        if (ui != null) ui!.ShowOrHideTimerUse(true);
-        float t0 = Time.RealNow;
-        while (true)
+        if (countdownHandle is { IsDone: false }) { StartRoutine(UseTimer(seconds)); return; }
+        countdown ??= new Countdown(this);
+        countdownHandle = StartRoutine(countdown.Begin(seconds), countdownHandle);
+    }
+
+    sealed class Countdown(AnimationController owner) : IEnumerator
+    {
+        CharacterUI? ui;
+        float seconds, t0, f;
+        bool started, done;
+
+        public Countdown Begin(float seconds)
         {
-            float elapsed = Time.RealNow - t0;
-            float f = seconds > 0 ? Mathf.Clamp01(elapsed / seconds) : 1;
-            if (ui != null) ui!.SetValueTimerUse(TimerSeconds(MathF.Max(0, seconds - elapsed)), f);
-            yield return null;
-            if (f >= 1) break;
+            this.seconds = seconds;
+            started = done = false;
+            ui = null;
+            return this;
         }
-        if (ui != null) ui!.ShowOrHideTimerUse(false);
+
+        public object? Current => null;
+
+        public void Reset() => Begin(seconds);
+
+        public bool MoveNext()
+        {
+            if (done) return false;
+            if (!started)
+            {
+                started = true;
+                ui = owner.characterManager != null ? owner.characterManager!.characterUI : null;
+                if (ui != null) ui!.ShowOrHideTimerUse(true);
+                t0 = Time.RealNow;
+            }
+            else if (f >= 1)
+            {
+                if (ui != null) ui!.ShowOrHideTimerUse(false);
+                done = true;
+                ui = null;
+                return false;
+            }
+            float elapsed = Time.RealNow - t0;
+            f = seconds > 0 ? Mathf.Clamp01(elapsed / seconds) : 1;
+            if (ui != null) ui!.SetValueTimerUse(TimerSeconds(MathF.Max(0, seconds - elapsed)), f);
+            return true;
+        }
     }
 
     /// <summary>Shows the gun's current magazine on its picture (after a magazine reload).</summary>

@@ -47,7 +47,7 @@ public partial class BotModController
                 nextFireAt = Time.Now + (gun is not null && gun.SpeedOfFire > 0 ? 60f / gun.SpeedOfFire : 0.1f);
             }
         }
-        else if (newPos == null) newPos = StartRoutine(GetNewPosition());
+        else if (newPos == null || newPos.IsDone) newPos = StartStep();
     }
 
     // the parts a bot has no use for: no keyboard, no camera of its own, no screen

@@ -86,34 +86,104 @@ public partial class BotModController : NetBehaviour
         return true;
     }
 
-    /// <summary>A short random step of the bot (at most one unit each way), given up when a character or a wall is in the way.</summary>
-    public IEnumerator GetNewPosition()
+    /// <summary>
+    /// A short random step of the bot (at most one unit each way), given up when a character or a wall is in the way;
+    /// then a second of real time before it clears <see cref="newPos"/>.
+    /// </summary>
+    public IEnumerator GetNewPosition() => new Wander(this).Begin();
+
+    // the decision loop's own step: one body and one handle, started over once the last step has ended
+    Routine StartStep()
     {
-        var start = Transform.Position;
-        var point = start + new Vector3(Rng.Range(-1f, 1f), Rng.Range(-1f, 1f), 0);
-        var delta = new Vector2(point.X - start.X, point.Y - start.Y);
-        float d = delta.Length();
-        if (d > 0)
+        var body = wanderHandle is null || wanderHandle.IsDone ? wanderBody ??= new Wander(this) : new Wander(this);
+        return wanderHandle = StartRoutine(body.Begin(), wanderHandle);
+    }
+
+    Wander? wanderBody;
+    Routine? wanderHandle;
+
+    static readonly WaitRealSeconds StepPause = new(1f);
+
+    // The step as a body that starts over, so a step makes no objects: the first move draws the point and tests
+    // the way, then the bot slides there over 0.3 s of real time (a move at each frame's end), then waits a second.
+    sealed class Wander(BotModController bot) : IEnumerator
+    {
+        enum Step { Start, Slide, Pause, Done }
+        Step step;
+        Vector3 point;
+        float began;
+        object? current;
+
+        public Wander Begin()
         {
-            hits.Clear();
-            Physics2D.RaycastInto(new Vector2(start.X, start.Y), delta / d, hits, d * 1.1f, SightMask);
-            for (int i = 0; i < hits.Count; i++)
+            step = Step.Start;
+            current = null;
+            return this;
+        }
+
+        public object? Current => current;
+
+        public void Reset() => Begin();
+
+        public bool MoveNext()
+        {
+            switch (step)
             {
-                var other = hits[i].Collider!.GameObject;
-                if (other.CompareTag(RaidProtocol.CharacterTag) || other.CompareTag("Wall")) { newPos = null; yield break; }
+                case Step.Start:
+                {
+                    var start = bot.Transform.Position;
+                    point = start + new Vector3(Rng.Range(-1f, 1f), Rng.Range(-1f, 1f), 0);
+                    if (bot.Blocked(start, point)) { bot.newPos = null; return Finish(); }
+                    began = Time.RealNow;
+                    step = Step.Slide;
+                    return Slide();
+                }
+                case Step.Slide: return Slide();
+                case Step.Pause:
+                    bot.newPos = null;
+                    return Finish();
+                default: return false;
             }
         }
-        float began = Time.RealNow;
-        while (true)
+
+        bool Slide()
         {
             float fraction = Mathf.Clamp01((Time.RealNow - began) / 0.3f);
-            var current = Transform.Position;
-            Transform.Position = current + (point - current) * fraction;
-            if (fraction >= 1 || Dead) break;
-            yield return EndOfFrame;
+            var t = bot.Transform;
+            var at = t.Position;
+            t.Position = at + (point - at) * fraction;
+            if (fraction >= 1 || bot.Dead)
+            {
+                step = Step.Pause;
+                current = StepPause;
+                return true;
+            }
+            current = EndOfFrame;
+            return true;
         }
-        yield return new WaitRealSeconds(1f);
-        newPos = null;
+
+        bool Finish()
+        {
+            step = Step.Done;
+            current = null;
+            return false;
+        }
+    }
+
+    // a character or a wall on the line to the point, a tenth past it
+    bool Blocked(Vector3 start, Vector3 point)
+    {
+        var delta = new Vector2(point.X - start.X, point.Y - start.Y);
+        float d = delta.Length();
+        if (d <= 0) return false;
+        hits.Clear();
+        Physics2D.RaycastInto(new Vector2(start.X, start.Y), delta / d, hits, d * 1.1f, SightMask);
+        for (int i = 0; i < hits.Count; i++)
+        {
+            var other = hits[i].Collider!.GameObject;
+            if (other.CompareTag(RaidProtocol.CharacterTag) || other.CompareTag("Wall")) return true;
+        }
+        return false;
     }
 
     static readonly WaitEndOfFrame EndOfFrame = new();

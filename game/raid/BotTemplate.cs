@@ -25,7 +25,8 @@ public static class BotTemplate
         go.Layer = BotLayer;
         go.GetComponent<CharacterManager>()!.IsBot = true;
         var view = go.GetComponent<NetView>()!;
-        foreach (var part in new[] { RaidHud.CanvasName, "AudioListener", "Camera" })
+        // no screens of a player: a bot on the master would otherwise open its own pause menu at every Escape
+        foreach (var part in new[] { RaidHud.CanvasName, PauseMenuScreen.CanvasName, "AudioListener", "Camera" })
         {
             var child = go.Transform.FindChild(part);
             if (child == null) continue;

@@ -46,7 +46,7 @@ public partial class CharacterManager
     {
         killer = shooter;
         if (!IsOwner || IsDead) return;
-        RaidProtocol.ThroughEveryCharacter("AddDamageCaused", RpcTarget.All, shooter, damage);
+        SendDamageCaused(shooter, damage);
 
         switch (RegionOf(Rng.Range(0f, 100f), DamageDistributionBody, DamageDistributionHead, DamageDistributionLegs))
         {
@@ -201,6 +201,24 @@ public partial class CharacterManager
                 if (v != null && v!.ViewId == id && go.GetComponent<CharacterManager>() is { } c && c) return c.NickName;
             }
         return unchanged;
+    }
+
+    // "AddDamageCaused" goes out on every hit: its two arguments are one array kept for the purpose, filled
+    // again each time (a call is sent at once, so the array is free when the send returns; a send from inside
+    // one makes its own) with boxes of their values kept once made
+    static object?[]? damageArgs;
+
+    static void SendDamageCaused(int shooter, int damage)
+    {
+        var args = damageArgs ?? new object?[2];
+        damageArgs = null;
+        try
+        {
+            args[0] = RaidProtocol.Boxed(shooter);
+            args[1] = RaidProtocol.Boxed(damage);
+            RaidProtocol.ThroughEveryCharacter("AddDamageCaused", RpcTarget.All, args);
+        }
+        finally { damageArgs = args; }
     }
 
     /// <summary>"AddDamageCaused": the shooter's copies add the damage it caused.</summary>

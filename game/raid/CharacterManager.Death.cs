@@ -117,7 +117,7 @@ public partial class CharacterManager
     {
         if (!RaidProtocol.IsOwnId(view, shooterId) || !IsOwnPlayer) return;
         DamageCaused += damage;
-        UpSkill("shot_gun_" + (ActiveGun is null ? 0 : (int)ActiveGun.TypeGun).ToString(CultureInfo.InvariantCulture));
+        UpSkill(CharacterController.SkillKey("shot_gun_", ActiveGun is null ? 0 : (int)ActiveGun.TypeGun));
     }
 
     /// <summary>"AddCountKills": a victim of this player; the first message for a nickname counts, later ones change nothing.</summary>

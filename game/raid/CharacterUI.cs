@@ -158,10 +158,23 @@ public partial class CharacterUI : Component
     /// <summary>The use timer's text: one decimal with a point, whatever the device's number format.</summary>
     public static string TimerText(float seconds) => seconds.ToString("F1", CultureInfo.CurrentCulture).Replace(",", ".");
 
+    // the timer's text changes a tenth of a second at a time: made again only then (or in another culture)
+    string? timerText;
+    float timerSeconds;
+    CultureInfo? timerCulture;
+
+    string TimerTextOf(float seconds)
+    {
+        var culture = CultureInfo.CurrentCulture;
+        if (timerText is null || !seconds.Equals(timerSeconds) || !ReferenceEquals(culture, timerCulture))
+            (timerText, timerSeconds, timerCulture) = (TimerText(seconds), seconds, culture);
+        return timerText;
+    }
+
     public void SetValueTimerUse(float seconds, float fill)
     {
         if (!ForOwnPlayer) return;
-        if (TextTimerUse != null) TextTimerUse!.Value = TimerText(seconds);
+        if (TextTimerUse != null) TextTimerUse!.Value = TimerTextOf(seconds);
         if (FillTimerUse != null) FillTimerUse!.FillAmount = fill;
     }
 

@@ -90,8 +90,18 @@ public class GameTimeController : Component
     }
 
     /// <summary>The clock as shown: minutes and seconds, two digits each.</summary>
-    public static string Display(float minutes, float seconds) =>
-        string.Format(CultureInfo.InvariantCulture, "{0:d2}", (int)minutes) + ":" + string.Format(CultureInfo.InvariantCulture, "{0:d2}", (int)seconds);
+    public static string Display(float minutes, float seconds)
+    {
+        int m = (int)minutes, s = (int)seconds;
+        // the clock's texts of the first hundred minutes are made once each
+        if (m is < 0 or >= 100 || s is < 0 or >= 60) return Format(m, s);
+        return shown[m * 60 + s] ??= Format(m, s);
+    }
+
+    static string Format(int m, int s) =>
+        string.Format(CultureInfo.InvariantCulture, "{0:d2}", m) + ":" + string.Format(CultureInfo.InvariantCulture, "{0:d2}", s);
+
+    static readonly string?[] shown = new string?[100 * 60];
 
     /// <summary>Slides the exit list in, shows it a while and slides it out; once at a time.</summary>
     public void ShowOutInfo()

@@ -199,6 +199,21 @@ public static class RaidProtocol
         return kept;
     }
 
+    /// <summary>
+    /// The box of an int argument, kept in a small table by its low bits (a call's receiver only reads it): view ids
+    /// and damages repeat from shot to shot. A value that meets another's slot gets a new box, which then stays.
+    /// </summary>
+    public static object Boxed(int value)
+    {
+        int slot = value & (boxes.Length - 1);
+        if (boxes[slot] is int kept && kept == value) return boxes[slot]!;
+        object box = value;
+        boxes[slot] = box;
+        return box;
+    }
+
+    static readonly object?[] boxes = new object?[4096];
+
     /// <summary>True when the call's id is the receiving view's own.</summary>
     public static bool IsOwnId(NetView? view, int viewId) => view != null && view!.ViewId == viewId;
 }

@@ -3,6 +3,7 @@ using Game.Raid;
 using Game.Tests.Raid.Room;
 using Platform.Core;
 using Platform.Net;
+using Platform.UI;
 using Platform.Net.Protocol;
 
 namespace Game.Tests.Raid.Bots;
@@ -107,6 +108,24 @@ public sealed class BotRoomTests : RoomTest
         Assert.All(Bots, b => Assert.True(b.GetComponent<NetView>()!.IsMine));
         // the living ones wander under this client now
         Until(() => Bots.Where(b => b.MainBot).All(b => b.Transform.Position != before[b]), 3000);
+    }
+
+    [Fact]
+    public void Escape_on_the_master_opens_the_own_pause_menu_alone_and_its_resume_closes_it()
+    {
+        GameLeads();
+        Until(() => Bots.Length == 12 && Bots.All(b => b.charManager!.PackCharacterActive != null));
+        Run(0.1f);
+        Assert.All(Bots, b => Assert.Null(b.Transform.FindChild(PauseMenuScreen.CanvasName)));
+        static SettingInGame[] Open() => Objects.FindAll<SettingInGame>().Where(m => m.PanelPause!.GetComponent<CanvasGroup>()!.Alpha > 0).ToArray();
+        Input.SimulateKey(KeyCode.Escape, true);
+        Run(0.05f);
+        Input.SimulateKey(KeyCode.Escape, false);
+        Run(0.05f);
+        var menu = Assert.Single(Open());
+        Assert.Same(OwnCharacter!.GetComponent<CharacterController>(), menu.characterController);
+        menu.Toggle();
+        Assert.Empty(Open());
     }
 
     [Fact]

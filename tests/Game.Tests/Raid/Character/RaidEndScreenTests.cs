@@ -50,6 +50,20 @@ public class RaidEndScreenTests : CharacterTest
         Assert.Equal("00:-01", clock.GameTimer.Value);
     }
 
+    [Theory]
+    [InlineData(0f, 0f, "00:00")]
+    [InlineData(7.9f, 3.99f, "07:03")]
+    [InlineData(99f, 59f, "99:59")]
+    [InlineData(59f, 99f, "59:99")]
+    [InlineData(100f, 0f, "100:00")]
+    [InlineData(-1f, 5f, "-01:05")]
+    [InlineData(0f, -1f, "00:-01")]
+    public void The_clock_shows_two_digits_a_part_the_same_each_time_it_is_asked(float minutes, float seconds, string shown)
+    {
+        Assert.Equal(shown, GameTimeController.Display(minutes, seconds));
+        Assert.Equal(shown, GameTimeController.Display(minutes, seconds));
+    }
+
     [Fact]
     public void The_clock_runs_on_game_time_from_its_scene_load()
     {

@@ -216,6 +216,26 @@ public sealed class DamageTests : CharacterTest
     }
 
     [Fact]
+    public void Each_hit_credits_its_own_shooter_with_its_own_damage_hit_after_hit()
+    {
+        var first = Character(name: "First");
+        var second = Character(name: "Second");
+        var c = Own(HitRegion.None);
+        // ids of their own (outside a room every view has id 0)
+        first.GetComponent<NetView>()!.SceneViewId = 700;
+        second.GetComponent<NetView>()!.SceneViewId = 701;
+        c.GetComponent<NetView>()!.SceneViewId = 702;
+        int a = 700, b = 701;
+        foreach (var (damage, shooter) in new[] { (10, a), (7, b), (10, a), (3, a), (7, b), (1, 99) })
+            c.Damage(damage, shooter);
+        Assert.Equal((23, 14, 0), (first.DamageCaused, second.DamageCaused, c.DamageCaused));
+        // values sharing a slot of the kept boxes each read back as themselves
+        foreach (var v in new[] { 5, 5 + 4096, 5, -4091, int.MinValue, 5 })
+            Assert.Equal(v, (int)RaidProtocol.Boxed(v));
+        Assert.Same(RaidProtocol.Boxed(40), RaidProtocol.Boxed(40));
+    }
+
+    [Fact]
     public void A_bot_first_hit_clamps_away_its_bonus_health()
     {
         var bot = Character(bot: true, name: "Bot");

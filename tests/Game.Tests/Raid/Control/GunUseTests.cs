@@ -326,6 +326,95 @@ public class GunUseTests : ControlTest
     }
 
     [Fact]
+    public void A_reload_after_a_reload_plays_the_same_and_drops_the_next_old_magazine_from_where_it_is_now()
+    {
+        var g36 = Gun("G36");
+        g36.Magazine = Magazine("hk_g36_30", 0);
+        Inventory.Carry(Magazine("hk_g36_30", 30));
+        Inventory.Carry(Magazine("hk_g36_30", 25));
+        var (c, a) = Armed(g36);
+        var hand = a.RightTargetHairbrush!;
+        var rest = hand.LocalPosition;
+        GameObject? first = null;
+        foreach (var rounds in new[] { 30, 25 })
+        {
+            Assert.False(c.FireActiveGun());
+            Assert.True(a.IsReload);
+            float t = a.LastReloadSeconds;
+            Seconds(0.5f * t + 0.05f);
+            var falling = GameObject.Find("FallingMagazine");
+            Assert.NotNull(falling);
+            first ??= falling;
+            Assert.Same(first, falling);
+            var picture = a.MagazineSprite!;
+            Assert.Same(picture.Sprite, falling!.GetComponent<SpriteRenderer>()!.Sprite);
+            Assert.Equal(picture.Transform.Position.X, falling.Transform.Position.X, 3);
+            Assert.InRange(picture.Transform.Position.Y - falling.Transform.Position.Y, 0f, 0.45f);
+            Assert.Equal(rounds, g36.Magazine!.CountBullets);
+            Seconds(0.6f);
+            Assert.Null(GameObject.Find("FallingMagazine"));
+            Seconds(0.5f * t);
+            Assert.False(a.IsReload);
+            Assert.Null(a.reloadRoutine);
+            Assert.True(Vector3.Distance(rest, hand.LocalPosition) < 1e-3f, $"hand at {hand.LocalPosition}, was {rest}");
+            g36.Magazine.CountBullets = 0;
+        }
+        Assert.Equal(2, Inventory.Added.Count);
+        Assert.Single(Objects.FindAll<SpriteRenderer>(true), r => r.GameObject.Name == "FallingMagazine");
+    }
+
+    [Fact]
+    public void The_own_reload_timer_counts_down_in_tenths_each_time()
+    {
+        var gun = Gun("Mosina_short");
+        gun.MaxAmmunition = 8;
+        var (c, a) = Armed(gun);
+        var text = c.characterUI!.TextTimerUse!;
+        var shown = c.characterUI.FillTimerUse!.Transform.Parent!.GameObject;
+        for (int round = 0; round < 2; round++)
+        {
+            gun.Ammunition = 4;
+            a.Reload(1);
+            Assert.True(shown.ActiveSelf);
+            var seen = new List<string>();
+            for (int i = 0; i < 60 && a.IsReload; i++)
+            {
+                Step();
+                if (seen.Count == 0 || seen[^1] != text.Value) seen.Add(text.Value);
+            }
+            Assert.False(a.IsReload);
+            Assert.Equal("1.0", seen[0]);
+            Assert.Equal("0.0", seen[^1]);
+            var values = seen.Select(v => float.Parse(v, System.Globalization.CultureInfo.InvariantCulture)).ToArray();
+            Assert.Equal(values.OrderByDescending(v => v), values);
+            Assert.InRange(seen.Count, 9, 11);
+            Step(2);
+            Assert.False(shown.ActiveSelf);
+        }
+    }
+
+    [Fact]
+    public void Cartridges_fed_twice_each_end_the_reload_with_the_hand_back()
+    {
+        var gun = Gun("Mosina_short");
+        gun.MaxAmmunition = 8;
+        var (_, a) = Armed(gun);
+        var hand = a.RightTargetHairbrush!;
+        var rest = hand.LocalPosition;
+        foreach (var (rounds, seconds) in new[] { (4, 2f), (8, 0.5f), (0, 0f) })
+        {
+            gun.Ammunition = rounds;
+            a.Reload(seconds);
+            Assert.True(a.IsReload);
+            a.Reload(seconds); // ignored while one runs
+            Seconds(seconds + 0.2f);
+            Assert.False(a.IsReload);
+            Assert.Null(a.reloadRoutine);
+            Assert.True(Vector3.Distance(rest, hand.LocalPosition) < 1e-3f, $"hand at {hand.LocalPosition}, was {rest}");
+        }
+    }
+
+    [Fact]
     public void The_reload_button_asks_until_a_magazine_is_carried_and_a_second_press_withdraws_it()
     {
         var g36 = Gun("G36");
