@@ -232,7 +232,8 @@ public partial class CharacterController : Component
     {
         if (trans == null) return;
         if (Direction != null) AngleDir = GetAngleFromVectorFloat(Direction!.Position - trans!.Position);
-        if (IsOwn && CurrentTypeControll == TypeContoll.First) AutoFire();
+        // a bot is the master's own character too, but it shoots only by its own decision loop
+        if (IsOwn && CurrentTypeControll == TypeContoll.First && !(characterManager != null && characterManager!.IsBot)) AutoFire();
         AngleMove = GetAngleFromVectorFloat(velocity);
         if (AnimControlTest == null || IsDead) return;
         var legs = AnimControlTest!;

@@ -235,11 +235,14 @@ public sealed class ShotTests : ControlTest
         Assert.Equal(1, Spent(open));
     }
 
-    [Fact]
-    public void A_character_as_the_game_makes_it_fires_by_itself_at_another_in_reach()
+    [Theory]
+    [InlineData(false, 1)]
+    [InlineData(true, 0)] // a bot on the master is the client's own too, but it fires by its own loop only
+    public void A_character_as_the_game_makes_it_fires_by_itself_at_another_in_reach(bool bot, int shots)
     {
         // nothing set by hand: the reach is the shipped character's own
         var shooter = Armed(new Vector3(0, 60, 0));
+        shooter.characterManager!.IsBot = bot;
         var other = Person(new Vector3(6, 60.5f, 0)); // level with the barrel, as far as a bot that has seen it
         Step();
         var holder = new GameObject("room");
@@ -247,8 +250,8 @@ public sealed class ShotTests : ControlTest
         var room = holder.AddComponent<RoomManager>();
         room.CharactersManagers.AddRange([shooter.characterManager!, other.characterManager!]);
         shooter.roomManager = room;
-        shooter.AutoFire();
-        Assert.Equal(1, Spent(shooter));
+        shooter.EverySecondFrame();
+        Assert.Equal(shots, Spent(shooter));
     }
 
     [Fact]
