@@ -14,6 +14,7 @@ public static class Program
         if (args.Length > 0 && args[0] == "rooms-fuzz") { Environment.ExitCode = RoomFuzz.Run(args[1..]); return; }
         if (args.Length > 0 && args[0] == "raid-shots") { Environment.ExitCode = RaidShotsFrames.Run(args[1..]); return; }
         if (args.Length > 0 && args[0] == "raid-window") { Environment.ExitCode = RaidWindowFrames.Run(args[1..]); return; }
+        if (args.Length > 0 && args[0] == "raid-physics") { Environment.ExitCode = PhysicsRaidProbe.Run(args[1..]); return; }
         if (args.Length > 0 && args[0] == "raid-bots") { Environment.ExitCode = RaidBotsFrames.Run(args[1..]); return; }
         if (args.Length > 0 && args[0] == "sample-shoot") { Environment.ExitCode = SampleShootFrames.Run(args[1..]); return; }
         if (args.Length > 0 && args[0] == "sample-ui") { Environment.ExitCode = SampleUiFrames.Run(args[1..]); return; }

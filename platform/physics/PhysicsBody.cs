@@ -48,6 +48,7 @@ internal sealed class PhysicsBody
         }
         Body.Enabled = true;
         Body.Awake = true;
+        ShapesChanged = true;
     }
 
     public Body Body { get; }
@@ -59,6 +60,15 @@ internal sealed class PhysicsBody
     public Vector3 LastScale;
     public Vector2 PreviousCentre;
     public bool HasSensor;
+    /// <summary>Where this body stands in the world's list (-1 out of it): the order the trigger pass visits bodies in.</summary>
+    public int Index = -1;
+    // the pose and shapes the last trigger pass saw: a body that kept both meets what it met then, unless the other side changed
+    public nkast.Aether.Physics2D.Common.Vector2 PassPosition;
+    public nkast.Aether.Physics2D.Common.Complex PassRotation;
+    public bool ShapesChanged = true, Still;
+
+    /// <summary>A body the step moves (a static rigidbody and a collider without one stay put).</summary>
+    public bool IsMoving => Rigidbody is not null && Body.BodyType != BodyType.Static;
 
     public bool IsContinuous => Rigidbody is not null && Rigidbody.CollisionDetection == CollisionDetectionMode2D.Continuous
                                 && Rigidbody.BodyType == RigidbodyType2D.Dynamic;
@@ -73,6 +83,7 @@ internal sealed class PhysicsBody
     public void ApplySettings()
     {
         if (Rigidbody is null) return;
+        ShapesChanged = true;
         Body.BodyType = Map(Rigidbody.BodyType);
         Body.LinearDamping = Rigidbody.Drag;
         Body.AngularDamping = Rigidbody.AngularDrag;
@@ -119,6 +130,7 @@ internal sealed class PhysicsBody
         Colliders.Remove(c);
         c.holder = null;
         RefreshSensorFlag();
+        ShapesChanged = true;
     }
 
     public void Rebuild(Collider2D c)
@@ -131,6 +143,7 @@ internal sealed class PhysicsBody
 
     void Build(Collider2D c)
     {
+        ShapesChanged = true;
         var rel = RelativeMatrix(c.Transform);
         c.builtRelative = rel;
         if (c.spare.Count > 0 && !c.shapeStale && Near(rel, c.spareRelative))

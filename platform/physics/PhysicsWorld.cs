@@ -60,7 +60,7 @@ internal sealed partial class PhysicsWorld
         }
         var b = new PhysicsBody(this, rb.Transform, rb);
         rb.body = b;
-        bodies.Add(b);
+        Enlist(b);
         // colliders below that belonged to no body, or to a body further up, move to this one
         foreach (var c in rb.GetComponentsInChildren<Collider2D>())
         {
@@ -100,7 +100,7 @@ internal sealed partial class PhysicsWorld
         if (rb is null && ParkedAbove(c) is { } waiting) { AddRigidbody(waiting); rb = waiting; }
         if (rb is not null && rb.body is not null) { rb.body.Attach(c); return; }
         var own = new PhysicsBody(this, c.Transform, null);
-        bodies.Add(own);
+        Enlist(own);
         own.Attach(c);
     }
 
@@ -138,10 +138,7 @@ internal sealed partial class PhysicsWorld
     {
         if (rb.IsDestroyed || rb.GameObject.IsMarkedForDestroy || rb.GameObject.ActiveInHierarchy) return false;
         foreach (var c in b.Colliders) if (c.IsDestroyed || c.GameObject.ActiveInHierarchy) return false;
-        int i = bodies.IndexOf(b);
-        if (i < 0) return false;
-        bodies[i] = bodies[^1];
-        bodies.RemoveAt(bodies.Count - 1);
+        if (!Unlist(b)) return false;
         b.Body.Enabled = false;
         foreach (var c in b.Colliders) c.live = false;
         rb.parked = b;
@@ -157,7 +154,7 @@ internal sealed partial class PhysicsWorld
             if (c.IsDestroyed || !c.Enabled || !c.GameObject.ActiveInHierarchy) b.Detach(c);
         }
         rb.body = b;
-        bodies.Add(b);
+        Enlist(b);
         b.ApplySettings();
         b.Restart();
     }
@@ -174,9 +171,27 @@ internal sealed partial class PhysicsWorld
 
     void RemoveBody(PhysicsBody b)
     {
-        int i = bodies.IndexOf(b);
-        if (i >= 0) { bodies[i] = bodies[^1]; bodies.RemoveAt(bodies.Count - 1); }
+        Unlist(b);
         b.Destroy();
+    }
+
+    void Enlist(PhysicsBody b)
+    {
+        b.Index = bodies.Count;
+        bodies.Add(b);
+    }
+
+    // the last body takes the place of the one leaving
+    bool Unlist(PhysicsBody b)
+    {
+        int i = b.Index;
+        if (i < 0 || i >= bodies.Count || !ReferenceEquals(bodies[i], b)) return false;
+        var last = bodies[^1];
+        bodies[i] = last;
+        last.Index = i;
+        bodies.RemoveAt(bodies.Count - 1);
+        b.Index = -1;
+        return true;
     }
 
     static Rigidbody2D? NearestBody(Collider2D c)
@@ -198,6 +213,7 @@ internal sealed partial class PhysicsWorld
     // the engine re-tests a fixture's pairs when its category changes
     internal static void Refilter(Fixture f)
     {
+        if (f.Body?.Tag is PhysicsBody b) b.ShapesChanged = true;
         var cat = f.CollisionCategories;
         f.CollisionCategories = cat == Category.All ? Category.Cat1 : Category.All;
         f.CollisionCategories = cat;
@@ -253,7 +269,9 @@ internal sealed partial class PhysicsWorld
             }
             if (b.Body.Awake || b.Body.BodyType == BodyType.Kinematic) b.SyncToTransform();
         }
+        TriggerPassWatch?.Invoke(true);
         OverlapTriggers();
+        TriggerPassWatch?.Invoke(false);
         SweepContinuous();
         DispatchPairs();
     }
