@@ -96,8 +96,9 @@ internal sealed partial class PhysicsWorld
         if (c.live) return;
         c.live = true;
         var rb = NearestBody(c);
-        // a put-away body above that has not been switched on yet (its object woke with this collider first)
-        if (rb is null && ParkedAbove(c) is { } waiting) { AddRigidbody(waiting); rb = waiting; }
+        // a put-away body above that has not been switched on yet (its object woke with this collider first), or one
+        // a collider before this one has taken out again in the same wake
+        if (rb is null && WakingAbove(c) is { } waiting) { AddRigidbody(waiting); rb = waiting; }
         if (rb is not null && rb.body is not null) { rb.body.Attach(c); return; }
         var own = new PhysicsBody(this, c.Transform, null);
         Enlist(own);
@@ -159,12 +160,12 @@ internal sealed partial class PhysicsWorld
         b.Restart();
     }
 
-    static Rigidbody2D? ParkedAbove(Collider2D c)
+    static Rigidbody2D? WakingAbove(Collider2D c)
     {
         for (var t = c.Transform; t is not null; t = t.Parent)
         {
             var rb = t.GameObject.GetComponent<Rigidbody2D>();
-            if (rb is not null && rb.parked is not null && rb.Enabled && !rb.IsDestroyed && rb.GameObject.ActiveInHierarchy) return rb;
+            if (rb is not null && (rb.parked is not null || rb.body is not null) && rb.Enabled && !rb.IsDestroyed && rb.GameObject.ActiveInHierarchy) return rb;
         }
         return null;
     }
