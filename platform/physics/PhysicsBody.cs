@@ -198,6 +198,10 @@ internal sealed class PhysicsBody
     /// <summary>Moves the engine body where code put the transform (a teleport), and rebuilds moved child shapes.</summary>
     public void SyncFromTransform(bool force = false)
     {
+        // a transform whose world pose was not worked out again since the last look has not moved (nor have shapes on it)
+        int version = Transform.Version;
+        if (!force && version == syncedVersion && OwnShapesOnly()) return;
+        syncedVersion = version;
         var p = Transform.Position;
         float a = Transform.Angle;
         var s = Transform.LossyScale;
@@ -219,6 +223,14 @@ internal sealed class PhysicsBody
                 if (!Near(rel, c.builtRelative)) Rebuild(c);
             }
         }
+    }
+
+    int syncedVersion = -1;
+
+    bool OwnShapesOnly()
+    {
+        for (int i = 0; i < Colliders.Count; i++) if (!ReferenceEquals(Colliders[i].Transform, Transform)) return false;
+        return true;
     }
 
     static bool Near(Matrix3x2 a, Matrix3x2 b) =>

@@ -201,10 +201,13 @@ public sealed class PhysicsTests : IDisposable
     [InlineData("crate collider off")]
     [InlineData("crate made static")]
     [InlineData("zone replaced")]
+    [InlineData("zone's holder moved")]
     public void ABodyAtRestMeetsWhatChangesAroundIt(string change)
     {
         Physics2D.IgnoreLayerCollision(8, 9);
+        var holder = new GameObject("Holder");
         var zone = Box("Zone", Vector2.Zero, new Vector2(2, 2), trigger: true, layer: 9);
+        zone.Transform.SetParent(holder.Transform);
         var crate = Box("Crate", Vector2.Zero, Vector2.One, trigger: true);
         var rb = crate.AddComponent<Rigidbody2D>();
         var calls = crate.AddComponent<CallCounter>();
@@ -219,6 +222,7 @@ public sealed class PhysicsTests : IDisposable
             switch (change)
             {
                 case "zone moved": zone.Transform.Position = off ? new Vector3(5, 0, 0) : Vector3.Zero; break;
+                case "zone's holder moved": holder.Transform.Position = off ? new Vector3(5, 0, 0) : Vector3.Zero; break;
                 case "zone offset": zone.GetComponent<BoxCollider2D>()!.Offset = off ? new Vector2(5, 0) : Vector2.Zero; break;
                 case "zone layer ignored": Physics2D.IgnoreLayerCollision(0, 9, off); break;
                 case "crate layer": crate.Layer = off ? 8 : 0; break;
