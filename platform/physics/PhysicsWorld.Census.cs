@@ -17,17 +17,7 @@ internal sealed partial class PhysicsWorld
         long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
         checkFound.Clear();
         foreach (var b in bodies)
-        {
-            if (!b.IsMoving) continue;
-            b.Body.GetTransform(out var xf);
-            foreach (var c in b.Colliders)
-                foreach (var f in c.fixtures)
-                {
-                    f.Shape.ComputeAABB(out var box, ref xf, 0);
-                    checkFixture = f;
-                    Engine.QueryAABB(checkReport ??= CheckReport, ref box);
-                }
-        }
+            if (b.IsMoving) LookFrom(b, checkReport ??= CheckReport);
         double ms = System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
         var seen = new HashSet<PairKey>();
         var made = new List<(Collider2D A, Collider2D B)>();
@@ -48,12 +38,11 @@ internal sealed partial class PhysicsWorld
     }
 
     readonly List<(Collider2D, Collider2D)> checkFound = new(512);
-    Fixture? checkFixture;
     QueryReportFixtureDelegate? checkReport;
 
     bool CheckReport(Fixture other)
     {
-        var f = checkFixture!;
+        var f = overlapFixture!;
         if (ReferenceEquals(other.Body, f.Body)) return true;
         if (!f.IsSensor && !other.IsSensor) return true;
         if (f.Tag is not Collider2D mine || other.Tag is not Collider2D theirs) return true;

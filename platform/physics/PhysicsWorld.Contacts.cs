@@ -157,19 +157,25 @@ internal sealed partial class PhysicsWorld
         {
             var b = bodies[i];
             if (b.Still || b.Colliders.Count == 0) continue;
-            b.Body.GetTransform(out var xf);
             overlapBody = b;
-            foreach (var c in b.Colliders)
-                foreach (var f in c.fixtures)
-                {
-                    f.Shape.ComputeAABB(out var box, ref xf, 0);
-                    overlapFixture = f;
-                    Engine.QueryAABB(overlapReport ??= OverlapReport, ref box);
-                }
+            LookFrom(b, overlapReport ??= OverlapReport);
         }
-        overlapFixture = null;
         overlapBody = null;
         OrderNewPairs();
+    }
+
+    // each shape of a body looked up in the broad phase where the body stands (overlapFixture is the one asking)
+    void LookFrom(PhysicsBody b, QueryReportFixtureDelegate report)
+    {
+        b.Body.GetTransform(out var xf);
+        foreach (var c in b.Colliders)
+            foreach (var f in c.fixtures)
+            {
+                f.Shape.ComputeAABB(out var box, ref xf, 0);
+                overlapFixture = f;
+                Engine.QueryAABB(report, ref box);
+            }
+        overlapFixture = null;
     }
 
     bool OverlapReport(Fixture other)
@@ -230,15 +236,7 @@ internal sealed partial class PhysicsWorld
         rankFrom = from;
         rankTo = to;
         rankNext = 0;
-        b.Body.GetTransform(out var xf);
-        foreach (var c in b.Colliders)
-            foreach (var f in c.fixtures)
-            {
-                f.Shape.ComputeAABB(out var box, ref xf, 0);
-                overlapFixture = f;
-                Engine.QueryAABB(rankReport ??= RankReport, ref box);
-            }
-        overlapFixture = null;
+        LookFrom(b, rankReport ??= RankReport);
         for (int i = from + 1; i < to; i++)
         {
             var p = pairs[i];
