@@ -318,6 +318,39 @@ public sealed class PhysicsTests : IDisposable
         world.TriggerPassWatch = null;
         Assert.Empty(wrong);
     }
+    // the pass keeps nothing of its own per step: pairs that end are kept for the next ones that begin
+    [Fact]
+    public void StepsOfBodiesAtRestAndOneWalkingThroughThemAllocateNothing()
+    {
+        for (int i = 0; i < 5; i++)
+        {
+            Box("Zone", new Vector2(i * 2, 0), new Vector2(1.5f, 1.5f), trigger: true);
+            Box("Crate", new Vector2(i * 2, 0), Vector2.One, trigger: true).AddComponent<Rigidbody2D>();
+        }
+        var walker = Box("Walker", new Vector2(-2, 0), new Vector2(0.5f, 0.5f), trigger: true);
+        var rb = walker.AddComponent<Rigidbody2D>();
+        rb.BodyType = RigidbodyType2D.Kinematic;
+        var tally = walker.AddComponent<Tally>();
+        Run(1);
+        var world = PhysicsWorld.Current;
+        // there and back through every crate and zone
+        void Lap()
+        {
+            for (int s = 0; s < 60; s++)
+            {
+                rb.MovePosition(new Vector2(-2 + 12 * (s < 30 ? s : 60 - s) / 30f, 0));
+                world.Step(Time.FixedStep);
+            }
+        }
+        Lap();
+        Lap();
+        int enters = tally.Enter;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Lap();
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(0, bytes);
+        Assert.Equal(20, tally.Enter - enters);
+    }
 }
 
 /// <summary>Writes the trigger calls its object gets into a shared log, with the names of both sides.</summary>
@@ -327,4 +360,11 @@ public sealed class NamedCalls : Component
     public override void OnTriggerEnter2D(Collider2D other) => Log.Add($"{GameObject.Name} enter {other.GameObject.Name}");
     public override void OnTriggerStay2D(Collider2D other) => Log.Add($"{GameObject.Name} stay {other.GameObject.Name}");
     public override void OnTriggerExit2D(Collider2D other) => Log.Add($"{GameObject.Name} exit {other.GameObject.Name}");
+}
+
+/// <summary>Counts the trigger entries its object gets, keeping nothing else.</summary>
+public sealed class Tally : Component
+{
+    public int Enter;
+    public override void OnTriggerEnter2D(Collider2D other) => Enter++;
 }
