@@ -346,15 +346,14 @@ internal sealed partial class PhysicsWorld
     {
         if (self.IsDestroyed) return;
         var go = self.GameObject;
+        // the contact as this side sees it, made only when a component takes it (one for both objects)
         Collision2D? collision = null;
-        if (kind is Kind.CollisionEnter or Kind.CollisionExit)
-            collision = new Collision2D(other, self, p.Point, flip ? p.Normal : -p.Normal, flip ? -p.RelativeVelocity : p.RelativeVelocity);
-        DeliverTo(go, other, kind, collision);
+        DeliverTo(go, self, other, kind, p, flip, ref collision);
         var rb = self.AttachedRigidbody;
-        if (rb is not null && !ReferenceEquals(rb.GameObject, go)) DeliverTo(rb.GameObject, other, kind, collision);
+        if (rb is not null && !ReferenceEquals(rb.GameObject, go)) DeliverTo(rb.GameObject, self, other, kind, p, flip, ref collision);
     }
 
-    void DeliverTo(GameObject go, Collider2D other, Kind kind, Collision2D? collision)
+    void DeliverTo(GameObject go, Collider2D self, Collider2D other, Kind kind, Pair p, bool flip, ref Collision2D? collision)
     {
         if (go.IsDestroyed) return;
         callScratch.Clear();
@@ -371,14 +370,17 @@ internal sealed partial class PhysicsWorld
                     case Kind.Enter when k.Enter: c.OnTriggerEnter2D(other); break;
                     case Kind.Stay when k.Stay: c.OnTriggerStay2D(other); break;
                     case Kind.Exit when k.Exit: c.OnTriggerExit2D(other); break;
-                    case Kind.CollisionEnter when k.CollisionEnter: c.OnCollisionEnter2D(collision!); break;
-                    case Kind.CollisionExit when k.CollisionExit: c.OnCollisionExit2D(collision!); break;
+                    case Kind.CollisionEnter when k.CollisionEnter: c.OnCollisionEnter2D(collision ??= Seen(self, other, p, flip)); break;
+                    case Kind.CollisionExit when k.CollisionExit: c.OnCollisionExit2D(collision ??= Seen(self, other, p, flip)); break;
                 }
             }
             catch (Exception e) { Log.Exception(e, $"{c.GetType().Name}.{kind} on '{go.Name}'"); }
         }
         callScratch.Clear();
     }
+
+    static Collision2D Seen(Collider2D self, Collider2D other, Pair p, bool flip) =>
+        new(other, self, p.Point, flip ? p.Normal : -p.Normal, flip ? -p.RelativeVelocity : p.RelativeVelocity);
 
     void Free(Pair p)
     {

@@ -13,7 +13,8 @@ public sealed class CallCounter : Component
     public override void OnTriggerEnter2D(Collider2D other) { Enter++; Order.Add("enter"); }
     public override void OnTriggerStay2D(Collider2D other) { Stay++; Order.Add("stay"); }
     public override void OnTriggerExit2D(Collider2D other) { Exit++; Order.Add("exit"); }
-    public override void OnCollisionEnter2D(Collision2D c) => Hit++;
+    public Collision2D? LastHit;
+    public override void OnCollisionEnter2D(Collision2D c) { Hit++; LastHit = c; }
     public override void OnCollisionExit2D(Collision2D c) => Unhit++;
 }
 
@@ -82,11 +83,18 @@ public sealed class PhysicsTests : IDisposable
         var wall = Box("Wall", new Vector2(2, 0), new Vector2(0.5f, 4), trigger: false);
         var wallCalls = wall.AddComponent<CallCounter>();
         var (ball, rb) = Bullet(Vector2.Zero, continuous: false, trigger: false);
+        var ballCalls = ball.AddComponent<CallCounter>();
         Run(1);
         rb.Velocity = new Vector2(5, 0);
         Run(30);
         Assert.True(ball.Transform.Position.X < 2, "a solid wall stops a solid body");
-        Assert.Equal(1, wallCalls.Hit);
+        Assert.Equal((1, 1), (wallCalls.Hit, ballCalls.Hit));
+        // each side sees the other's collider, a normal from the other toward itself and the other's velocity
+        var (atWall, atBall) = (wallCalls.LastHit!, ballCalls.LastHit!);
+        Assert.Equal((ball.GetComponent<BoxCollider2D>(), wall.GetComponent<BoxCollider2D>()), (atWall.Collider, atWall.OtherCollider));
+        Assert.Equal((wall.GetComponent<BoxCollider2D>(), ball.GetComponent<BoxCollider2D>()), (atBall.Collider, atBall.OtherCollider));
+        Assert.Equal((1f, -1f), (MathF.Round(atWall.Normal.X), MathF.Round(atBall.Normal.X)));
+        Assert.Equal((5f, -5f), (MathF.Round(atWall.RelativeVelocity.X), MathF.Round(atBall.RelativeVelocity.X)));
         rb.Position = new Vector2(-5, 0);
         rb.Velocity = Vector2.Zero;
         Run(2);
