@@ -16,6 +16,7 @@ public static class Program
         if (args.Length > 0 && args[0] == "raid-window") { Environment.ExitCode = RaidWindowFrames.Run(args[1..]); return; }
         if (args.Length > 0 && args[0] == "speed-frame-phases") { Environment.ExitCode = SpeedFramePhases.Run(args[1..]); return; }
         if (args.Length > 0 && args[0] == "speed-frame-probe") { Environment.ExitCode = SpeedFrameProbe.Run(args[1..]); return; }
+        if (args.Length > 0 && args[0] == "raid-physics") { Environment.ExitCode = PhysicsRaidProbe.Run(args[1..]); return; }
         if (args.Length > 0 && args[0] == "raid-bots") { Environment.ExitCode = RaidBotsFrames.Run(args[1..]); return; }
         if (args.Length > 0 && args[0] == "speed-game-probe") { Environment.ExitCode = SpeedGameProbe.Run(args[1..]); return; }
         if (args.Length > 0 && args[0] == "sample-shoot") { Environment.ExitCode = SampleShootFrames.Run(args[1..]); return; }

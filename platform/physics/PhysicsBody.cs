@@ -48,6 +48,7 @@ internal sealed class PhysicsBody
         }
         Body.Enabled = true;
         Body.Awake = true;
+        ShapesChanged = true;
     }
 
     public Body Body { get; }
@@ -59,6 +60,15 @@ internal sealed class PhysicsBody
     public Vector3 LastScale;
     public Vector2 PreviousCentre;
     public bool HasSensor;
+    /// <summary>Where this body stands in the world's list (-1 out of it): the order the trigger pass visits bodies in.</summary>
+    public int Index = -1;
+    // the pose and shapes the last trigger pass saw: a body that kept both meets what it met then, unless the other side changed
+    public nkast.Aether.Physics2D.Common.Vector2 PassPosition;
+    public nkast.Aether.Physics2D.Common.Complex PassRotation;
+    public bool ShapesChanged = true, Still;
+
+    /// <summary>A body the step moves (a static rigidbody and a collider without one stay put).</summary>
+    public bool IsMoving => Rigidbody is not null && Body.BodyType != BodyType.Static;
 
     public bool IsContinuous => Rigidbody is not null && Rigidbody.CollisionDetection == CollisionDetectionMode2D.Continuous
                                 && Rigidbody.BodyType == RigidbodyType2D.Dynamic;
@@ -73,6 +83,7 @@ internal sealed class PhysicsBody
     public void ApplySettings()
     {
         if (Rigidbody is null) return;
+        ShapesChanged = true;
         Body.BodyType = Map(Rigidbody.BodyType);
         Body.LinearDamping = Rigidbody.Drag;
         Body.AngularDamping = Rigidbody.AngularDrag;
@@ -119,6 +130,7 @@ internal sealed class PhysicsBody
         Colliders.Remove(c);
         c.holder = null;
         RefreshSensorFlag();
+        ShapesChanged = true;
     }
 
     public void Rebuild(Collider2D c)
@@ -131,6 +143,7 @@ internal sealed class PhysicsBody
 
     void Build(Collider2D c)
     {
+        ShapesChanged = true;
         var rel = RelativeMatrix(c.Transform);
         c.builtRelative = rel;
         if (c.spare.Count > 0 && !c.shapeStale && Near(rel, c.spareRelative))
@@ -185,6 +198,10 @@ internal sealed class PhysicsBody
     /// <summary>Moves the engine body where code put the transform (a teleport), and rebuilds moved child shapes.</summary>
     public void SyncFromTransform(bool force = false)
     {
+        // a transform whose world pose was not worked out again since the last look has not moved (nor have shapes on it)
+        int version = Transform.Version;
+        if (!force && version == syncedVersion && OwnShapesOnly()) return;
+        syncedVersion = version;
         var p = Transform.Position;
         float a = Transform.Angle;
         var s = Transform.LossyScale;
@@ -206,6 +223,14 @@ internal sealed class PhysicsBody
                 if (!Near(rel, c.builtRelative)) Rebuild(c);
             }
         }
+    }
+
+    int syncedVersion = -1;
+
+    bool OwnShapesOnly()
+    {
+        for (int i = 0; i < Colliders.Count; i++) if (!ReferenceEquals(Colliders[i].Transform, Transform)) return false;
+        return true;
     }
 
     static bool Near(Matrix3x2 a, Matrix3x2 b) =>

@@ -16,6 +16,8 @@ internal sealed partial class PhysicsWorld
         public bool Reported, Swept, Trigger, Dead;
         /// <summary>Found overlapping this step by the kinematic pass (no engine contact exists for it).</summary>
         public bool Overlapping;
+        /// <summary>For a pair the trigger pass made: the list place of the body a pass over every moving body would have found it from.</summary>
+        public int PassOrder = -1, Rank;
         public Vector2 Point, Normal, RelativeVelocity;
     }
 
@@ -123,26 +125,56 @@ internal sealed partial class PhysicsWorld
     }
 
     Fixture? overlapFixture;
+    PhysicsBody? overlapBody;
     QueryReportFixtureDelegate? overlapReport;
+    int passStart;
 
     // Triggers meet by their overlap after each step, found here rather than by engine contacts (whose trigger test
-    // allocates on every step of every pair): each moving body's shapes are looked up in the broad phase and tested
-    // against what they touch, a trigger on either side. Pairs of two static shapes never meet.
+    // allocates on every step of every pair): a body's shapes are looked up in the broad phase and tested against what
+    // they touch, a trigger on either side. Pairs of two static shapes never meet.
+    // Only bodies that moved or changed their shapes since the last pass look: a pair of two bodies that both kept
+    // pose and shapes overlaps as it did then, and a moving body that moved meets whatever it touches (a static
+    // collider that code moved looks for the moving bodies it now touches). A pair keeps its two sides in the
+    // order a pass over every moving body would have met them.
     void OverlapTriggers()
     {
         for (int i = 0; i < bodies.Count; i++)
         {
             var b = bodies[i];
-            if (b.Rigidbody is null || b.Body.BodyType == BodyType.Static) continue;
             b.Body.GetTransform(out var xf);
-            foreach (var c in b.Colliders)
-                foreach (var f in c.fixtures)
-                {
-                    f.Shape.ComputeAABB(out var box, ref xf, 0);
-                    overlapFixture = f;
-                    Engine.QueryAABB(overlapReport ??= OverlapReport, ref box);
-                }
+            b.Still = !b.ShapesChanged && xf.p == b.PassPosition && xf.q.R == b.PassRotation.R && xf.q.i == b.PassRotation.i;
+            b.PassPosition = xf.p;
+            b.PassRotation = xf.q;
+            b.ShapesChanged = false;
         }
+        for (int i = 0; i < pairs.Count; i++)
+        {
+            var p = pairs[i];
+            if (p.Overlapping && !(p.A.holder is { Still: true } && p.B.holder is { Still: true })) p.Overlapping = false;
+        }
+        passStart = pairs.Count;
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            var b = bodies[i];
+            if (b.Still || b.Colliders.Count == 0) continue;
+            overlapBody = b;
+            LookFrom(b, overlapReport ??= OverlapReport);
+        }
+        overlapBody = null;
+        OrderNewPairs();
+    }
+
+    // each shape of a body looked up in the broad phase where the body stands (overlapFixture is the one asking)
+    void LookFrom(PhysicsBody b, QueryReportFixtureDelegate report)
+    {
+        b.Body.GetTransform(out var xf);
+        foreach (var c in b.Colliders)
+            foreach (var f in c.fixtures)
+            {
+                f.Shape.ComputeAABB(out var box, ref xf, 0);
+                overlapFixture = f;
+                Engine.QueryAABB(report, ref box);
+            }
         overlapFixture = null;
     }
 
@@ -152,8 +184,79 @@ internal sealed partial class PhysicsWorld
         if (ReferenceEquals(other.Body, f.Body)) return true;
         if (!f.IsSensor && !other.IsSensor) return true;
         if (f.Tag is not Collider2D mine || other.Tag is not Collider2D theirs) return true;
+        var me = overlapBody!;
+        if (other.Body.Tag is not PhysicsBody them) return true;
+        bool moving = me.IsMoving, theyMove = them.IsMoving;
+        if (!moving && !theyMove) return true;
+        // a moving body that looks too tests these two shapes itself: one earlier in this pass has, a later one will
+        if (!them.Still && (moving ? theyMove && them.Index < me.Index : true)) return true;
         if (!Physics2D.LayersCollide(mine.GameObject.Layer, theirs.GameObject.Layer)) return true;
-        if (Overlap(f, other)) GetPair(mine, theirs).Overlapping = true;
+        // two colliders found overlapping by another pair of their shapes
+        if (pairIndex.TryGetValue(new PairKey(mine, theirs), out var known) && known.Overlapping) return true;
+        // the moving side first, the one earlier in the list of two moving ones
+        bool theirsFirst = theyMove && (!moving || them.Index < me.Index);
+        if (theirsFirst ? Overlap(other, f) : Overlap(f, other))
+        {
+            var p = known ?? (theirsFirst ? GetPair(theirs, mine) : GetPair(mine, theirs));
+            p.Overlapping = true;
+            if (p.PassOrder < 0) p.PassOrder = theirsFirst ? them.Index : me.Index;
+        }
+        return true;
+    }
+
+    // Pairs this pass made, in the order a pass over every moving body would have made them: by the body met first,
+    // then in the order that body's own shapes would have met them. A body that stood still did not look itself, so
+    // when it met more than one new pair, its look is made again to put them in that order.
+    void OrderNewPairs()
+    {
+        for (int i = passStart + 1; i < pairs.Count; i++)
+        {
+            var p = pairs[i];
+            int j = i - 1;
+            while (j >= passStart && pairs[j].PassOrder > p.PassOrder) { pairs[j + 1] = pairs[j]; j--; }
+            pairs[j + 1] = p;
+        }
+        for (int start = passStart; start < pairs.Count;)
+        {
+            int end = start + 1;
+            while (end < pairs.Count && pairs[end].PassOrder == pairs[start].PassOrder) end++;
+            var first = bodies[pairs[start].PassOrder];
+            if (end - start > 1 && first.Still) RankAsMet(first, start, end);
+            start = end;
+        }
+    }
+
+    int rankFrom, rankTo, rankNext;
+    QueryReportFixtureDelegate? rankReport;
+
+    // the place each pair of pairs[from..to) takes among what the body's shapes meet, in their order, then sorted so
+    void RankAsMet(PhysicsBody b, int from, int to)
+    {
+        for (int i = from; i < to; i++) pairs[i].Rank = int.MaxValue;
+        rankFrom = from;
+        rankTo = to;
+        rankNext = 0;
+        LookFrom(b, rankReport ??= RankReport);
+        for (int i = from + 1; i < to; i++)
+        {
+            var p = pairs[i];
+            int j = i - 1;
+            while (j >= from && pairs[j].Rank > p.Rank) { pairs[j + 1] = pairs[j]; j--; }
+            pairs[j + 1] = p;
+        }
+    }
+
+    bool RankReport(Fixture other)
+    {
+        var f = overlapFixture!;
+        if (ReferenceEquals(other.Body, f.Body) || other.Tag is not Collider2D theirs) return true;
+        for (int i = rankFrom; i < rankTo; i++)
+        {
+            var p = pairs[i];
+            if (p.Rank != int.MaxValue || !ReferenceEquals(p.A, f.Tag) || !ReferenceEquals(p.B, theirs)) continue;
+            if (Overlap(f, other)) p.Rank = rankNext++;
+            break;
+        }
         return true;
     }
 
@@ -197,7 +300,7 @@ internal sealed partial class PhysicsWorld
             var p = pairs[i];
             bool alive = !p.A.IsDestroyed && !p.B.IsDestroyed && p.A.live && p.B.live;
             bool touching = p.Touching > 0 || p.Overlapping;
-            p.Overlapping = false;
+            p.PassOrder = -1;
             if ((touching || p.Swept) && alive)
             {
                 if (!p.Reported)
@@ -243,15 +346,14 @@ internal sealed partial class PhysicsWorld
     {
         if (self.IsDestroyed) return;
         var go = self.GameObject;
+        // the contact as this side sees it, made only when a component takes it (one for both objects)
         Collision2D? collision = null;
-        if (kind is Kind.CollisionEnter or Kind.CollisionExit)
-            collision = new Collision2D(other, self, p.Point, flip ? p.Normal : -p.Normal, flip ? -p.RelativeVelocity : p.RelativeVelocity);
-        DeliverTo(go, other, kind, collision);
+        DeliverTo(go, self, other, kind, p, flip, ref collision);
         var rb = self.AttachedRigidbody;
-        if (rb is not null && !ReferenceEquals(rb.GameObject, go)) DeliverTo(rb.GameObject, other, kind, collision);
+        if (rb is not null && !ReferenceEquals(rb.GameObject, go)) DeliverTo(rb.GameObject, self, other, kind, p, flip, ref collision);
     }
 
-    void DeliverTo(GameObject go, Collider2D other, Kind kind, Collision2D? collision)
+    void DeliverTo(GameObject go, Collider2D self, Collider2D other, Kind kind, Pair p, bool flip, ref Collision2D? collision)
     {
         if (go.IsDestroyed) return;
         callScratch.Clear();
@@ -268,8 +370,8 @@ internal sealed partial class PhysicsWorld
                     case Kind.Enter when k.Enter: c.OnTriggerEnter2D(other); break;
                     case Kind.Stay when k.Stay: c.OnTriggerStay2D(other); break;
                     case Kind.Exit when k.Exit: c.OnTriggerExit2D(other); break;
-                    case Kind.CollisionEnter when k.CollisionEnter: c.OnCollisionEnter2D(collision!); break;
-                    case Kind.CollisionExit when k.CollisionExit: c.OnCollisionExit2D(collision!); break;
+                    case Kind.CollisionEnter when k.CollisionEnter: c.OnCollisionEnter2D(collision ??= Seen(self, other, p, flip)); break;
+                    case Kind.CollisionExit when k.CollisionExit: c.OnCollisionExit2D(collision ??= Seen(self, other, p, flip)); break;
                 }
             }
             catch (Exception e) { Log.Exception(e, $"{c.GetType().Name}.{kind} on '{go.Name}'"); }
@@ -277,12 +379,16 @@ internal sealed partial class PhysicsWorld
         callScratch.Clear();
     }
 
+    static Collision2D Seen(Collider2D self, Collider2D other, Pair p, bool flip) =>
+        new(other, self, p.Point, flip ? p.Normal : -p.Normal, flip ? -p.RelativeVelocity : p.RelativeVelocity);
+
     void Free(Pair p)
     {
         p.A = null!;
         p.B = null!;
         p.Touching = 0;
         p.Reported = p.Swept = p.Trigger = p.Dead = p.Overlapping = false;
+        p.PassOrder = -1;
         p.Point = p.Normal = p.RelativeVelocity = default;
         freePairs.Push(p);
     }

@@ -60,7 +60,7 @@ internal sealed partial class PhysicsWorld
         }
         var b = new PhysicsBody(this, rb.Transform, rb);
         rb.body = b;
-        bodies.Add(b);
+        Enlist(b);
         // colliders below that belonged to no body, or to a body further up, move to this one
         foreach (var c in rb.GetComponentsInChildren<Collider2D>())
         {
@@ -96,11 +96,12 @@ internal sealed partial class PhysicsWorld
         if (c.live) return;
         c.live = true;
         var rb = NearestBody(c);
-        // a put-away body above that has not been switched on yet (its object woke with this collider first)
-        if (rb is null && ParkedAbove(c) is { } waiting) { AddRigidbody(waiting); rb = waiting; }
+        // a put-away body above that has not been switched on yet (its object woke with this collider first), or one
+        // a collider before this one has taken out again in the same wake
+        if (rb is null && WakingAbove(c) is { } waiting) { AddRigidbody(waiting); rb = waiting; }
         if (rb is not null && rb.body is not null) { rb.body.Attach(c); return; }
         var own = new PhysicsBody(this, c.Transform, null);
-        bodies.Add(own);
+        Enlist(own);
         own.Attach(c);
     }
 
@@ -138,10 +139,7 @@ internal sealed partial class PhysicsWorld
     {
         if (rb.IsDestroyed || rb.GameObject.IsMarkedForDestroy || rb.GameObject.ActiveInHierarchy) return false;
         foreach (var c in b.Colliders) if (c.IsDestroyed || c.GameObject.ActiveInHierarchy) return false;
-        int i = bodies.IndexOf(b);
-        if (i < 0) return false;
-        bodies[i] = bodies[^1];
-        bodies.RemoveAt(bodies.Count - 1);
+        if (!Unlist(b)) return false;
         b.Body.Enabled = false;
         foreach (var c in b.Colliders) c.live = false;
         rb.parked = b;
@@ -157,26 +155,44 @@ internal sealed partial class PhysicsWorld
             if (c.IsDestroyed || !c.Enabled || !c.GameObject.ActiveInHierarchy) b.Detach(c);
         }
         rb.body = b;
-        bodies.Add(b);
+        Enlist(b);
         b.ApplySettings();
         b.Restart();
     }
 
-    static Rigidbody2D? ParkedAbove(Collider2D c)
+    static Rigidbody2D? WakingAbove(Collider2D c)
     {
         for (var t = c.Transform; t is not null; t = t.Parent)
         {
             var rb = t.GameObject.GetComponent<Rigidbody2D>();
-            if (rb is not null && rb.parked is not null && rb.Enabled && !rb.IsDestroyed && rb.GameObject.ActiveInHierarchy) return rb;
+            if (rb is not null && (rb.parked is not null || rb.body is not null) && rb.Enabled && !rb.IsDestroyed && rb.GameObject.ActiveInHierarchy) return rb;
         }
         return null;
     }
 
     void RemoveBody(PhysicsBody b)
     {
-        int i = bodies.IndexOf(b);
-        if (i >= 0) { bodies[i] = bodies[^1]; bodies.RemoveAt(bodies.Count - 1); }
+        Unlist(b);
         b.Destroy();
+    }
+
+    void Enlist(PhysicsBody b)
+    {
+        b.Index = bodies.Count;
+        bodies.Add(b);
+    }
+
+    // the last body takes the place of the one leaving
+    bool Unlist(PhysicsBody b)
+    {
+        int i = b.Index;
+        if (i < 0 || i >= bodies.Count || !ReferenceEquals(bodies[i], b)) return false;
+        var last = bodies[^1];
+        bodies[i] = last;
+        last.Index = i;
+        bodies.RemoveAt(bodies.Count - 1);
+        b.Index = -1;
+        return true;
     }
 
     static Rigidbody2D? NearestBody(Collider2D c)
@@ -198,6 +214,7 @@ internal sealed partial class PhysicsWorld
     // the engine re-tests a fixture's pairs when its category changes
     internal static void Refilter(Fixture f)
     {
+        if (f.Body?.Tag is PhysicsBody b) b.ShapesChanged = true;
         var cat = f.CollisionCategories;
         f.CollisionCategories = cat == Category.All ? Category.Cat1 : Category.All;
         f.CollisionCategories = cat;
@@ -253,7 +270,9 @@ internal sealed partial class PhysicsWorld
             }
             if (b.Body.Awake || b.Body.BodyType == BodyType.Kinematic) b.SyncToTransform();
         }
+        TriggerPassWatch?.Invoke(true);
         OverlapTriggers();
+        TriggerPassWatch?.Invoke(false);
         SweepContinuous();
         DispatchPairs();
     }

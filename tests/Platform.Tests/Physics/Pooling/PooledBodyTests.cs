@@ -87,4 +87,34 @@ public sealed class PooledBodyTests : IDisposable
         Run(1);
         Assert.Equal(engineBodies - 1, PhysicsWorld.Existing.Engine.BodyList.Count);
     }
+    // a character's two shapes ahead of its body, as its template makes them: each time it is taken again both move
+    // with the body (the second one used to wake as a static collider of its own) and meet the zone it is taken into
+    [Fact]
+    public void Every_collider_of_an_object_taken_again_is_on_its_body()
+    {
+        var zone = Zone("Zone", new Vector2(5, 0), new Vector2(1, 1), trigger: true);
+        var calls = zone.AddComponent<CallCounter>();
+        var go = new GameObject("Character");
+        var feet = go.AddComponent<CircleCollider2D>();
+        var hit = go.AddComponent<CircleCollider2D>();
+        hit.IsTrigger = true;
+        var rb = go.AddComponent<Rigidbody2D>();
+        Run(1);
+        int engineBodies = PhysicsWorld.Existing!.Engine.BodyList.Count;
+        for (int round = 1; round <= 2; round++)
+        {
+            go.SetActive(false);
+            Run(1);
+            go.Transform.Position = new Vector3(5, 0, 0);
+            go.SetActive(true);
+            Run(2);
+            Assert.Equal((rb, rb), (feet.AttachedRigidbody, hit.AttachedRigidbody));
+            Assert.Equal(engineBodies, PhysicsWorld.Existing.Engine.BodyList.Count);
+            // the zone meets both shapes
+            Assert.Equal(2 * round, calls.Enter);
+            go.Transform.Position = Vector3.Zero;
+            Run(2);
+            Assert.Equal(2 * round, calls.Exit);
+        }
+    }
 }
