@@ -8,14 +8,10 @@ cd "$(dirname "$0")/.."
 base=${1:?usage: bench/physics-raid-compare.sh BASE_REV [FRAMES]}
 frames=${2:-3000}
 repeats=${REPEATS:-5}
-work=$(mktemp -d)
-trap 'rm -rf "$work"' EXIT
-mkdir "$work/base"
-git archive "$base" | tar -x -C "$work/base"
+. bench/base-tree.sh "$base"
 cp bench/PhysicsRaidProbe.cs "$work/base/bench/"
 grep -q raid-physics "$work/base/bench/Program.cs" || sed -i 's|^\( *\)if (args.Length > 0 \&\& args\[0\] == "raid-bots")|\1if (args.Length > 0 \&\& args[0] == "raid-physics") { Environment.ExitCode = PhysicsRaidProbe.Run(args[1..]); return; }\n&|' "$work/base/bench/Program.cs"
-dotnet build -c Release -v q -nologo "$work/base/bench" >/dev/null
-dotnet build -c Release -v q -nologo bench >/dev/null
+build_both
 : >"$work/rows"
 for round in $(seq 1 "$repeats"); do
   for side in base head; do

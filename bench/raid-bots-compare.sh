@@ -8,12 +8,8 @@ cd "$(dirname "$0")/.."
 base=${1:?usage: bench/raid-bots-compare.sh BASE_REV [FRAMES]}
 frames=${2:-1500}
 repeats=${REPEATS:-3}
-work=$(mktemp -d)
-trap 'rm -rf "$work"' EXIT
-mkdir "$work/base"
-git archive "$base" | tar -x -C "$work/base"
-dotnet build -c Release -v q -nologo "$work/base/bench" >/dev/null
-dotnet build -c Release -v q -nologo bench >/dev/null
+. bench/base-tree.sh "$base"
+build_both
 dll() { echo "$1/bench/bin/Release/net10.0/Bench.dll"; }
 : >"$work/rows"
 for round in $(seq 1 "$repeats"); do

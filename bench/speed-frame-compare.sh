@@ -9,14 +9,10 @@ cd "$(dirname "$0")/.."
 base=${1:?usage: bench/speed-frame-compare.sh BASE_REV [FRAMES]}
 frames=${2:-3000}
 repeats=${REPEATS:-3}
-work=$(mktemp -d)
-trap 'rm -rf "$work"' EXIT
-mkdir "$work/base"
-git archive "$base" | tar -x -C "$work/base"
+. bench/base-tree.sh "$base"
 cp bench/SpeedFramePhases.cs "$work/base/bench/"
 grep -q speed-frame-phases "$work/base/bench/Program.cs" || sed -i 's|        BenchmarkSwitcher|        if (args.Length > 0 \&\& args[0] == "speed-frame-phases") { Environment.ExitCode = SpeedFramePhases.Run(args[1..]); return; }\n&|' "$work/base/bench/Program.cs"
-dotnet build -c Release -v q -nologo "$work/base/bench" >/dev/null
-dotnet build -c Release -v q -nologo bench >/dev/null
+build_both
 : >"$work/rows"
 for round in $(seq 1 "$repeats"); do
   for side in base head; do
