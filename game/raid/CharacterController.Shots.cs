@@ -107,6 +107,9 @@ public partial class CharacterController
         if (Dead || GunInHand is null || AnimController == null || AnimController!.GunObject == null || Barrel is not { } barrel) return;
         if (roomManager == null) roomManager = Objects.FindFirst<RoomManager>();
         if (roomManager == null) return;
+        // no shot can come of it while the kick of the last one runs, a reload runs or no player drives the
+        // character: the gate would refuse the call this very frame, so neither the ray nor the call is made
+        if (Reloading || !Possessed || AnimController!.recoilGunRoutine is not null) return;
         candidates.Clear();
         candidates.AddRange(roomManager!.CharactersManagers);
         var gunAt = AnimController.GunObject!.Transform.Position;

@@ -235,6 +235,44 @@ public sealed class ShotTests : ControlTest
         Assert.Equal(1, Spent(open));
     }
 
+    // every "GunshotPhoton" call the character's view receives
+    sealed class ShotCalls : Component
+    {
+        public int Count;
+        public void GunshotPhoton(int viewId, NetCallInfo info) { _ = viewId; _ = info; Count++; }
+    }
+
+    [Fact]
+    public void The_auto_fire_asks_for_no_shot_while_the_last_kick_runs_and_fires_again_after_it()
+    {
+        var open = Armed(new Vector3(0, 90, 0));
+        var target = Person(new Vector3(4, 90.5f, 0));
+        Step();
+        var holder = new GameObject("room");
+        holder.SetActive(false);
+        var room = holder.AddComponent<RoomManager>();
+        room.CharactersManagers.AddRange([open.characterManager!, target.characterManager!]);
+        open.roomManager = room;
+        var calls = open.GameObject.AddComponent<ShotCalls>();
+        open.AutoFire();
+        Assert.Equal((1, 1), (Spent(open), calls.Count));
+        Assert.NotNull(open.AnimController!.recoilGunRoutine);
+        open.AutoFire(); // the kick runs: no call at all
+        Assert.Equal((1, 1), (Spent(open), calls.Count));
+        for (int i = 0; i < 10; i++) Engine.Frame(0.02f); // the kick of a tenth of a second has ended
+        Assert.Null(open.AnimController!.recoilGunRoutine);
+        // the aim drifted meanwhile: the target steps onto the barrel's line
+        var barrel = open.AnimController!.BarrelTransform!;
+        target.Transform.Position = barrel.Position + barrel.Right * 3;
+        Physics2D.SyncTransforms();
+        open.AutoFire();
+        Assert.Equal((2, 2), (Spent(open), calls.Count));
+        open.AnimController!.IsReload = true;
+        for (int i = 0; i < 10; i++) Engine.Frame(0.02f);
+        open.AutoFire();
+        Assert.Equal((2, 2), (Spent(open), calls.Count));
+    }
+
     [Theory]
     [InlineData(false, 1)]
     [InlineData(true, 0)] // a bot on the master is the client's own too, but it fires by its own loop only
