@@ -118,6 +118,7 @@ public static class SpeedGameProbe
     }
 
     // what one call of each per-frame piece costs, over every character of the raid as it stands now
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)] // compiled whole at once: no on-stack swap mid-measurement
     static void Costs()
     {
         var anims = Objects.FindAll<AnimationController>();

@@ -262,12 +262,31 @@ public partial class Transform : Component
             Position = wp;
         }
         ParentsVersion++;
+        RestampSubtree();
         OnParentChanged();
         World.ParentChanged(gameObject);
     }
 
     /// <summary>Raised whenever some transform moves to another parent, so look-ups up a tree cached elsewhere know to look again.</summary>
     internal static int ParentsVersion { get; private set; } = 1;
+
+    static int lastStamp;
+
+    /// <summary>
+    /// Changes when this transform or one above it moves to another parent, or when something that answers a
+    /// look-up up the tree changes on one of them (see <see cref="RestampSubtree"/>): a result of such a look-up
+    /// kept beside this stamp stays true while the stamp stays.
+    /// </summary>
+    internal int HierarchyStamp { get; private set; }
+
+    /// <summary>Gives this transform and everything under it a new hierarchy stamp.</summary>
+    internal void RestampSubtree() => Stamp(this, ++lastStamp);
+
+    static void Stamp(Transform t, int stamp)
+    {
+        t.HierarchyStamp = stamp;
+        foreach (var c in t.children) Stamp(c, stamp);
+    }
 
     static float Div(float a, float b) => b == 0 ? 0 : a / b;
 

@@ -9,6 +9,9 @@ public abstract class Renderer : Component
     internal int sortingLayerIndex;
     internal int registry = -1;
     internal SortingGroup? group;
+    // the transform and its hierarchy stamp the group was looked up for
+    internal Transform? groupTransform;
+    internal int groupStamp;
     internal long sequence;
 
     /// <summary>The sorting layer drawn in; null sets "Default", and names not defined in <see cref="SortingLayers"/> sort as Default.</summary>
@@ -59,6 +62,8 @@ public abstract class Renderer : Component
     {
         ownMaterial = false;
         registry = -1;
+        group = null;
+        groupTransform = null;
     }
 
     internal static void EndMaterial(RenderContext ctx) => (ctx.Backend as IMaterialBackend)?.EndMaterial();

@@ -120,11 +120,12 @@ internal static class WorldRenderer
         var view = cam.WorldRect;
         visible.Clear();
         int mask = cam.CullingMask;
+        var inView = Inflate(view);
         foreach (var r in renderers)
         {
             if (r is null || (mask & (1 << r.GameObject.Layer)) == 0) continue;
-            if (!r.Bounds.Overlaps(Inflate(view))) continue;
-            r.group = FindGroup(r);
+            if (!r.Bounds.Overlaps(inView)) continue;
+            GroupOf(r);
             visible.Add(r);
         }
         visible.Sort(order);
@@ -150,7 +151,7 @@ internal static class WorldRenderer
         foreach (var r in renderers)
         {
             if (r is null || (mask & (1 << r.GameObject.Layer)) == 0) continue;
-            r.group = FindGroup(r);
+            GroupOf(r);
             visible.Add(r);
         }
         visible.Sort(order);
@@ -232,6 +233,16 @@ internal static class WorldRenderer
 
     // zero-size bounds (points, empty renderers) still count as inside when they touch the view
     static Rect Inflate(Rect r) => new(r.X - 0.001f, r.Y - 0.001f, r.Width + 0.002f, r.Height + 0.002f);
+
+    // the group found last time holds while nothing was reparented or turned on or off above the renderer
+    static void GroupOf(Renderer r)
+    {
+        var t = r.Transform;
+        if (ReferenceEquals(r.groupTransform, t) && r.groupStamp == t.HierarchyStamp) return;
+        r.group = FindGroup(r);
+        r.groupTransform = t;
+        r.groupStamp = t.HierarchyStamp;
+    }
 
     static SortingGroup? FindGroup(Renderer r)
     {

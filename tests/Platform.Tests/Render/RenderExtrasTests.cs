@@ -153,4 +153,47 @@ public sealed class RenderExtrasTests : IDisposable
         Assert.Equal("AK7", PlaceholderSprites.ShortLabel("AK-74"));
         Assert.Equal("band", PlaceholderSprites.ShortLabel("bandage"));
     }
+
+    [Fact]
+    public void ARendererDrawsInTheGroupAboveItAsTheTreeChanges()
+    {
+        var a = new GameObject("A", typeof(SortingGroup));
+        var b = new GameObject("B", typeof(SortingGroup));
+        var arm = new GameObject("Arm", a.Transform);
+        var hand = new GameObject("Hand", arm.Transform);
+        var sprite = hand.AddComponent<SpriteRenderer>();
+        var groupA = a.GetComponent<SortingGroup>()!;
+        var groupB = b.GetComponent<SortingGroup>()!;
+        SortingGroup? Drawn() { Engine.Frame(0.02f); return sprite.group; }
+
+        Assert.Same(groupA, Drawn());
+        Assert.Same(groupA, Drawn());
+        arm.Transform.SetParent(b.Transform);
+        Assert.Same(groupB, Drawn());
+        groupB.Enabled = false;
+        Assert.Null(Drawn());
+        var armGroup = arm.AddComponent<SortingGroup>();
+        Assert.Same(armGroup, Drawn());
+        arm.SetActive(false);
+        arm.SetActive(true);
+        Assert.Same(armGroup, Drawn());
+        EngineObject.DestroyNow(armGroup);
+        Assert.Null(Drawn());
+        groupB.Enabled = true;
+        Assert.Same(groupB, Drawn());
+        b.SetActive(false);
+        hand.Transform.SetParent(a.Transform);
+        Assert.Same(groupA, Drawn());
+
+        // two on one object: the first answers while it is live; gone, the second does
+        var c = new GameObject("C", a.Transform);
+        var first = c.AddComponent<SortingGroup>();
+        var second = c.AddComponent<SortingGroup>();
+        hand.Transform.SetParent(c.Transform);
+        Assert.Same(first, Drawn());
+        first.Enabled = false;
+        Assert.Same(groupA, Drawn());
+        EngineObject.DestroyNow(first);
+        Assert.Same(second, Drawn());
+    }
 }
