@@ -30,6 +30,17 @@ public sealed class ShotTests : ControlTest
     static int nextId = 500;
 
     /// <summary>A character with a view id of its own (outside a room every view has id 0).</summary>
+    // a room, switched off so it runs nothing, listing the shooter and the others for the auto-fire test
+    static void InRoom(CharacterController shooter, params CharacterController[] others)
+    {
+        var holder = new GameObject("room");
+        holder.SetActive(false);
+        var room = holder.AddComponent<RoomManager>();
+        room.CharactersManagers.Add(shooter.characterManager!);
+        foreach (var o in others) room.CharactersManagers.Add(o.characterManager!);
+        shooter.roomManager = room;
+    }
+
     static CharacterController Person(Vector3 at)
     {
         var c = ControlTest.Character(at);
@@ -222,11 +233,7 @@ public sealed class ShotTests : ControlTest
         open.fire_distance = 8;
         var target = Person(new Vector3(4, 30.5f, 0)); // level with the barrel
         Step();
-        var holder = new GameObject("room");
-        holder.SetActive(false);
-        var room = holder.AddComponent<RoomManager>();
-        room.CharactersManagers.AddRange([open.characterManager!, target.characterManager!]);
-        open.roomManager = room;
+        InRoom(open, target);
         open.AutoFire();
         Assert.Equal(1, Spent(open));
         open.fire_distance = 2; // out of range
@@ -248,11 +255,7 @@ public sealed class ShotTests : ControlTest
         var open = Armed(new Vector3(0, 90, 0));
         var target = Person(new Vector3(4, 90.5f, 0));
         Step();
-        var holder = new GameObject("room");
-        holder.SetActive(false);
-        var room = holder.AddComponent<RoomManager>();
-        room.CharactersManagers.AddRange([open.characterManager!, target.characterManager!]);
-        open.roomManager = room;
+        InRoom(open, target);
         var calls = open.GameObject.AddComponent<ShotCalls>();
         open.AutoFire();
         Assert.Equal((1, 1), (Spent(open), calls.Count));
@@ -283,11 +286,7 @@ public sealed class ShotTests : ControlTest
         shooter.characterManager!.IsBot = bot;
         var other = Person(new Vector3(6, 60.5f, 0)); // level with the barrel, as far as a bot that has seen it
         Step();
-        var holder = new GameObject("room");
-        holder.SetActive(false);
-        var room = holder.AddComponent<RoomManager>();
-        room.CharactersManagers.AddRange([shooter.characterManager!, other.characterManager!]);
-        shooter.roomManager = room;
+        InRoom(shooter, other);
         shooter.EverySecondFrame();
         Assert.Equal(shots, Spent(shooter));
     }
