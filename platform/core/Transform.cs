@@ -261,14 +261,10 @@ public partial class Transform : Component
             LocalScale = new Vector3(Div(ls.X, ps.X), Div(ls.Y, ps.Y), Div(ls.Z, ps.Z));
             Position = wp;
         }
-        ParentsVersion++;
         RestampSubtree();
         OnParentChanged();
         World.ParentChanged(gameObject);
     }
-
-    /// <summary>Raised whenever some transform moves to another parent, so look-ups up a tree cached elsewhere know to look again.</summary>
-    internal static int ParentsVersion { get; private set; } = 1;
 
     static int lastStamp;
 

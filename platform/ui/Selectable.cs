@@ -86,17 +86,20 @@ public class Selectable : UIBehaviour, IPointerDownHandler, IPointerUpHandler, I
     /// <summary>True while the control takes input: <see cref="Interactable"/> is set and no canvas group above forbids interaction.</summary>
     public virtual bool IsInteractable() => interactable && GroupsAllowInteraction();
 
-    // what the groups above allow, kept until a group's settings, the interface tree or some transform's parent changes
+    // what the groups above allow, kept until a group's settings or the interface tree change, or this transform
+    // or one above it moves to another parent (its hierarchy stamp)
     bool groupsAllow;
-    int groupsHierarchy = -1, groupsInteraction = -1, groupsParents = -1;
+    int groupsHierarchy = -1, groupsInteraction = -1, groupsStamp;
+    Platform.Core.Transform? groupsTransform;
 
     bool GroupsAllowInteraction()
     {
-        int h = UIHierarchy.Version, g = CanvasGroup.InteractionVersion, p = Platform.Core.Transform.ParentsVersion;
-        if (h != groupsHierarchy || g != groupsInteraction || p != groupsParents)
+        var t = Transform;
+        int h = UIHierarchy.Version, g = CanvasGroup.InteractionVersion, stamp = t.HierarchyStamp;
+        if (h != groupsHierarchy || g != groupsInteraction || !ReferenceEquals(t, groupsTransform) || stamp != groupsStamp)
         {
-            groupsAllow = CanvasGroup.AllowsInteraction(Transform);
-            (groupsHierarchy, groupsInteraction, groupsParents) = (h, g, p);
+            groupsAllow = CanvasGroup.AllowsInteraction(t);
+            (groupsHierarchy, groupsInteraction, groupsTransform, groupsStamp) = (h, g, t, stamp);
         }
         return groupsAllow;
     }
