@@ -159,7 +159,9 @@ public sealed class BotRoomTests : RoomTest
         // the own character holds its fire: its auto-fire at a bot this near could kill the bot before its shots are counted
         OwnCharacter.InputActive = false;
         var id = bot.GetComponent<NetView>()!.ViewId;
-        Until(() => peer.CallsOf("GunshotPhoton").Count(c => c.on.ViewId == id) >= 3 && peer.CallsOf("CreateBullet").Any(c => c.on.ViewId == id), 3000);
+        // one shot is the test: a shotgun's blast or a rifle's round can kill the player at once, and a bot
+        // with no one to see fires no more
+        Until(() => peer.CallsOf("GunshotPhoton").Any(c => c.on.ViewId == id) && peer.CallsOf("CreateBullet").Any(c => c.on.ViewId == id), 3000);
         bot.MainBot = false;
 
         var late = Peer("late");
