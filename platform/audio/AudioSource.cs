@@ -31,9 +31,11 @@ public sealed class AudioSource : Component
     }
 
     Voice? main;
-    readonly List<Voice> shots = new();
-    // voices that ended, kept for the next clips (a gun's source plays one a shot)
-    Stack<Voice>? spare;
+    // room for a few one-shots at once from the start, so a source's first shots make no list
+    readonly List<Voice> shots = new(4);
+    // voices that ended, kept for the next clips of any source (sources live on the main thread): a pooled
+    // bullet's first impact takes a voice another source let go of
+    static readonly Stack<Voice> spare = new();
     bool paused;
 
     /// <summary>The main clip that Play starts; null plays nothing.</summary>
@@ -117,6 +119,9 @@ public sealed class AudioSource : Component
         shots.Add(StartVoice(clip, volumeScale));
     }
 
+    /// <summary>The one-shots playing now.</summary>
+    internal int OneShots => shots.Count;
+
     /// <summary>Ends the main clip and every one-shot.</summary>
     public void Stop()
     {
@@ -144,7 +149,7 @@ public sealed class AudioSource : Component
 
     Voice StartVoice(AudioClip clip, float scale)
     {
-        var v = spare is { Count: > 0 } ? spare.Pop() : new Voice();
+        var v = spare.Count > 0 ? spare.Pop() : new Voice();
         v.Clip = clip;
         v.Scale = scale;
         v.Time = 0;
@@ -161,7 +166,8 @@ public sealed class AudioSource : Component
         if (v.Device is { } d) AudioDevice.Release(d);
         v.Device = null;
         v.Clip = null!;
-        (spare ??= new Stack<Voice>()).Push(v);
+        v.ListenerPaused = false;
+        spare.Push(v);
     }
 
     void Apply(Voice v)
@@ -179,8 +185,11 @@ public sealed class AudioSource : Component
 
     internal override void OnCloned(Component original, CloneMap map)
     {
+        // a copy starts silent: the original's one-shots stay the original's (a voice ended by both would be
+        // handed out twice)
         main = null;
-        spare = null;
+        shots.Clear();
+        if (shots.Capacity < 4) shots.Capacity = 4;
         paused = false;
     }
 

@@ -141,7 +141,8 @@ internal sealed class TextLayout
             n++;
             i++;
         }
-        Visible = visible.ToString();
+        // without tags the visible text is the text itself, and a changing text (a clock) makes no copy
+        Visible = n == text.Length ? text : visible.ToString();
     }
 
     void Grow(int n)

@@ -76,6 +76,37 @@ public sealed class PoolAndAudioTests : IDisposable
     static AudioClip Tone(float seconds) => AudioClip.Create("tone", new float[(int)(8000 * seconds)], 1, 8000);
 
     [Fact]
+    public void A_copied_source_starts_silent_and_its_first_one_shot_takes_a_voice_another_source_let_go_of()
+    {
+        var shot = Tone(0.15f);
+        var template = new GameObject("Bullet", typeof(AudioSource));
+        var first = template.GetComponent<AudioSource>()!;
+        first.PlayOneShot(shot);
+        var copy = Objects.Spawn(template).GetComponent<AudioSource>()!;
+        Assert.Equal(1, first.OneShots);
+        Assert.Equal(0, copy.OneShots);
+        Run(3);
+        Assert.Equal(0, first.OneShots);
+        // a bullet taken from the pool for the first time: its impact sound makes nothing
+        var fresh = Objects.Spawn(template).GetComponent<AudioSource>()!;
+        Run(1);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        fresh.PlayOneShot(shot);
+        Run(3);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, fresh.OneShots);
+        // two sources at once each keep their own voice to its end
+        first.PlayOneShot(shot);
+        Run(1);
+        fresh.PlayOneShot(shot);
+        Run(1);
+        Assert.Equal(0, first.OneShots);
+        Assert.Equal(1, fresh.OneShots);
+        Run(1);
+        Assert.Equal(0, fresh.OneShots);
+    }
+
+    [Fact]
     public void SourcesTimeTheirClipsAndFollowTheListenersPause()
     {
         var go = new GameObject("Speaker", typeof(AudioSource));

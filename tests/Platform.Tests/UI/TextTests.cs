@@ -34,6 +34,21 @@ public class TextTests : UITest
     }
 
     [Fact]
+    public void A_plain_text_laid_out_again_for_each_new_value_makes_no_copy_of_it()
+    {
+        // a raid clock: a new text each second, each laid out once
+        var values = Enumerable.Range(0, 60).Select(i => $"04:{i:00}").ToArray();
+        var t = Label(values[0], 2000, 100);
+        foreach (var v in values) { t.Value = v; t.Layout(); }
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = values.Length - 1; i >= 0; i--) { t.Value = values[i]; t.Layout(); }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Same(values[0], t.Layout().Visible);
+        t.Value = "<b>04</b>:00";
+        Assert.Equal("04:00", t.Layout().Visible);
+    }
+
+    [Fact]
     public void Rich_text_styles_reach_the_characters()
     {
         var t = Label("<b>B</b>n<color=#FF000080>r</color><size=40>s</size>", 2000, 100);
