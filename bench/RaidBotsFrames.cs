@@ -13,7 +13,9 @@ namespace Bench;
 /// The frames of a full raid on "Depot" (200 x 200 tiles) in the headless engine, offline: 10 player characters,
 /// 30 bots and 500 loose items on the floor, once with the bots' decision loop running and once with it held (the
 /// baseline), alternated three times in one process so the spread shows. Reports the median and the 99th
-/// percentile of the frame's game logic and the bytes allocated a frame in steady state.
+/// percentile of the frame's game logic and the bytes allocated a frame, over the frames right after the raid's
+/// start and over as many frames after those (steady state: every bot has met its first fight, reload and sounds).
+/// The fight is the same in every run (the engine's draws and the bots' loot draws are seeded, time is the frames').
 /// <c>dotnet run --project bench -c Release -- raid-bots [frames] [deciding|held]</c>
 /// </summary>
 public static class RaidBotsFrames
@@ -27,21 +29,33 @@ public static class RaidBotsFrames
         bool[] cases = args.Length > 1 ? [args[1] == "deciding"] : [false, true];
         int repeats = args.Length > 1 ? 1 : Repeats;
         Console.WriteLine("case                 median ms   p99 ms   bytes/frame   bots  players  items");
-        var results = new Dictionary<bool, List<(double Median, double P99, double Bytes)>> { [false] = new(), [true] = new() };
+        var results = new Dictionary<(bool, bool), List<Window>>();
         for (int r = 0; r < repeats; r++)
             foreach (var loop in cases)
             {
-                var (median, p99, bytes, bots, players, items) = Once(frames, loop);
-                results[loop].Add((median, p99, bytes));
-                Console.WriteLine($"{Name(loop),-20} {median,9:0.000} {p99,8:0.000} {bytes,13:0} {bots,6} {players,8} {items,6}");
+                var (first, steady, bots, players, items) = Once(frames, loop);
+                Add(results, (loop, false), first);
+                Add(results, (loop, true), steady);
+                Console.WriteLine($"{Name(loop),-20} {first.Median,9:0.000} {first.P99,8:0.000} {first.Bytes,13:0} {bots,6} {players,8} {items,6}");
+                Console.WriteLine($"{"  steady",-20} {steady.Median,9:0.000} {steady.P99,8:0.000} {steady.Bytes,13:0}");
             }
         foreach (var loop in cases)
-        {
-            var all = results[loop];
-            Console.WriteLine($"{Name(loop),-20} spread: median {all.Min(x => x.Median):0.000}-{all.Max(x => x.Median):0.000} ms, " +
-                              $"p99 {all.Min(x => x.P99):0.000}-{all.Max(x => x.P99):0.000} ms, bytes/frame {all.Min(x => x.Bytes):0}-{all.Max(x => x.Bytes):0}");
-        }
+            foreach (var steady in new[] { false, true })
+            {
+                var all = results[(loop, steady)];
+                Console.WriteLine($"{Name(loop) + (steady ? ", steady" : ""),-20} spread: median {all.Min(x => x.Median):0.000}-{all.Max(x => x.Median):0.000} ms, " +
+                                  $"p99 {all.Min(x => x.P99):0.000}-{all.Max(x => x.P99):0.000} ms, bytes/frame {all.Min(x => x.Bytes):0.0}-{all.Max(x => x.Bytes):0.0}");
+            }
         return 0;
+    }
+
+    /// <summary>A stretch of frames measured: median and 99th percentile in ms, bytes allocated a frame.</summary>
+    public readonly record struct Window(double Median, double P99, double Bytes);
+
+    static void Add(Dictionary<(bool, bool), List<Window>> into, (bool, bool) key, Window w)
+    {
+        if (!into.TryGetValue(key, out var list)) into[key] = list = new List<Window>();
+        list.Add(w);
     }
 
     static string Name(bool loop) => loop ? "bots deciding" : "bots held (baseline)";
@@ -56,6 +70,7 @@ public static class RaidBotsFrames
         Display.Open(headless ? new EngineOptions { Headless = true } : new EngineOptions { Width = 1280, Height = 720, Title = "raid-window" });
         Net.Reset();
         Rng.Seed(30);
+        NPCSpawner.LootCountRandom = () => new System.Random(30);
         RoomManager.OpenedDirectly = true;
         RaidInventory.Current = null;
         Scenes.Register(DepotScene.Name, DepotScene.Build);
@@ -87,12 +102,29 @@ public static class RaidBotsFrames
         for (int i = 0; i < 300; i++) Engine.Frame(0.02f);
     }
 
-    static (double, double, double, int, int, int) Once(int frames, bool loop)
+    static (Window First, Window Steady, int Bots, int Players, int Items) Once(int frames, bool loop)
     {
         Build(loop, headless: true);
-        if (Environment.GetEnvironmentVariable("RAID_BOTS_COUNTS") == "1")
+        bool counts = Environment.GetEnvironmentVariable("RAID_BOTS_COUNTS") == "1";
+        if (counts)
+        {
             Console.WriteLine($"cameras {Camera.AllCameras.Count(c => c.IsActiveAndEnabled)}, canvases {Objects.FindAll<Platform.UI.Canvas>().Length}, objects {Objects.FindAll<GameObject>().Length}");
-        if (Environment.GetEnvironmentVariable("RAID_BOTS_COUNTS") == "1") Console.WriteLine(Platform.Physics.PhysicsWorld.Existing?.Census());
+            Console.WriteLine(Platform.Physics.PhysicsWorld.Existing?.Census());
+        }
+        var first = Measure(frames, counts);
+        var steady = Measure(frames, counts);
+        if (counts)
+        {
+            var all = Objects.FindAll<CharacterManager>();
+            // the same in every run: the fight does not depend on the machine
+            Console.WriteLine($"fight: {all.Count(c => c.IsDead)} dead, positions {all.Sum(c => (double)c.Transform.Position.X * 7 + c.Transform.Position.Y):0.000}");
+        }
+        int players = Objects.FindAll<CharacterManager>().Count(c => !c.IsBot);
+        return (first, steady, Objects.FindAll<BotModController>().Length, players, LooseCount());
+    }
+
+    static Window Measure(int frames, bool counts)
+    {
         var times = new double[frames];
         using var types = Environment.GetEnvironmentVariable("RAID_BOTS_ALLOCS") == "1" ? new AllocationTypes() : null;
         types?.Start();
@@ -107,20 +139,19 @@ public static class RaidBotsFrames
         }
         double bytes = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)frames;
         types?.Stop();
-        if (Environment.GetEnvironmentVariable("RAID_BOTS_COUNTS") == "1")
+        if (counts)
             Console.WriteLine($"collections {GC.CollectionCount(0) - gen0}/{GC.CollectionCount(1) - gen1}/{GC.CollectionCount(2) - gen2}, paused {(GC.GetTotalPauseDuration() - paused).TotalMilliseconds:0} ms, all threads {(GC.GetTotalAllocatedBytes(true) - allBefore) / frames} B/frame");
         types?.Print(25);
-        if (Environment.GetEnvironmentVariable("RAID_BOTS_COUNTS") == "1")
+        if (counts)
         {
             // how often slow frames come: their indices, to tell a steady tail from bursts
             var slow = times.Select((t, i) => (t, i)).Where(x => x.t > 2).Select(x => x.i).ToArray();
             Console.WriteLine($"frames over 2 ms: {slow.Length}, by 300-frame stretch: {string.Join(" ", Enumerable.Range(0, (frames + 299) / 300).Select(k => slow.Count(i => i / 300 == k)))}");
         }
         Array.Sort(times);
-        if (Environment.GetEnvironmentVariable("RAID_BOTS_COUNTS") == "1")
+        if (counts)
             Console.WriteLine($"p90 {times[frames * 90 / 100]:0.000} p95 {times[frames * 95 / 100]:0.000} p99 {times[frames * 99 / 100]:0.000} p99.9 {times[frames * 999 / 1000]:0.000} max {times[^1]:0.000}");
-        int players = Objects.FindAll<CharacterManager>().Count(c => !c.IsBot);
-        return (times[frames / 2], times[(int)(frames * 0.99)], bytes, Objects.FindAll<BotModController>().Length, players, LooseCount());
+        return new Window(times[frames / 2], times[(int)(frames * 0.99)], bytes);
     }
 
     static int LooseCount() => Objects.FindAll<LutPack>().Count(p => p.ActiveLoot is not null);

@@ -1,7 +1,8 @@
 #!/usr/bin/env bash
 # The raid frames (bench/RaidBotsFrames.cs) of a baseline revision and of this tree side by side, in one run on
 # one machine load: both built in Release, then each case runs on the base and on this tree in turn, REPEATS
-# times (3 by default), one process a run; the medians and 99th percentiles are listed with their spread.
+# times (3 by default), one process a run; the medians and 99th percentiles are listed with their spread, for the
+# frames right after the start and, where the bench measures them (a "  steady" line), as many frames after those.
 #   bench/raid-bots-compare.sh BASE_REV [FRAMES]
 set -euo pipefail
 cd "$(dirname "$0")/.."
@@ -16,17 +17,24 @@ for round in $(seq 1 "$repeats"); do
   for c in deciding held; do
     for side in base head; do
       root=$([ "$side" = base ] && echo "$work/base" || pwd)
-      line=$(cd "$root" && dotnet "$(dll "$root")" raid-bots "$frames" "$c" | grep -E '^bots (deciding|held)' | head -1)
+      out=$(cd "$root" && dotnet "$(dll "$root")" raid-bots "$frames" "$c")
+      line=$(echo "$out" | grep -E '^bots (deciding|held)' | head -1)
       # median ms, p99 ms, bytes a frame
       set -- $(echo "$line" | awk '{print $(NF-5), $(NF-4), $(NF-3)}')
       echo "$c $side $1 $2 $3" >>"$work/rows"
       printf '%-9s round %d %-4s median %7s ms  p99 %7s ms  %6s B/frame\n' "$c" "$round" "$side" "$1" "$2" "$3"
+      if steady=$(echo "$out" | grep -E '^  steady' | head -1); then
+        set -- $(echo "$steady" | awk '{print $2, $3, $4}')
+        echo "$c-steady $side $1 $2 $3" >>"$work/rows"
+        printf '%-9s round %d %-4s median %7s ms  p99 %7s ms  %6s B/frame (steady)\n' "$c" "$round" "$side" "$1" "$2" "$3"
+      fi
     done
   done
 done
 echo "== $(git rev-parse --short "$base") (base) against $(git rev-parse --short HEAD)$(git diff --quiet HEAD -- . || echo '+changes') (head), $repeats runs each"
-for c in deciding held; do
+for c in deciding deciding-steady held held-steady; do
   for side in base head; do
+    grep -q "^$c $side " "$work/rows" || continue
     awk -v c="$c" -v s="$side" '$1==c && $2==s { m[n+0]=$3; p[n+0]=$4; b[n+0]=$5; n++ }
       function sort(a, k,  i, j, t) { for (i = 1; i < k; i++) for (j = i; j > 0 && a[j-1] > a[j]; j--) { t = a[j]; a[j] = a[j-1]; a[j-1] = t } }
       END { sort(m, n); sort(p, n); sort(b, n);
