@@ -13,8 +13,10 @@ namespace Bench;
 /// The frames of a full raid on "Depot" (200 x 200 tiles) in the headless engine, offline: 10 player characters,
 /// 30 bots and 500 loose items on the floor, once with the bots' decision loop running and once with it held (the
 /// baseline), alternated three times in one process so the spread shows. Reports the median and the 99th
-/// percentile of the frame's game logic and the bytes allocated a frame, over the frames right after the raid's
-/// start and over as many frames after those (steady state: every bot has met its first fight, reload and sounds).
+/// percentile of the whole frame and of its game logic (the frame without its drawing: the headless world and
+/// canvas passes, timed from the first drawing hook to the end of the frame), and the bytes allocated a frame, over
+/// the frames right after the raid's start and over as many frames after those (steady state: every bot has met
+/// its first fight, reload and sounds).
 /// The fight is the same in every run (the engine's draws and the bots' loot draws are seeded, time is the frames').
 /// <c>dotnet run --project bench -c Release -- raid-bots [frames] [deciding|held]</c>
 /// </summary>
@@ -37,20 +39,28 @@ public static class RaidBotsFrames
                 Add(results, (loop, false), first);
                 Add(results, (loop, true), steady);
                 Console.WriteLine($"{Name(loop),-20} {first.Median,9:0.000} {first.P99,8:0.000} {first.Bytes,13:0} {bots,6} {players,8} {items,6}");
+                Console.WriteLine($"{"  logic",-20} {first.LogicMedian,9:0.000} {first.LogicP99,8:0.000}");
                 Console.WriteLine($"{"  steady",-20} {steady.Median,9:0.000} {steady.P99,8:0.000} {steady.Bytes,13:0}");
+                Console.WriteLine($"{"  steady-logic",-20} {steady.LogicMedian,9:0.000} {steady.LogicP99,8:0.000}");
             }
         foreach (var loop in cases)
             foreach (var steady in new[] { false, true })
             {
                 var all = results[(loop, steady)];
                 Console.WriteLine($"{Name(loop) + (steady ? ", steady" : ""),-20} spread: median {all.Min(x => x.Median):0.000}-{all.Max(x => x.Median):0.000} ms, " +
-                                  $"p99 {all.Min(x => x.P99):0.000}-{all.Max(x => x.P99):0.000} ms, bytes/frame {all.Min(x => x.Bytes):0.0}-{all.Max(x => x.Bytes):0.0}");
+                                  $"p99 {all.Min(x => x.P99):0.000}-{all.Max(x => x.P99):0.000} ms, bytes/frame {all.Min(x => x.Bytes):0.0}-{all.Max(x => x.Bytes):0.0}; " +
+                                  $"logic median {all.Min(x => x.LogicMedian):0.000}-{all.Max(x => x.LogicMedian):0.000} ms, p99 {all.Min(x => x.LogicP99):0.000}-{all.Max(x => x.LogicP99):0.000} ms");
             }
         return 0;
     }
 
-    /// <summary>A stretch of frames measured: median and 99th percentile in ms, bytes allocated a frame.</summary>
-    public readonly record struct Window(double Median, double P99, double Bytes);
+    /// <summary>A stretch of frames measured: median and 99th percentile in ms of the whole frame and of its logic, bytes allocated a frame.</summary>
+    public readonly record struct Window(double Median, double P99, double Bytes, double LogicMedian, double LogicP99);
+
+    // the frame's drawing: from the first drawing hook to the first end-of-frame hook
+    static long drawBegan, drawEnded;
+    static readonly Action DrawBegins = () => drawBegan = Stopwatch.GetTimestamp();
+    static readonly Action DrawEnds = () => drawEnded = Stopwatch.GetTimestamp();
 
     static void Add(Dictionary<(bool, bool), List<Window>> into, (bool, bool) key, Window w)
     {
@@ -63,6 +73,10 @@ public static class RaidBotsFrames
     /// <summary>The raid as the benchmarks measure it, built and run 350 frames past its start; the window is open or not.</summary>
     internal static void Build(bool loop, bool headless)
     {
+        // as in the game, where it runs while the player is in the lobby, the raid's code is compiled before the raid
+        var warm = Stopwatch.StartNew();
+        int compiled = RaidWarmup.Start().Result;
+        if (Environment.GetEnvironmentVariable("RAID_BOTS_COUNTS") == "1") Console.WriteLine($"warm-up: {compiled} methods compiled, waited {warm.Elapsed.TotalSeconds:0.0} s");
         Engine.Reset();
         Scenes.ClearRegistry();
         Templates.Clear();
@@ -126,6 +140,9 @@ public static class RaidBotsFrames
     static Window Measure(int frames, bool counts)
     {
         var times = new double[frames];
+        var logic = new double[frames];
+        World.Hooks.AddDraw(DrawBegins, int.MinValue);
+        World.Hooks.AddEndFrame(DrawEnds, int.MinValue);
         using var types = Environment.GetEnvironmentVariable("RAID_BOTS_ALLOCS") == "1" ? new AllocationTypes() : null;
         types?.Start();
         long before = GC.GetAllocatedBytesForCurrentThread(), allBefore = GC.GetTotalAllocatedBytes(true);
@@ -136,9 +153,12 @@ public static class RaidBotsFrames
             long t0 = Stopwatch.GetTimestamp();
             Engine.Frame(0.02f);
             times[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+            logic[i] = times[i] - Stopwatch.GetElapsedTime(drawBegan, drawEnded).TotalMilliseconds;
         }
         double bytes = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)frames;
         types?.Stop();
+        World.Hooks.Remove(DrawBegins);
+        World.Hooks.Remove(DrawEnds);
         if (counts)
             Console.WriteLine($"collections {GC.CollectionCount(0) - gen0}/{GC.CollectionCount(1) - gen1}/{GC.CollectionCount(2) - gen2}, paused {(GC.GetTotalPauseDuration() - paused).TotalMilliseconds:0} ms, all threads {(GC.GetTotalAllocatedBytes(true) - allBefore) / frames} B/frame");
         types?.Print(25);
@@ -151,7 +171,8 @@ public static class RaidBotsFrames
         Array.Sort(times);
         if (counts)
             Console.WriteLine($"p90 {times[frames * 90 / 100]:0.000} p95 {times[frames * 95 / 100]:0.000} p99 {times[frames * 99 / 100]:0.000} p99.9 {times[frames * 999 / 1000]:0.000} max {times[^1]:0.000}");
-        return new Window(times[frames / 2], times[(int)(frames * 0.99)], bytes);
+        Array.Sort(logic);
+        return new Window(times[frames / 2], times[(int)(frames * 0.99)], bytes, logic[frames / 2], logic[(int)(frames * 0.99)]);
     }
 
     static int LooseCount() => Objects.FindAll<LutPack>().Count(p => p.ActiveLoot is not null);

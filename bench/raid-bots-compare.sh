@@ -2,7 +2,8 @@
 # The raid frames (bench/RaidBotsFrames.cs) of a baseline revision and of this tree side by side, in one run on
 # one machine load: both built in Release, then each case runs on the base and on this tree in turn, REPEATS
 # times (3 by default), one process a run; the medians and 99th percentiles are listed with their spread, for the
-# frames right after the start and, where the bench measures them (a "  steady" line), as many frames after those.
+# frames right after the start and, where the bench measures them (its "  logic", "  steady" and "  steady-logic"
+# lines), for the frame without its drawing and for as many frames after those.
 #   bench/raid-bots-compare.sh BASE_REV [FRAMES]
 set -euo pipefail
 cd "$(dirname "$0")/.."
@@ -23,16 +24,17 @@ for round in $(seq 1 "$repeats"); do
       set -- $(echo "$line" | awk '{print $(NF-5), $(NF-4), $(NF-3)}')
       echo "$c $side $1 $2 $3" >>"$work/rows"
       printf '%-9s round %d %-4s median %7s ms  p99 %7s ms  %6s B/frame\n' "$c" "$round" "$side" "$1" "$2" "$3"
-      if steady=$(echo "$out" | grep -E '^  steady' | head -1); then
-        set -- $(echo "$steady" | awk '{print $2, $3, $4}')
-        echo "$c-steady $side $1 $2 $3" >>"$work/rows"
-        printf '%-9s round %d %-4s median %7s ms  p99 %7s ms  %6s B/frame (steady)\n' "$c" "$round" "$side" "$1" "$2" "$3"
-      fi
+      for part in logic steady steady-logic; do
+        row=$(echo "$out" | grep -E "^  $part " | head -1) || continue
+        set -- $(echo "$row" | awk '{print $2, $3, ($4 == "" ? "-" : $4)}')
+        echo "$c-$part $side $1 $2 $3" >>"$work/rows"
+        printf '%-9s round %d %-4s median %7s ms  p99 %7s ms  %6s B/frame (%s)\n' "$c" "$round" "$side" "$1" "$2" "$3" "$part"
+      done
     done
   done
 done
 echo "== $(git rev-parse --short "$base") (base) against $(git rev-parse --short HEAD)$(git diff --quiet HEAD -- . || echo '+changes') (head), $repeats runs each"
-for c in deciding deciding-steady held held-steady; do
+for c in deciding deciding-logic deciding-steady deciding-steady-logic held held-logic held-steady held-steady-logic; do
   for side in base head; do
     grep -q "^$c $side " "$work/rows" || continue
     awk -v c="$c" -v s="$side" '$1==c && $2==s { m[n+0]=$3; p[n+0]=$4; b[n+0]=$5; n++ }

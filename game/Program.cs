@@ -30,6 +30,8 @@ public static class Program
         Display.Open(new EngineOptions { Headless = launch.Headless, Title = "Raid" });
         DeepLinks.Start(launch.Link);
         GameScenes.RegisterAll();
+        // the raid's code compiled in the background while the player is in the lobby
+        Game.Raid.RaidWarmup.Start();
         Game.Raid.PhotonViewer.InMenu = launch.NetDebug;
         LocalServers.Join(launch.QuietSeconds);
         // Ctrl+C or a stop from the system ends the game as closing its window does: pause (saves), quit
