@@ -103,6 +103,8 @@ public partial class AnimationController
 
         CurrentAnimationDirection = AnimationDirection.Null;
         FrameHand(LeftTargetHairbrush, RightTargetHairbrush);
+        // the muzzle flash is taken with the gun, not at its first shot in the middle of a fight
+        CreateFireBarell();
     }
 
     void StopGunRoutines()

@@ -59,6 +59,10 @@ public partial class AnimationController : Component
     public override void Awake()
     {
         if (trans == null) trans = Transform;
+        // the bodies of the reload and of the old magazine's fall, made with the character rather than at its first reload
+        reloadSide ??= new ReloadSide(this, false);
+        mirroredSide ??= new ReloadSide(this, true);
+        fall ??= new Fall(this);
     }
 
     public override void Start() => characterController = GetComponent<CharacterController>();
