@@ -34,6 +34,8 @@ public class GameTimeController : Component
             return;
         }
         CallRepeating(nameof(TimeTick), 1, 1);
+        // the texts of the whole count made now, not a new one each second of the raid
+        for (int left = Math.Max(0, (int)minutes * 60 + (int)seconds); left >= 0; left--) Display(left / 60, left % 60);
     }
 
     // the scene's controller and its exit names exist once the scene is built

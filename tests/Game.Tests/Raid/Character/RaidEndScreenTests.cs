@@ -10,13 +10,14 @@ namespace Game.Tests.Raid.Character;
 /// <summary>The raid clock's count and the result scene's labels, kill rows and rank bar.</summary>
 public class RaidEndScreenTests : CharacterTest
 {
-    GameTimeController Clock(CharacterManager own)
+    GameTimeController Clock(CharacterManager own, float minutes = 5)
     {
         var go = new GameObject("clock");
         go.SetActive(false);
         var clock = go.AddComponent<GameTimeController>();
         clock.GameTimer = new GameObject("timer", typeof(RectTransform)).AddComponent<Text>();
         clock.Character = own;
+        clock.minutes = minutes;
         go.SetActive(true);
         return clock;
     }
@@ -48,6 +49,18 @@ public class RaidEndScreenTests : CharacterTest
         Assert.Equal("00:-01", clock.GameTimer!.Value);
         clock.TimeTick();
         Assert.Equal("00:-01", clock.GameTimer.Value);
+    }
+
+    [Fact]
+    public void The_clock_makes_its_texts_when_it_wakes_and_none_while_it_counts()
+    {
+        // a length no other clock has shown in this process, so none of its texts were made before
+        var clock = Clock(Character(), minutes: 37);
+        clock.TimeTick();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int tick = 0; tick < 120; tick++) clock.TimeTick();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal("35:07", clock.GameTimer!.Value);
     }
 
     [Theory]
