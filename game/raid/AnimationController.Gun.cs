@@ -103,8 +103,10 @@ public partial class AnimationController
 
         CurrentAnimationDirection = AnimationDirection.Null;
         FrameHand(LeftTargetHairbrush, RightTargetHairbrush);
-        // the muzzle flash is taken with the gun, not at its first shot in the middle of a fight
+        // the muzzle flash is taken with the gun, not at its first shot in the middle of a fight; it shows
+        // nothing until that shot (a flash taken from the pool starts by itself)
         CreateFireBarell();
+        if (flash != null) { flash!.Stop(); flash.Clear(); }
     }
 
     void StopGunRoutines()

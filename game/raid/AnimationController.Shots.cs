@@ -6,6 +6,9 @@ namespace Game.Raid;
 public partial class AnimationController
 {
     ParticleSystem? flash;
+
+    /// <summary>The muzzle flash on the barrel of the gun in hand, or none.</summary>
+    internal ParticleSystem? Flash => flash;
     GameObject? flashObject;
     AudioSource? fireSource;
     static readonly HashSet<string> unreadFlashes = new();

@@ -307,6 +307,19 @@ public sealed class ShotTests : ControlTest
     }
 
     [Fact]
+    public void A_gun_taken_in_hand_brings_its_muzzle_flash_and_its_shots_play_that_one()
+    {
+        var c = Armed(Vector3.Zero);
+        var flash = c.AnimController!.Flash;
+        Assert.NotNull(flash);
+        Assert.False(flash!.IsPlaying);
+        Assert.Same(c.AnimController.BarrelTransform, flash.Transform.Parent);
+        c.AnimController.FireBarell();
+        Assert.Same(flash, c.AnimController.Flash);
+        Assert.True(flash.IsPlaying);
+    }
+
+    [Fact]
     public void A_flash_template_that_is_not_a_number_shows_no_flash_and_logs_once()
     {
         var gun = Gun("StandartPistol");
