@@ -72,7 +72,8 @@ public static class RaidWarmup
 
     static bool Compile(MethodBase method)
     {
-        if (method.IsAbstract || method.ContainsGenericParameters) return false;
+        // a type's static constructor runs where the runtime decides; it is compiled then
+        if (method.IsAbstract || method.ContainsGenericParameters || method is ConstructorInfo { IsStatic: true }) return false;
         if ((method.Attributes & MethodAttributes.PinvokeImpl) != 0) return false;
         var impl = method.MethodImplementationFlags;
         if ((impl & (MethodImplAttributes.InternalCall | MethodImplAttributes.Runtime)) != 0) return false;
