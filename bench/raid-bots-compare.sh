@@ -4,7 +4,9 @@
 # times (3 by default), one process a run; the medians and 99th percentiles are listed with their spread, for the
 # frames right after the start and, where the bench measures them (its "  logic", "  steady" and "  steady-logic"
 # lines), for the frame without its drawing and for as many frames after those.
-#   bench/raid-bots-compare.sh BASE_REV [FRAMES]
+# With PIN set to a processor number, every run is held to that processor (taskset): on a shared machine
+# the runs then differ less from one another.
+#   [PIN=N] bench/raid-bots-compare.sh BASE_REV [FRAMES]
 set -euo pipefail
 cd "$(dirname "$0")/.."
 base=${1:?usage: bench/raid-bots-compare.sh BASE_REV [FRAMES]}
@@ -18,7 +20,7 @@ for round in $(seq 1 "$repeats"); do
   for c in deciding held; do
     for side in base head; do
       root=$([ "$side" = base ] && echo "$work/base" || pwd)
-      out=$(cd "$root" && dotnet "$(dll "$root")" raid-bots "$frames" "$c")
+      out=$(cd "$root" && ${PIN:+taskset -c "$PIN"} dotnet "$(dll "$root")" raid-bots "$frames" "$c")
       line=$(echo "$out" | grep -E '^bots (deciding|held)' | head -1)
       # median ms, p99 ms, bytes a frame
       set -- $(echo "$line" | awk '{print $(NF-5), $(NF-4), $(NF-3)}')
@@ -33,7 +35,7 @@ for round in $(seq 1 "$repeats"); do
     done
   done
 done
-echo "== $(git rev-parse --short "$base") (base) against $(git rev-parse --short HEAD)$(git diff --quiet HEAD -- . || echo '+changes') (head), $repeats runs each"
+echo "== $(git rev-parse --short "$base") (base) against $(git rev-parse --short HEAD)$(git diff --quiet HEAD -- . || echo '+changes') (head), $repeats runs each${PIN:+, held to processor $PIN}"
 for c in deciding deciding-logic deciding-steady deciding-steady-logic held held-logic held-steady held-steady-logic; do
   for side in base head; do
     grep -q "^$c $side " "$work/rows" || continue

@@ -101,11 +101,11 @@ public static class Physics2D
         float len = float.IsFinite(distance) ? MathF.Min(distance, LongestRay) : LongestRay;
         var end = origin + dir * len;
         query = new Query { Mask = mask, Triggers = triggers, Length = len, Origin = origin, Direction = dir };
-        w.Engine.RayCast(rayReport, Shapes.A(origin), Shapes.A(end));
+        w.Grid.RayCast(rayReport, Shapes.A(origin), Shapes.A(end));
         if (QueriesStartInColliders)
         {
             var box = new AABB(new AVector2(origin.X - 1e-3f, origin.Y - 1e-3f), new AVector2(origin.X + 1e-3f, origin.Y + 1e-3f));
-            w.Engine.QueryAABB(startReport, ref box);
+            w.Grid.Query(startReport, ref box);
         }
         hitScratch.Sort(byFraction);
     }
@@ -122,7 +122,12 @@ public static class Physics2D
     }
 
     static Query query;
-    static readonly Comparison<RaycastHit2D> byFraction = static (a, b) => a.Fraction.CompareTo(b.Fraction);
+    // nearest first; of two at one distance (a solid shape and a trigger of the same outline) the older collider
+    static readonly Comparison<RaycastHit2D> byFraction = static (a, b) =>
+    {
+        int c = a.Fraction.CompareTo(b.Fraction);
+        return c != 0 ? c : a.Collider!.InstanceId.CompareTo(b.Collider!.InstanceId);
+    };
     static readonly RayCastReportFixtureDelegate rayReport = (f, point, normal, fraction) =>
     {
         if (!Accept(f, query.Mask, query.Triggers, out var c)) return -1;

@@ -115,7 +115,7 @@ internal sealed class PhysicsBody
             return;
         }
         c.holder = this;
-        if (!Colliders.Contains(c)) Colliders.Add(c);
+        if (!Colliders.Contains(c)) { Colliders.Add(c); ownShapesOnly = OwnShapesOnly(); }
         Build(c);
     }
 
@@ -128,6 +128,7 @@ internal sealed class PhysicsBody
         c.spareRelative = c.builtRelative;
         c.fixtures.Clear();
         Colliders.Remove(c);
+        ownShapesOnly = OwnShapesOnly();
         c.holder = null;
         RefreshSensorFlag();
         ShapesChanged = true;
@@ -200,7 +201,7 @@ internal sealed class PhysicsBody
     {
         // a transform whose world pose was not worked out again since the last look has not moved (nor have shapes on it)
         int version = Transform.Version;
-        if (!force && version == syncedVersion && OwnShapesOnly()) return;
+        if (!force && version == syncedVersion && ownShapesOnly) return;
         syncedVersion = version;
         var p = Transform.Position;
         float a = Transform.Angle;
@@ -226,6 +227,8 @@ internal sealed class PhysicsBody
     }
 
     int syncedVersion = -1;
+    // every collider sits on the body's own transform (kept as the list changes: a collider never changes its transform)
+    bool ownShapesOnly = true;
 
     bool OwnShapesOnly()
     {
@@ -254,6 +257,7 @@ internal sealed class PhysicsBody
     {
         foreach (var c in Colliders) { c.fixtures.Clear(); c.holder = null; }
         Colliders.Clear();
+        ownShapesOnly = true;
         world.Engine.Remove(Body);
     }
 }

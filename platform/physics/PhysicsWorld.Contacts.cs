@@ -92,9 +92,11 @@ internal sealed partial class PhysicsWorld
             if (Vector2.DistanceSquared(from, to) < 1e-8f) continue;
             sweepHits.Clear();
             sweepBody = b;
-            Engine.RayCast(sweepReport ??= SweepReport, Shapes.A(from), Shapes.A(to));
+            Grid.RayCast(sweepReport ??= SweepReport, Shapes.A(from), Shapes.A(to));
             sweepBody = null;
             if (sweepHits.Count == 0) continue;
+            // met in the order the body passed them
+            if (sweepHits.Count > 1) sweepHits.Sort(byFraction);
             var mine = b.Colliders[0];
             foreach (var c in b.Colliders) if (c.IsTrigger) { mine = c; break; }
             foreach (var (f, _) in sweepHits)
@@ -113,6 +115,11 @@ internal sealed partial class PhysicsWorld
 
     PhysicsBody? sweepBody;
     RayCastReportFixtureDelegate? sweepReport;
+    static readonly Comparison<(Fixture f, float fraction)> byFraction = static (a, b) =>
+    {
+        int c = a.fraction.CompareTo(b.fraction);
+        return c != 0 ? c : ((Collider2D)a.f.Tag).InstanceId.CompareTo(((Collider2D)b.f.Tag).InstanceId);
+    };
 
     // one delegate for every sweep, so a step allocates no closures
     float SweepReport(Fixture f, nkast.Aether.Physics2D.Common.Vector2 point, nkast.Aether.Physics2D.Common.Vector2 normal, float fraction)
@@ -173,7 +180,7 @@ internal sealed partial class PhysicsWorld
             {
                 f.Shape.ComputeAABB(out var box, ref xf, 0);
                 overlapFixture = f;
-                Engine.QueryAABB(report, ref box);
+                Grid.Query(report, ref box);
             }
         overlapFixture = null;
     }

@@ -17,11 +17,13 @@ internal sealed partial class PhysicsWorld
     static readonly Action<GameObject> layerHook = go => current?.OnLayerChanged(go);
 
     public readonly AWorld Engine;
+    /// <summary>The engine world's broad phase, whose grid answers the ray casts and small box queries.</summary>
+    public readonly GridBroadPhase Grid = new();
     readonly List<PhysicsBody> bodies = new(1024);
 
     PhysicsWorld()
     {
-        Engine = new AWorld(new nkast.Aether.Physics2D.Common.Vector2(0, 0));
+        Engine = new AWorld(Grid) { Gravity = new nkast.Aether.Physics2D.Common.Vector2(0, 0) };
         Engine.ContactManager.ContactFilter = Filter;
         Engine.ContactManager.BeginContact = BeginContact;
         Engine.ContactManager.EndContact = EndContact;

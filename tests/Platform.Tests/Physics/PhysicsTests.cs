@@ -19,21 +19,8 @@ public sealed class CallCounter : Component
 }
 
 [Collection(WorldCollection.Name)]
-public sealed class PhysicsTests : IDisposable
+public sealed class PhysicsTests : PhysicsTestWorld
 {
-    public PhysicsTests()
-    {
-        Engine.Reset();
-        Display.Open(new EngineOptions { Headless = true });
-        Physics2D.ResetSettings();
-    }
-
-    public void Dispose()
-    {
-        Physics2D.ResetSettings();
-        Engine.Reset();
-    }
-
     static GameObject Box(string name, Vector2 at, Vector2 size, bool trigger, int layer = 0)
     {
         var go = new GameObject(name, typeof(BoxCollider2D)) { Layer = layer };

@@ -8,21 +8,8 @@ namespace Platform.Tests.Physics.Pooling;
 
 /// <summary>A body put away with its object and taken again, as a pool does, keeps its engine body and shapes.</summary>
 [Collection(WorldCollection.Name)]
-public sealed class PooledBodyTests : IDisposable
+public sealed class PooledBodyTests : PhysicsTestWorld
 {
-    public PooledBodyTests()
-    {
-        Engine.Reset();
-        Display.Open(new EngineOptions { Headless = true });
-        Physics2D.ResetSettings();
-    }
-
-    public void Dispose()
-    {
-        Physics2D.ResetSettings();
-        Engine.Reset();
-    }
-
     static GameObject Zone(string name, Vector2 at, Vector2 size, bool trigger)
     {
         var go = new GameObject(name, typeof(BoxCollider2D));
