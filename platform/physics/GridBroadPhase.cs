@@ -11,7 +11,7 @@ namespace Platform.Physics;
 /// from the few cells it crosses. Each shape is filed in every cell its fat box (the tree's, which holds the shape
 /// with a margin) touches; a shape wider than <see cref="LargeCells"/> cells is kept in one list every query
 /// looks at. Cells are found by hashing their coordinates, so the world has no bounds; two cells sharing a bucket
-/// only cost a box test.
+/// only cost a box test. A query's report must not start another query of this grid.
 /// </summary>
 internal sealed class GridBroadPhase : IBroadPhase
 {
@@ -97,7 +97,10 @@ internal sealed class GridBroadPhase : IBroadPhase
         x1 = Cell(box.UpperBound.X); y1 = Cell(box.UpperBound.Y);
     }
 
-    static int Cell(float v) => (int)Math.Clamp(MathF.Floor(v * InverseCell), -1_000_000f, 1_000_000f);
+    static int Cell(float v) => float.IsNaN(v) ? 0 : (int)Math.Clamp(MathF.Floor(v * InverseCell), -1_000_000f, 1_000_000f);
+
+    /// <summary>A ray that would cross more cells than this (far-flung shapes widen the grid) asks the tree.</summary>
+    public const int LongestWalk = 512;
 
     static int Bucket(int x, int y) => (int)(((uint)x * 73856093u) ^ ((uint)y * 19349663u)) & (BucketCount - 1);
 
@@ -151,15 +154,23 @@ internal sealed class GridBroadPhase : IBroadPhase
     public void RayCast(RayCastReportFixtureDelegate report, AVector2 from, AVector2 to)
     {
         var input = new RayCastInput { Point1 = from, Point2 = to, MaxFraction = 1f };
-        int mark = NextStamp();
-        for (int i = 0; i < large.Count; i++)
-            if (!Offer(report, ref input, large[i], mark)) return;
-        if (minX > maxX) return;
         // clip the segment to the cells that hold shapes
         float dx = to.X - from.X, dy = to.Y - from.Y;
         float t0 = 0, t1 = 1;
-        if (!Clip(from.X, dx, minX * CellSize, (maxX + 1) * CellSize, ref t0, ref t1)) return;
-        if (!Clip(from.Y, dy, minY * CellSize, (maxY + 1) * CellSize, ref t0, ref t1)) return;
+        bool inside = minX <= maxX
+            && Clip(from.X, dx, minX * CellSize, (maxX + 1) * CellSize, ref t0, ref t1)
+            && Clip(from.Y, dy, minY * CellSize, (maxY + 1) * CellSize, ref t0, ref t1);
+        if (inside && (MathF.Abs(dx) + MathF.Abs(dy)) * (t1 - t0) * InverseCell > LongestWalk)
+        {
+            rayReport = report;
+            tree.RayCast(treeRay ??= TreeRay, ref input);
+            rayReport = null;
+            return;
+        }
+        int mark = NextStamp();
+        for (int i = 0; i < large.Count; i++)
+            if (!Offer(report, ref input, large[i], mark)) return;
+        if (!inside) return;
         // walk the cells the segment crosses, in order
         float sx = from.X + dx * t0, sy = from.Y + dy * t0;
         int x = Math.Clamp(Cell(sx), minX, maxX), y = Math.Clamp(Cell(sy), minY, maxY);
@@ -181,6 +192,18 @@ internal sealed class GridBroadPhase : IBroadPhase
             if (nextX < nextY) { x += stepX; nextX += deltaX; if (x < minX || x > maxX) return; }
             else { y += stepY; nextY += deltaY; if (y < minY || y > maxY) return; }
         }
+    }
+
+    RayCastReportFixtureDelegate? rayReport;
+    BroadPhaseRayCastCallback? treeRay;
+
+    // a shape the tree found on a long ray, offered as the engine world offers it
+    float TreeRay(ref RayCastInput input, int id)
+    {
+        var proxy = tree.GetProxy(id);
+        if (!proxy.Fixture.RayCast(out var output, ref input, proxy.ChildIndex)) return input.MaxFraction;
+        float f = output.Fraction;
+        return rayReport!(proxy.Fixture, (1f - f) * input.Point1 + f * input.Point2, output.Normal, f);
     }
 
     // one shape offered to a ray's report; false when the report stopped the ray

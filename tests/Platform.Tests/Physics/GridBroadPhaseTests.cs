@@ -104,6 +104,8 @@ public sealed class GridBroadPhaseTests : PhysicsTestWorld
                 made.Add(i % 3 == 0 ? Ball(Anywhere(r, 0, 80), 0.5f, Anywhere(r, -20, 20)) : Box(r, Anywhere(r, 0, 80), Anywhere(r, 0.1f, 3), trigger: true));
             }
             made[0].Transform.Position = new Vector3(Anywhere(r, 0, 80), 0);
+            // at last one shape far out, so that the longest rays would walk too many cells and ask the tree
+            if (round == 2) made.Add(Box(r, new Vector2(20000, 50), Vector2.One, trigger: false));
             Run(1);
             AgreesWithTheTree(r, 300);
         }
