@@ -5,13 +5,15 @@ using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
 namespace Platform.Physics;
 
 /// <summary>
-/// The world's broad phase: the engine's tree, which finds the contact pairs, with a grid of square cells beside it
-/// for the game's ray casts and small box queries. A map's static shapes go into the tree in the order the map made
-/// them, which leaves it with wide overlapping branches that every ray walks down; the grid answers a short ray
-/// from the few cells it crosses. Each shape is filed in every cell its fat box (the tree's, which holds the shape
-/// with a margin) touches; a shape wider than <see cref="LargeCells"/> cells is kept in one list every query
-/// looks at. Cells are found by hashing their coordinates, so the world has no bounds; two cells sharing a bucket
-/// only cost a box test. A query's report must not start another query of this grid.
+/// The world's broad phase: the engine's dynamic tree of fat boxes (each shape's box with a margin and room for its
+/// motion), and beside it a grid of square cells that every query and the pair search read. A map's static shapes
+/// go into the tree in the order the map made them, which leaves it with wide overlapping branches that every query
+/// walks down; the grid answers a short ray or a small box from the few cells it touches. Each shape is filed in every
+/// cell its fat box touches; a shape wider than <see cref="LargeCells"/> cells is kept in one list every query reads,
+/// and a query wider than that asks the tree. Cells are found by hashing their coordinates, so the world has no
+/// bounds; two cells sharing a bucket only cost a box test. The pairs for new contacts are found as the engine's own
+/// broad phase finds them (every shape whose fat box left its old one, or was touched, against every fat box it
+/// overlaps) and handed over in the same order. A query's report must not start another query of this grid.
 /// </summary>
 internal sealed class GridBroadPhase : IBroadPhase
 {
@@ -31,7 +33,7 @@ internal sealed class GridBroadPhase : IBroadPhase
         public AABB Fat;
     }
 
-    readonly DynamicTreeBroadPhase tree = new();
+    readonly DynamicTree<FixtureProxy> tree = new();
     readonly List<int>?[] buckets = new List<int>?[BucketCount];
     readonly List<int> large = new();
     Slot[] slots = new Slot[256];
@@ -39,10 +41,16 @@ internal sealed class GridBroadPhase : IBroadPhase
     int stamp;
     // the cells that ever held a shape: rays are clipped to them
     int minX = int.MaxValue, minY = int.MaxValue, maxX = int.MinValue, maxY = int.MinValue;
+    int proxyCount;
+    // shapes whose fat box changed (or that were touched) since the last pair search; -1 where one went since
+    readonly List<int> moved = new(64);
+    // pairs found by the search: the higher id in the upper half, so that sorting orders them as the engine does
+    long[] pairs = new long[256];
+    int pairCount, pairQuery;
 
-    // ---- the broad phase, kept by the tree; the grid follows every shape's fat box ----
+    // ---- the broad phase ----
 
-    public int ProxyCount => tree.ProxyCount;
+    public int ProxyCount => proxyCount;
 
     public int AddProxy(ref AABB aabb)
     {
@@ -53,36 +61,74 @@ internal sealed class GridBroadPhase : IBroadPhase
             Array.Resize(ref slots, size);
             Array.Resize(ref seen, size);
         }
+        proxyCount++;
         File(id);
+        moved.Add(id);
         return id;
     }
 
     public void RemoveProxy(int proxyId)
     {
+        for (int i = 0; i < moved.Count; i++) if (moved[i] == proxyId) moved[i] = -1;
         Unfile(proxyId);
         tree.RemoveProxy(proxyId);
+        proxyCount--;
     }
 
     public void MoveProxy(int proxyId, ref AABB aabb, AVector2 displacement)
     {
-        tree.MoveProxy(proxyId, ref aabb, displacement);
+        // the tree keeps the fat box while the shape's box stays inside it
+        if (!tree.MoveProxy(proxyId, ref aabb, displacement)) return;
+        moved.Add(proxyId);
         ref var s = ref slots[proxyId];
         tree.GetFatAABB(proxyId, out var fat);
-        if (fat.LowerBound == s.Fat.LowerBound && fat.UpperBound == s.Fat.UpperBound) return;
         Range(ref fat, out int x0, out int y0, out int x1, out int y1);
         if (!s.Large && x0 == s.X0 && y0 == s.Y0 && x1 == s.X1 && y1 == s.Y1) { s.Fat = fat; return; }
         Unfile(proxyId);
         File(proxyId);
     }
 
-    public void SetProxy(int proxyId, ref FixtureProxy proxy) => tree.SetProxy(proxyId, ref proxy);
-    public FixtureProxy GetProxy(int proxyId) => tree.GetProxy(proxyId);
-    public void TouchProxy(int proxyId) => tree.TouchProxy(proxyId);
+    public void TouchProxy(int proxyId) => moved.Add(proxyId);
+    public void SetProxy(int proxyId, ref FixtureProxy proxy) => tree.SetUserData(proxyId, proxy);
+    public FixtureProxy GetProxy(int proxyId) => tree.GetUserData(proxyId);
     public void GetFatAABB(int proxyId, out AABB aabb) => tree.GetFatAABB(proxyId, out aabb);
-    public bool TestOverlap(int proxyIdA, int proxyIdB) => tree.TestOverlap(proxyIdA, proxyIdB);
-    public void UpdatePairs(BroadphaseDelegate callback) => tree.UpdatePairs(callback);
+    public bool TestOverlap(int proxyIdA, int proxyIdB) => tree.TestFatAABBOverlap(proxyIdA, proxyIdB);
     public void Query(BroadPhaseQueryCallback callback, ref AABB aabb) => tree.Query(callback, ref aabb);
     public void RayCast(BroadPhaseRayCastCallback callback, ref RayCastInput input) => tree.RayCast(callback, ref input);
+
+    /// <summary>
+    /// Hands every pair of overlapping fat boxes with at least one shape that moved or was touched since the last
+    /// call to <paramref name="callback"/>, once each, the lower id first, ordered by the higher id and then the lower.
+    /// </summary>
+    public void UpdatePairs(BroadphaseDelegate callback)
+    {
+        pairCount = 0;
+        for (int i = 0; i < moved.Count; i++)
+        {
+            pairQuery = moved[i];
+            if (pairQuery < 0) continue;
+            tree.GetFatAABB(pairQuery, out var fat);
+            Visit(ref fat, pairFound ??= PairFound);
+        }
+        moved.Clear();
+        Array.Sort(pairs, 0, pairCount);
+        for (int i = 0; i < pairCount; i++)
+        {
+            long p = pairs[i];
+            if (i > 0 && p == pairs[i - 1]) continue;
+            callback((int)(uint)p, (int)(p >> 32));
+        }
+    }
+
+    BroadPhaseQueryCallback? pairFound;
+    bool PairFound(int id)
+    {
+        if (id == pairQuery) return true;
+        if (pairCount == pairs.Length) Array.Resize(ref pairs, pairs.Length * 2);
+        int lo = Math.Min(id, pairQuery), hi = Math.Max(id, pairQuery);
+        pairs[pairCount++] = ((long)hi << 32) | (uint)lo;
+        return true;
+    }
 
     public void ShiftOrigin(AVector2 newOrigin)
     {
@@ -200,7 +246,7 @@ internal sealed class GridBroadPhase : IBroadPhase
     // a shape the tree found on a long ray, offered as the engine world offers it
     float TreeRay(ref RayCastInput input, int id)
     {
-        var proxy = tree.GetProxy(id);
+        var proxy = tree.GetUserData(id);
         if (!proxy.Fixture.RayCast(out var output, ref input, proxy.ChildIndex)) return input.MaxFraction;
         float f = output.Fraction;
         return rayReport!(proxy.Fixture, (1f - f) * input.Point1 + f * input.Point2, output.Normal, f);
@@ -213,7 +259,7 @@ internal sealed class GridBroadPhase : IBroadPhase
         seen[id] = mark;
         ref var s = ref slots[id];
         if (!SegmentTouches(ref s.Fat, ref input)) return true;
-        var proxy = tree.GetProxy(id);
+        var proxy = tree.GetUserData(id);
         if (!proxy.Fixture.RayCast(out var output, ref input, proxy.ChildIndex)) return true;
         float f = output.Fraction;
         var point = (1f - f) * input.Point1 + f * input.Point2;
@@ -250,37 +296,42 @@ internal sealed class GridBroadPhase : IBroadPhase
     /// </summary>
     public void Query(QueryReportFixtureDelegate report, ref AABB box)
     {
+        queryReport = report;
+        Visit(ref box, fixtureQuery ??= FixtureQuery);
+        queryReport = null;
+    }
+
+    QueryReportFixtureDelegate? queryReport;
+    BroadPhaseQueryCallback? fixtureQuery;
+    bool FixtureQuery(int id) => queryReport!(tree.GetUserData(id).Fixture);
+
+    // every shape whose fat box overlaps the box, by id, until the callback returns false
+    void Visit(ref AABB box, BroadPhaseQueryCallback found)
+    {
         Range(ref box, out int x0, out int y0, out int x1, out int y1);
         if ((long)(x1 - x0 + 1) * (y1 - y0 + 1) > LargeCells)
         {
             var keep = box;
-            queryReport = report;
-            tree.Query(treeQuery ??= TreeQuery, ref keep);
-            queryReport = null;
+            tree.Query(found, ref keep);
             return;
         }
         int mark = NextStamp();
         for (int i = 0; i < large.Count; i++)
-            if (!OfferBox(report, ref box, large[i], mark)) return;
+            if (!OfferBox(found, ref box, large[i], mark)) return;
         for (int y = y0; y <= y1; y++)
             for (int x = x0; x <= x1; x++)
             {
                 var b = buckets[Bucket(x, y)];
                 if (b is null) continue;
                 for (int i = 0; i < b.Count; i++)
-                    if (!OfferBox(report, ref box, b[i], mark)) return;
+                    if (!OfferBox(found, ref box, b[i], mark)) return;
             }
     }
 
-    QueryReportFixtureDelegate? queryReport;
-    BroadPhaseQueryCallback? treeQuery;
-    bool TreeQuery(int id) => queryReport!(tree.GetProxy(id).Fixture);
-
-    bool OfferBox(QueryReportFixtureDelegate report, ref AABB box, int id, int mark)
+    bool OfferBox(BroadPhaseQueryCallback found, ref AABB box, int id, int mark)
     {
         if (seen[id] == mark) return true;
         seen[id] = mark;
-        if (!AABB.TestOverlap(ref slots[id].Fat, ref box)) return true;
-        return report(tree.GetProxy(id).Fixture);
+        return !AABB.TestOverlap(ref slots[id].Fat, ref box) || found(id);
     }
 }

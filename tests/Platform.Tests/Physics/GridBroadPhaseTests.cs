@@ -112,6 +112,64 @@ public sealed class GridBroadPhaseTests : PhysicsTestWorld
     }
 
     [Fact]
+    public void NewPairsAreTheEngineBroadPhasesInItsOrder()
+    {
+        // the same adds, removals, moves and touches on the grid and on the engine's own broad phase; after each
+        // round both hand over the same pairs in the same order
+        var r = new Random(5);
+        var grid = new GridBroadPhase();
+        var engine = new DynamicTreeBroadPhase<FixtureProxy>();
+        var live = new List<int>();
+        var fromGrid = new List<(int, int)>();
+        var fromEngine = new List<(int, int)>();
+        AABB Anywhere()
+        {
+            float x = (float)r.NextDouble() * 60, y = (float)r.NextDouble() * 60;
+            // now and then one wider than the grid's cells keep
+            float w = r.Next(30) == 0 ? 40 : (float)r.NextDouble() * 3, h = (float)r.NextDouble() * 3;
+            return new AABB(new AVector2(x, y), new AVector2(x + w, y + h));
+        }
+        int handed = 0;
+        for (int round = 0; round < 400; round++)
+        {
+            for (int k = r.Next(1, 40); k > 0; k--)
+            {
+                int op = live.Count < 5 ? 0 : r.Next(4);
+                var box = Anywhere();
+                var copy = box;
+                if (op == 0)
+                {
+                    int id = grid.AddProxy(ref box);
+                    Assert.Equal(id, engine.AddProxy(ref copy));
+                    live.Add(id);
+                    continue;
+                }
+                int at = r.Next(live.Count), which = live[at];
+                if (op == 1) { grid.RemoveProxy(which); engine.RemoveProxy(which); live.RemoveAt(at); }
+                else if (op == 2)
+                {
+                    // a small step stays inside the fat box; a jump leaves it
+                    grid.GetFatAABB(which, out var fat);
+                    var moveTo = r.Next(2) == 0 ? Anywhere() : new AABB(fat.LowerBound + new AVector2(0.05f, 0.05f), fat.LowerBound + new AVector2(0.1f, 0.1f));
+                    var moveCopy = moveTo;
+                    var shift = new AVector2((float)r.NextDouble() - 0.5f, (float)r.NextDouble() - 0.5f);
+                    grid.MoveProxy(which, ref moveTo, shift);
+                    engine.MoveProxy(which, ref moveCopy, shift);
+                }
+                else { grid.TouchProxy(which); engine.TouchProxy(which); }
+            }
+            fromGrid.Clear();
+            fromEngine.Clear();
+            grid.UpdatePairs((a, b) => fromGrid.Add((a, b)));
+            engine.UpdatePairs((a, b) => fromEngine.Add((a, b)));
+            Assert.Equal(fromEngine, fromGrid);
+            Assert.Equal(engine.ProxyCount, grid.ProxyCount);
+            handed += fromGrid.Count;
+        }
+        Assert.True(handed > 1000, $"{handed} pairs handed over");
+    }
+
+    [Fact]
     public void AReportCanStopTheRayOrPassAShapeOver()
     {
         var r = new Random(1);
