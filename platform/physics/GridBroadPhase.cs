@@ -244,29 +244,28 @@ internal sealed class GridBroadPhase : IBroadPhase
     BroadPhaseRayCastCallback? treeRay;
 
     // a shape the tree found on a long ray, offered as the engine world offers it
-    float TreeRay(ref RayCastInput input, int id)
-    {
-        var proxy = tree.GetUserData(id);
-        if (!proxy.Fixture.RayCast(out var output, ref input, proxy.ChildIndex)) return input.MaxFraction;
-        float f = output.Fraction;
-        return rayReport!(proxy.Fixture, (1f - f) * input.Point1 + f * input.Point2, output.Normal, f);
-    }
+    float TreeRay(ref RayCastInput input, int id) => Meet(rayReport!, ref input, id);
 
     // one shape offered to a ray's report; false when the report stopped the ray
     bool Offer(RayCastReportFixtureDelegate report, ref RayCastInput input, int id, int mark)
     {
         if (seen[id] == mark) return true;
         seen[id] = mark;
-        ref var s = ref slots[id];
-        if (!SegmentTouches(ref s.Fat, ref input)) return true;
-        var proxy = tree.GetUserData(id);
-        if (!proxy.Fixture.RayCast(out var output, ref input, proxy.ChildIndex)) return true;
-        float f = output.Fraction;
-        var point = (1f - f) * input.Point1 + f * input.Point2;
-        float value = report(proxy.Fixture, point, output.Normal, f);
+        if (!SegmentTouches(ref slots[id].Fat, ref input)) return true;
+        float value = Meet(report, ref input, id);
         if (value == 0) return false;
         if (value > 0 && value < input.MaxFraction) input.MaxFraction = value;
         return true;
+    }
+
+    // the report's answer for a shape the ray meets, with the point and normal where it meets it; the ray's max
+    // fraction (go on as before) for one it misses
+    float Meet(RayCastReportFixtureDelegate report, ref RayCastInput input, int id)
+    {
+        var proxy = tree.GetUserData(id);
+        if (!proxy.Fixture.RayCast(out var output, ref input, proxy.ChildIndex)) return input.MaxFraction;
+        float f = output.Fraction;
+        return report(proxy.Fixture, (1f - f) * input.Point1 + f * input.Point2, output.Normal, f);
     }
 
     // the segment (up to its max fraction) meets the box

@@ -122,12 +122,14 @@ public static class Physics2D
     }
 
     static Query query;
-    // nearest first; of two at one distance (a solid shape and a trigger of the same outline) the older collider
-    static readonly Comparison<RaycastHit2D> byFraction = static (a, b) =>
+    static readonly Comparison<RaycastHit2D> byFraction = static (a, b) => NearerFirst(a.Fraction, a.Collider!, b.Fraction, b.Collider!);
+
+    /// <summary>The order of hits along a ray or a sweep: nearest first; of two at one distance (a solid shape and a trigger of the same outline) the older collider.</summary>
+    internal static int NearerFirst(float fractionA, Collider2D a, float fractionB, Collider2D b)
     {
-        int c = a.Fraction.CompareTo(b.Fraction);
-        return c != 0 ? c : a.Collider!.InstanceId.CompareTo(b.Collider!.InstanceId);
-    };
+        int c = fractionA.CompareTo(fractionB);
+        return c != 0 ? c : a.InstanceId.CompareTo(b.InstanceId);
+    }
     static readonly RayCastReportFixtureDelegate rayReport = (f, point, normal, fraction) =>
     {
         if (!Accept(f, query.Mask, query.Triggers, out var c)) return -1;

@@ -116,10 +116,7 @@ internal sealed partial class PhysicsWorld
     PhysicsBody? sweepBody;
     RayCastReportFixtureDelegate? sweepReport;
     static readonly Comparison<(Fixture f, float fraction)> byFraction = static (a, b) =>
-    {
-        int c = a.fraction.CompareTo(b.fraction);
-        return c != 0 ? c : ((Collider2D)a.f.Tag).InstanceId.CompareTo(((Collider2D)b.f.Tag).InstanceId);
-    };
+        Physics2D.NearerFirst(a.fraction, (Collider2D)a.f.Tag, b.fraction, (Collider2D)b.f.Tag);
 
     // one delegate for every sweep, so a step allocates no closures
     float SweepReport(Fixture f, nkast.Aether.Physics2D.Common.Vector2 point, nkast.Aether.Physics2D.Common.Vector2 normal, float fraction)

@@ -17,7 +17,7 @@ internal sealed partial class PhysicsWorld
     static readonly Action<GameObject> layerHook = go => current?.OnLayerChanged(go);
 
     public readonly AWorld Engine;
-    /// <summary>The engine world's broad phase, whose grid answers the ray casts and small box queries.</summary>
+    /// <summary>The engine world's broad phase, whose grid answers the ray casts, small box queries and the search for new contact pairs.</summary>
     public readonly GridBroadPhase Grid = new();
     readonly List<PhysicsBody> bodies = new(1024);
 
